@@ -1,0 +1,366 @@
+using System.Numerics;
+using System.Runtime.ExceptionServices;
+using Vantorix.Engine.Input;
+using Vantorix.Engine.Logging;
+using Vantorix.Engine.Objects;
+using Vantorix.Engine.Platform;
+using Vantorix.Engine.Routines;
+using Vantorix.Engine.Scenes;
+using Vantorix.Engine.Storage;
+using Vantorix.Engine.Timers;
+using Vantorix.Engine.Timing;
+using Vantorix.Engine.UI;
+
+namespace Vantorix.Engine;
+
+/// <summary>
+/// Everything one run of the game owns: clock, scenes, objects, routines, timers, input, store, log,
+/// random source, class-wide state and the systems (physics, UI, audio…). There is no global state, so
+/// many hosts can run side by side in one process. <see cref="Frame"/> runs one frame in the documented order.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    private readonly List<HostSystem> _systems = [];
+    private readonly bool _rethrow;
+    private long _nextObjectId;
+    private ExceptionDispatchInfo? _pendingException;
+    private bool _disposed;
+
+    public GameHost(HostOptions? options = null)
+    {
+        options ??= new HostOptions();
+        _rethrow = options.RethrowHookExceptions;
+        Time = new GameTime { FixedDeltaTime = options.FixedStepSeconds };
+        Random = new GameRandom(options.Seed);
+        Memory = new MemoryLogSink();
+        Log.AddSink(Memory);
+        foreach (var sink in options.LogSinks)
+        {
+            Log.AddSink(sink);
+        }
+
+        Preferences = options.Preferences ?? new PreferenceStore();
+        Lifecycle = new Lifecycle(this);
+        Objects = new ObjectRegistry(this);
+        Scenes = new SceneManager(this);
+        Routines = new RoutineScheduler(this);
+        Timers = new TimerScheduler(this);
+        foreach (var s in options.Scenes)
+        {
+            Scenes.Register(s);
+        }
+
+        Scenes.SceneLoaded += scene =>
+        {
+            foreach (var s in _systems)
+            {
+                s.OnSceneLoaded(scene);
+            }
+        };
+    }
+
+    public GameTime Time { get; }
+
+    public GameRandom Random { get; }
+
+    public Log Log { get; } = new();
+
+    /// <summary>Every line logged in this run, for tests and the in-game console.</summary>
+    public MemoryLogSink Memory { get; }
+
+    public PreferenceStore Preferences { get; }
+
+    public ObjectRegistry Objects { get; }
+
+    public SceneManager Scenes { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public TimerScheduler Timers { get; }
+
+    public InputState Input { get; } = new();
+
+    public ImmediateGui Gui { get; } = new();
+
+    public DeviceInfo Device { get; } = new();
+
+    /// <summary>Work handed over from other threads, run at the start of the next frame.</summary>
+    public MainThreadQueue MainThread { get; } = new();
+
+    /// <summary>Fields shared by all instances of a game class for this run.</summary>
+    public ClassWideState ClassWide { get; } = new();
+
+    /// <summary>Draws the frame; null on headless hosts. Called in the render stage.</summary>
+    public IFrameRenderer? Renderer { get; set; }
+
+    /// <summary>True once the game asked to quit; the desktop loop closes the window.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Whether the busy indicator (a spinner) should show.</summary>
+    public bool BusyIndicatorShown { get; private set; }
+
+    internal Lifecycle Lifecycle { get; }
+
+    /// <summary>Adds a system to the frame loop; the host disposes it.</summary>
+    public T AddSystem<T>(T system)
+        where T : HostSystem
+    {
+        ArgumentNullException.ThrowIfNull(system);
+        system.Host = this;
+        _systems.Add(system);
+        _systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        return system;
+    }
+
+    /// <summary>The system of this type, or null.</summary>
+    public T? GetSystem<T>()
+        where T : HostSystem
+    {
+        foreach (var s in _systems)
+        {
+            if (s is T t)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Loads scene 0 of the build list now (before the first frame).</summary>
+    public void Boot()
+    {
+        if (Scenes.Count == 0)
+        {
+            throw new InvalidOperationException("the build list is empty");
+        }
+
+        Scenes.LoadNow(0);
+        ThrowPending();
+    }
+
+    /// <summary>Creates an empty object in the active scene, or under a parent.</summary>
+    public GameObject CreateObject(string name, Transform? parent = null) => Objects.Create(name, parent);
+
+    /// <summary>Creates an object at a position (world space).</summary>
+    public GameObject CreateObject(string name, Vector3 position, Transform? parent = null)
+    {
+        var o = Objects.Create(name, parent);
+        o.Transform.Position = position;
+        return o;
+    }
+
+    /// <summary>Builds a copy of a template.</summary>
+    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        template.Instantiate(this, position, rotation, parent);
+
+    public void Destroy(GameObject? obj, float delaySeconds = 0f) => Objects.Destroy(obj, delaySeconds);
+
+    public void Destroy(Component? component) => Objects.Destroy(component);
+
+    /// <summary>Asks the application to end after this frame (the store is written first).</summary>
+    public void Quit()
+    {
+        QuitRequested = true;
+        Log.Info("Quit requested");
+    }
+
+    public void ShowBusyIndicator(bool shown) => BusyIndicatorShown = shown;
+
+    /// <summary>Runs one frame of <paramref name="deltaSeconds"/> unscaled seconds.</summary>
+    public void Frame(float deltaSeconds)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        Time.BeginFrame(deltaSeconds);
+
+        // 1. Input, then work handed over from other threads.
+        Input.BeginFrame();
+        MainThread.Drain(e => ReportException("hand-over", e));
+        ThrowPending();
+        foreach (var s in _systems)
+        {
+            s.OnFrameStart();
+        }
+
+        Lifecycle.RunStarts();
+        ThrowPending();
+
+        // 2. Fixed steps for the scaled time that passed.
+        var steps = Time.TakeFixedSteps();
+        for (var i = 0; i < steps; i++)
+        {
+            Time.InFixedStep = true;
+            Time.AdvanceFixed();
+            Dispatch(HookKind.FixedUpdate);
+            foreach (var s in _systems)
+            {
+                s.OnFixedStep(Time.FixedDeltaTime);
+            }
+
+            Routines.RunFixedStage();
+            Time.InFixedStep = false;
+            ThrowPending();
+            Lifecycle.RunStarts();
+        }
+
+        // 3. Frame steps.
+        Dispatch(HookKind.Update);
+        foreach (var s in _systems)
+        {
+            s.OnFrameStep();
+        }
+
+        ThrowPending();
+
+        // 4. Routines and timers.
+        Routines.RunFrameStage();
+        Timers.Run();
+        ThrowPending();
+
+        // 5. Late steps.
+        Lifecycle.RunStarts();
+        Dispatch(HookKind.LateUpdate);
+        foreach (var s in _systems)
+        {
+            s.OnLateStep();
+        }
+
+        ThrowPending();
+
+        // 6. GUI pass and rendering.
+        Gui.BeginPass();
+        Dispatch(HookKind.Gui);
+        Renderer?.Render(this);
+        Routines.RunEndOfFrameStage();
+        ThrowPending();
+
+        // 7. Destruction, scene change, then the store's one write of the frame.
+        Objects.FlushDestroyed();
+        Lifecycle.Compact();
+        if (Scenes.ApplyPendingLoad())
+        {
+            Lifecycle.Compact();
+        }
+
+        foreach (var s in _systems)
+        {
+            s.OnFrameEnd();
+        }
+
+        Preferences.Commit();
+        Log.Flush();
+        ThrowPending();
+    }
+
+    /// <summary>Steps frames of <paramref name="frameSeconds"/> until <paramref name="seconds"/> of unscaled time passed.</summary>
+    public void Advance(float seconds, float frameSeconds = 1f / 60f)
+    {
+        // Frames are whole: the last one may overshoot by less than one frame length.
+        var frames = (int)Math.Ceiling((seconds / frameSeconds) - 1e-4);
+        for (var i = 0; i < frames; i++)
+        {
+            Frame(frameSeconds);
+        }
+    }
+
+    /// <summary>Runs <paramref name="count"/> frames of <paramref name="frameSeconds"/>.</summary>
+    public void Frames(int count, float frameSeconds = 1f / 60f)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Frame(frameSeconds);
+        }
+    }
+
+    /// <summary>Writes the store, closes the log and disposes the systems.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        for (var i = _systems.Count - 1; i >= 0; i--)
+        {
+            _systems[i].Dispose();
+        }
+
+        Preferences.Dispose();
+        Log.DisposeSinks();
+    }
+
+    internal long NextObjectId() => ++_nextObjectId;
+
+    internal void RunHook(Component c, Action<Component> hook, string hookName)
+    {
+        try
+        {
+            hook(c);
+        }
+        catch (Exception e)
+        {
+            ReportHookException(c, hookName, e);
+        }
+    }
+
+    internal void ReportHookException(Component c, string hookName, Exception e) =>
+        ReportException($"{c.GetType().Name}.{hookName} on '{c.GameObject.Name}'", e);
+
+    private void ReportException(string where, Exception e)
+    {
+        Log.Error($"{where} failed: {e.GetType().Name}: {e.Message}");
+        if (_rethrow && _pendingException is null)
+        {
+            _pendingException = ExceptionDispatchInfo.Capture(e);
+        }
+    }
+
+    private void ThrowPending()
+    {
+        var pending = _pendingException;
+        if (pending is null)
+        {
+            return;
+        }
+
+        _pendingException = null;
+        pending.Throw();
+    }
+
+    private void Dispatch(HookKind kind)
+    {
+        var list = Lifecycle[kind];
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c is null || !c.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            try
+            {
+                switch (kind)
+                {
+                    case HookKind.Update:
+                        c.OnUpdate();
+                        break;
+                    case HookKind.FixedUpdate:
+                        c.OnFixedUpdate();
+                        break;
+                    case HookKind.LateUpdate:
+                        c.OnLateUpdate();
+                        break;
+                    case HookKind.Gui:
+                        c.OnGui();
+                        break;
+                }
+            }
+            catch (Exception e)
+            {
+                ReportHookException(c, kind.ToString(), e);
+            }
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace Vantorix.Engine.Logging;
+
+public enum LogLevel
+{
+    Debug,
+    Info,
+    Warning,
+    Error,
+}

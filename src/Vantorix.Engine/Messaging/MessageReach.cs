@@ -1,0 +1,8 @@
+namespace Vantorix.Engine.Messaging;
+
+internal enum MessageReach
+{
+    Self,
+    Upwards,
+    Downwards,
+}

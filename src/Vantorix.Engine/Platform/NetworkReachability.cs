@@ -1,0 +1,8 @@
+namespace Vantorix.Engine.Platform;
+
+public enum NetworkReachability
+{
+    NotReachable,
+    ReachableViaCarrier,
+    ReachableViaLocalArea,
+}

@@ -1,0 +1,12 @@
+namespace Vantorix.Engine.Routines;
+
+internal enum WaitKind
+{
+    NextFrame,
+    ScaledTime,
+    UnscaledTime,
+    FixedStep,
+    EndOfFrame,
+    Condition,
+    OtherRoutine,
+}

@@ -1,0 +1,7 @@
+namespace Vantorix.Engine.Storage;
+
+public enum PreferenceKind
+{
+    Int,
+    Float,
+}

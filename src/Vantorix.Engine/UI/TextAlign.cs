@@ -1,0 +1,8 @@
+namespace Vantorix.Engine.UI;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}

@@ -1,0 +1,13 @@
+using Vantorix.Engine.Scenes;
+
+namespace Vantorix.Game;
+
+/// <summary>The game's build list: index 0 the menu, 1 the intro, then the missions "Level" + n.</summary>
+public static class GameScenes
+{
+    /// <summary>Every scene of the game, in build order.</summary>
+    public static IReadOnlyList<SceneDefinition> BuildList() =>
+    [
+        new SceneDefinition("Menu", static _ => { }),
+    ];
+}
