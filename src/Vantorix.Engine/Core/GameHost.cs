@@ -112,6 +112,10 @@ public sealed class GameHost : IDisposable
         return system;
     }
 
+    /// <summary>The system of this type, added on first use (how colliders find the physics world, say).</summary>
+    public T GetOrAddSystem<T>()
+        where T : HostSystem, new() => GetSystem<T>() ?? AddSystem(new T());
+
     /// <summary>The system of this type, or null.</summary>
     public T? GetSystem<T>()
         where T : HostSystem

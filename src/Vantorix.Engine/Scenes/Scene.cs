@@ -15,6 +15,9 @@ public sealed class Scene
 
     public string Name { get; }
 
+    /// <summary>Sky, ambient light and fog of this scene.</summary>
+    public Rendering.RenderEnvironment Environment { get; } = new();
+
     /// <summary>Index in the build list, or -1 for the persistent scene.</summary>
     public int BuildIndex { get; }
 
