@@ -22,6 +22,7 @@ public sealed class GameHost : IDisposable
 {
     private readonly List<HostSystem> _systems = [];
     private readonly bool _rethrow;
+    private readonly Action<Exception> _reportHandOverError;
     private long _nextObjectId;
     private ExceptionDispatchInfo? _pendingException;
     private bool _disposed;
@@ -30,6 +31,7 @@ public sealed class GameHost : IDisposable
     {
         options ??= new HostOptions();
         _rethrow = options.RethrowHookExceptions;
+        _reportHandOverError = e => ReportException("hand-over", e);
         Time = new GameTime { FixedDeltaTime = options.FixedStepSeconds };
         Random = new GameRandom(options.Seed);
         Memory = new MemoryLogSink();
@@ -179,7 +181,7 @@ public sealed class GameHost : IDisposable
 
         // 1. Input, then work handed over from other threads.
         Input.BeginFrame();
-        MainThread.Drain(e => ReportException("hand-over", e));
+        MainThread.Drain(_reportHandOverError);
         ThrowPending();
         foreach (var s in _systems)
         {
