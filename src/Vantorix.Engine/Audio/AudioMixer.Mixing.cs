@@ -134,7 +134,7 @@ public sealed partial class AudioMixer
         }
 
         var clip = v.Clip!;
-        var step = Math.Min(pitch, MaxPitch) * clip.SampleRateHz / (double)SampleRateHz;
+        var step = (double)Math.Min(pitch, MaxPitch) * clip.SampleRateHz / SampleRateHz;
         var loop = v.FollowsSourceLoop && source is { Loop: true };
         var ended = false;
         if (count > 0)
