@@ -13,7 +13,10 @@ public sealed class DeviceFacts : HostSystem
     private const long BytesPerMegabyte = 1024 * 1024;
 
     private Task? _probe;
-    private volatile bool _probeAnswer;
+    private const int AnswerUnknown = -1;
+
+    // 1 up, 0 down, AnswerUnknown when the check threw; written by the pool thread before its task ends.
+    private volatile int _probeAnswer = AnswerUnknown;
     private double _nextProbeAt;
     private bool _disposed;
 
@@ -37,7 +40,11 @@ public sealed class DeviceFacts : HostSystem
     {
         ArgumentNullException.ThrowIfNull(device);
         device.MemoryMegabytes = MemoryMegabytes(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes, device.MemoryMegabytes);
-        device.Reachability = ToReachability(NetworkInterface.GetIsNetworkAvailable());
+        var answer = Ask(NetworkInterface.GetIsNetworkAvailable);
+        if (answer != AnswerUnknown)
+        {
+            device.Reachability = ToReachability(answer == 1);
+        }
     }
 
     /// <summary>Bytes as whole megabytes; keeps <paramref name="fallback"/> when the runtime reports nothing.</summary>
@@ -51,14 +58,14 @@ public sealed class DeviceFacts : HostSystem
     /// <summary>Applies a finished check and starts the next one when it falls due.</summary>
     public override void OnFrameStart()
     {
-        if (_probe is { IsCompleted: true } done)
+        if (_probe is { IsCompleted: true })
         {
             _probe = null;
 
             // A check that threw says nothing about the network; the last answer stands.
-            if (done.IsCompletedSuccessfully)
+            if (_probeAnswer != AnswerUnknown)
             {
-                Host.Device.Reachability = ToReachability(_probeAnswer);
+                Host.Device.Reachability = ToReachability(_probeAnswer == 1);
             }
         }
 
@@ -66,7 +73,22 @@ public sealed class DeviceFacts : HostSystem
         {
             _nextProbeAt = Host.Time.UnscaledTime + RefreshSeconds;
             var check = IsNetworkAvailable;
-            _probe = Task.Run(() => _probeAnswer = check());
+            _probeAnswer = AnswerUnknown;
+            _probe = Task.Run(() => _probeAnswer = Ask(check));
+        }
+    }
+
+    /// <summary>1 when a network is up, 0 when none is, <see cref="AnswerUnknown"/> when the check failed.</summary>
+    private static int Ask(Func<bool> check)
+    {
+        try
+        {
+            return check() ? 1 : 0;
+        }
+        catch (Exception e) when (e is NetworkInformationException or InvalidOperationException or PlatformNotSupportedException or IOException or UnauthorizedAccessException)
+        {
+            // Locked-down systems (sandboxes, containers) may refuse to list their interfaces: no answer.
+            return AnswerUnknown;
         }
     }
 

@@ -60,7 +60,7 @@ public sealed class WebRequest
 
     /// <summary>
     /// Stops the transfer; the request ends with <see cref="WebRequestErrors.Cancelled"/> at the start of
-    /// a later frame. Does nothing once the request is done.
+    /// a later frame, unless the transfer had already finished. Does nothing once the request is done.
     /// </summary>
     public void Cancel()
     {

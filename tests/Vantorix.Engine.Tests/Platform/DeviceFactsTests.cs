@@ -99,4 +99,20 @@ public sealed class DeviceFactsTests
         Assert.Equal(2, Volatile.Read(ref checks));
         Assert.Equal(NetworkReachability.ReachableViaLocalArea, host.Device.Reachability);
     }
+
+    [Fact]
+    public async Task A_network_check_that_fails_keeps_the_last_known_reachability()
+    {
+        using var host = new GameHost();
+        host.Device.Reachability = NetworkReachability.ReachableViaCarrier;
+        var facts = host.GetOrAddSystem<DeviceFacts>();
+        facts.IsNetworkAvailable = () => throw new InvalidOperationException("interfaces hidden");
+
+        host.Frame(1f / 60f);
+        await facts.PendingProbe!.WaitAsync(ProbeBound);
+        host.Frame(1f / 60f);
+
+        Assert.Equal(NetworkReachability.ReachableViaCarrier, host.Device.Reachability);
+        Assert.False(facts.Probing);
+    }
 }
