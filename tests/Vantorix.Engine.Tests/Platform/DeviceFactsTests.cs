@@ -35,6 +35,7 @@ public sealed class DeviceFactsTests
     public async Task A_hanging_network_check_never_stalls_frames_and_its_answer_lands_at_a_frame_start()
     {
         using var gate = new ManualResetEventSlim();
+        using var entered = new ManualResetEventSlim();
         var checks = 0;
         using var host = new GameHost();
         var facts = host.GetOrAddSystem<DeviceFacts>();
@@ -42,10 +43,13 @@ public sealed class DeviceFactsTests
         facts.IsNetworkAvailable = () =>
         {
             Interlocked.Increment(ref checks);
+            entered.Set();
             gate.Wait(ProbeBound);
             return false;
         };
 
+        host.Frame(1f / 60f);
+        Assert.True(entered.Wait(ProbeBound));
         host.Frames(120);
 
         // One check, stuck; the frames went on and the last known answer stands.
