@@ -35,7 +35,10 @@ public sealed class ScriptedInput : IInputSource
         return this;
     }
 
-    /// <summary>Holds the control during the next frame only: it reads pressed then, released the frame after.</summary>
+    /// <summary>
+    /// Holds the control during the next frame only: it reads pressed then, released the frame after. To
+    /// tap the same control again, let that release frame pass first.
+    /// </summary>
     public ScriptedInput Tap(string control)
     {
         _input.SetButton(control, true);

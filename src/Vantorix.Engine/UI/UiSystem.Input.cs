@@ -16,6 +16,7 @@ public sealed partial class UiSystem
         if (Focused is null || !Focused.CanInteract)
         {
             Focused = FirstReachable();
+            _showFocus = true;
             return Focused;
         }
 
@@ -25,9 +26,10 @@ public sealed partial class UiSystem
             return Focused;
         }
 
-        var from = Focused.ScreenRect.Center;
+        var from = Focused.ScreenRect;
         var d = Vector2.Normalize(direction);
         Selectable? best = null;
+        var bestInLine = false;
         var bestCost = float.MaxValue;
         foreach (var s in _selectables)
         {
@@ -36,19 +38,24 @@ public sealed partial class UiSystem
                 continue;
             }
 
-            var v = s.ScreenRect.Center - from;
+            var v = s.ScreenRect.Center - from.Center;
             var along = Vector2.Dot(v, d);
             if (along <= 0.5f)
             {
                 continue;
             }
 
-            // Sideways distance counts double, so the neighbour in line wins over a nearer one off to the side.
+            // A widget in line (overlapping the focus across the direction: the same row or column) beats
+            // any widget off to the side; among equals, sideways distance counts double.
+            var inLine = MathF.Abs(d.X) > MathF.Abs(d.Y)
+                ? s.ScreenRect.Y < from.Bottom && s.ScreenRect.Bottom > from.Y
+                : s.ScreenRect.X < from.Right && s.ScreenRect.Right > from.X;
             var across = MathF.Abs((v.X * d.Y) - (v.Y * d.X));
             var cost = along + (2f * across);
-            if (cost < bestCost)
+            if ((inLine && !bestInLine) || (inLine == bestInLine && cost < bestCost))
             {
                 bestCost = cost;
+                bestInLine = inLine;
                 best = s;
             }
         }
@@ -56,6 +63,7 @@ public sealed partial class UiSystem
         if (best is not null)
         {
             Focused = best;
+            _showFocus = true;
         }
 
         return Focused;
@@ -102,7 +110,10 @@ public sealed partial class UiSystem
         if (input.GetMouseButtonDown(MouseButton.Left))
         {
             _pressed = _hovered;
+
+            // A click moves the focus (navigation goes on from there) without the focus look.
             Focused = _hovered;
+            _showFocus = false;
             _dragging = _hovered as Slider;
         }
 
@@ -181,7 +192,7 @@ public sealed partial class UiSystem
                 ? SelectableState.Disabled
                 : (ReferenceEquals(_pressed, s) && ReferenceEquals(_hovered, s)) || ReferenceEquals(_submitHeld, s) || ReferenceEquals(_dragging, s)
                     ? SelectableState.Pressed
-                    : ReferenceEquals(_hovered, s) || ReferenceEquals(Focused, s)
+                    : ReferenceEquals(_hovered, s) || (_showFocus && ReferenceEquals(Focused, s))
                         ? SelectableState.Hover
                         : SelectableState.Normal;
         }

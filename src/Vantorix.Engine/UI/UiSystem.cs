@@ -21,6 +21,7 @@ public sealed partial class UiSystem : HostSystem
     private Selectable? _pressed;
     private Slider? _dragging;
     private Button? _submitHeld;
+    private bool _showFocus;
 
     /// <summary>Raised for every click, before the button's operations (the click sound listens here).</summary>
     public event Action<Button>? Clicked;
@@ -141,7 +142,11 @@ public sealed partial class UiSystem : HostSystem
     }
 
     /// <summary>Gives the focus to a widget (null clears it).</summary>
-    public void Focus(Selectable? selectable) => Focused = selectable;
+    public void Focus(Selectable? selectable)
+    {
+        Focused = selectable;
+        _showFocus = true;
+    }
 
     public override void OnFrameStart()
     {
