@@ -132,7 +132,7 @@ public sealed class ButtonTests
     {
         var host = new GameHost(new HostOptions
         {
-            Scenes = [new Scenes.SceneDefinition("Ui", h =>
+            Scenes = [new Engine.Scenes.SceneDefinition("Ui", h =>
             {
                 var canvas = UiBuilder.Canvas(h);
                 var receiver = h.CreateObject("Menu Manager").AddComponent<Receiver>();
@@ -162,7 +162,7 @@ public sealed class ButtonTests
         var host = new GameHost(new HostOptions
         {
             RethrowHookExceptions = false,
-            Scenes = [new Scenes.SceneDefinition("Ui", h =>
+            Scenes = [new Engine.Scenes.SceneDefinition("Ui", h =>
             {
                 var canvas = UiBuilder.Canvas(h);
                 var receiver = h.CreateObject("Receiver").AddComponent<Receiver>();
