@@ -5,68 +5,35 @@ using Vantorix.Engine.UI;
 namespace Vantorix.Desktop.Ui;
 
 /// <summary>
-/// Draws text straight from a string, character by character (no substrings, nothing allocated): lines
-/// broken by <see cref="TextLayout"/>, aligned in a rectangle, single lines centred on the capitals' box,
-/// pen positions snapped to whole pixels so glyphs stay sharp.
+/// Draws text straight from its string, character by character (no substrings, nothing allocated): lines
+/// from a <see cref="TextBlock"/>, placed in a rectangle, pen positions on whole pixels so glyphs stay sharp.
 /// </summary>
 internal sealed unsafe class TextDrawer(FontLibrary fonts)
 {
-    public void Draw(
-        string text,
-        GuiRect rect,
-        float pixelSize,
-        bool bold,
-        Color color,
-        TextAlign align,
-        VerticalAlign verticalAlign,
-        bool wrap,
-        float letterSpacingPixels,
-        float lineSpacing,
-        bool shadow)
+    public void Draw(TextBlock block, string text, GuiRect rect, in TextLook look)
     {
-        if (string.IsNullOrEmpty(text) || color.A == 0)
+        if (string.IsNullOrEmpty(text) || look.Color.A == 0)
         {
             return;
         }
 
-        var font = fonts.Get(bold, pixelSize);
-        var maxWidth = wrap ? rect.Width : 0f;
-        var lineStep = MathF.Round(font.PixelSize * lineSpacing);
-        var lines = CountLines(text, maxWidth, letterSpacingPixels, font);
-        var blockTop = verticalAlign switch
-        {
-            // Optical centring: the capitals' box of the whole block sits in the middle.
-            VerticalAlign.Middle => rect.Y + ((rect.Height - ((lines - 1) * lineStep) - (font.CapTop + font.CapBottom)) * 0.5f),
-            VerticalAlign.Bottom => rect.Bottom - ((lines - 1) * lineStep) - font.PixelSize,
-            _ => rect.Y,
-        };
-
+        var font = fonts.Get(look.Bold, look.PixelSize);
+        block.Layout(text, look.Wrap ? rect.Width : 0f, look.LetterSpacingPixels, font);
+        var lineStep = MathF.Round(font.PixelSize * look.LineSpacing);
+        var y = block.Top(rect, look.VerticalAlign, lineStep, font.PixelSize, font.CapTop, font.CapBottom);
         var shadowOffset = MathF.Max(1f, MathF.Round(font.PixelSize / 14f));
-        var shadowColor = new Color((byte)8, (byte)10, (byte)8, (byte)(color.A * 0.7f));
-        var start = 0;
-        var y = MathF.Round(blockTop);
-        while (true)
+        var shadowColor = new Color((byte)8, (byte)10, (byte)8, (byte)(look.Color.A * 0.7f));
+        for (var line = 0; line < block.LineCount; line++)
         {
-            var next = TextLayout.BreakLine(text, start, maxWidth, letterSpacingPixels, font, out var end, out var width);
-            var x = align switch
+            var x = block.LineX(line, rect, look.Align);
+            var start = block.LineStart(line);
+            var end = block.LineEnd(line);
+            if (look.Shadow)
             {
-                TextAlign.Center => rect.X + ((rect.Width - width) * 0.5f),
-                TextAlign.Right => rect.Right - width,
-                _ => rect.X,
-            };
-            x = MathF.Round(x);
-            if (shadow)
-            {
-                DrawRun(font, text, start, end, x + shadowOffset, y + shadowOffset, letterSpacingPixels, shadowColor);
+                DrawRun(font, text, start, end, x + shadowOffset, y + shadowOffset, look.LetterSpacingPixels, shadowColor);
             }
 
-            DrawRun(font, text, start, end, x, y, letterSpacingPixels, color);
-            if (next >= text.Length)
-            {
-                break;
-            }
-
-            start = next;
+            DrawRun(font, text, start, end, x, y, look.LetterSpacingPixels, look.Color);
             y += lineStep;
         }
     }
@@ -76,23 +43,6 @@ internal sealed unsafe class TextDrawer(FontLibrary fonts)
     {
         var font = fonts.Get(bold, pixelSize);
         return TextLayout.Measure(text, 0, text.Length, letterSpacingPixels, font);
-    }
-
-    private static int CountLines(string text, float maxWidth, float letterSpacing, UiFont font)
-    {
-        var count = 1;
-        var start = 0;
-        while (true)
-        {
-            var next = TextLayout.BreakLine(text, start, maxWidth, letterSpacing, font, out _, out _);
-            if (next >= text.Length)
-            {
-                return count;
-            }
-
-            start = next;
-            count++;
-        }
     }
 
     private static void DrawRun(UiFont font, string text, int start, int end, float x, float y, float letterSpacing, Color color)
