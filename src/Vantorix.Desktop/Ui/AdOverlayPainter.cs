@@ -31,7 +31,7 @@ internal sealed class AdOverlayPainter(TextDrawer text, RoundedBoxRenderer boxes
     private static readonly string[] EndsIn = Counted("Ends in {0} s");
     private static readonly string[] Seconds = Counted("{0}");
 
-    private readonly AdClickTracker _overlayClicks = new();
+    private readonly AdOverlayInput _overlayInput = new();
     private readonly AdClickTracker _bannerClicks = new();
     private readonly TextBlock _marker = new();
     private readonly TextBlock _title = new();
@@ -56,7 +56,6 @@ internal sealed class AdOverlayPainter(TextDrawer text, RoundedBoxRenderer boxes
         if (!ReferenceEquals(overlay, _shown))
         {
             _shown = overlay;
-            _overlayClicks.Reset();
             _taglineText = overlay is null ? string.Empty : "\u2605\u2605\u2605\u2605\u2605  Free to play \u2022 " + overlay.Network;
         }
 
@@ -85,13 +84,7 @@ internal sealed class AdOverlayPainter(TextDrawer text, RoundedBoxRenderer boxes
         if (overlay is not null)
         {
             var layout = AdLayout.ForOverlay(overlay.Kind, width, height);
-            var under = layout.HitTest(mouse, overlay.CanClose, overlay.CanSkip);
-            Act(overlay, _overlayClicks.Update(under, wentDown, wentUp));
-            if (overlay.CanClose && !overlay.Dismissed && ClosePressedOnKeys())
-            {
-                overlay.Close();
-            }
-
+            _overlayInput.Update(overlay, layout, mouse, wentDown, wentUp, overlay.CanClose && ClosePressedOnKeys());
             if (!overlay.Dismissed)
             {
                 DrawOverlay(overlay, layout);
@@ -104,24 +97,6 @@ internal sealed class AdOverlayPainter(TextDrawer text, RoundedBoxRenderer boxes
         {
             source.Pointer.Claim = claim;
             source.AdShown = overlay is { Dismissed: false };
-        }
-    }
-
-    private static void Act(AdOverlay overlay, AdControl clicked)
-    {
-        switch (clicked)
-        {
-            case AdControl.Close:
-                overlay.Close();
-                break;
-            case AdControl.Skip:
-                overlay.Skip();
-                break;
-            case AdControl.Ad:
-                overlay.Click();
-                break;
-            default:
-                break;
         }
     }
 
@@ -187,7 +162,7 @@ internal sealed class AdOverlayPainter(TextDrawer text, RoundedBoxRenderer boxes
         var taglineRect = new GuiRect(titleRect.X, titleRect.Y + (50f * s), titleRect.Width, 30f * s);
         text.Draw(_tagline, _taglineText, taglineRect, new TextLook(20f * s, false, Muted, video ? TextAlign.Left : TextAlign.Center, VerticalAlign.Top, false, Shadow: true));
 
-        var ctaHover = _overlayClicks.Hovered == AdControl.Ad;
+        var ctaHover = _overlayInput.Hovered == AdControl.Ad;
         var pulse = 1f + (0.03f * MathF.Sin(seconds * 5f));
         var cta = Grow(layout.CallToAction, ctaHover ? 1.04f : pulse);
         boxes.Shadow(new GuiRect(cta.X, cta.Y + (4f * s), cta.Width, cta.Height), 10f * s, 14f * s, new Color(0, 0, 0, 120));
@@ -214,7 +189,7 @@ internal sealed class AdOverlayPainter(TextDrawer text, RoundedBoxRenderer boxes
             text.Draw(_countdown, CountdownText(EndsIn, overlay.SecondsLeft), pill, new TextLook(20f * s, false, White, TextAlign.Center, VerticalAlign.Middle, false));
 
             var skip = layout.Skip;
-            var hover = _overlayClicks.Hovered == AdControl.Skip;
+            var hover = _overlayInput.Hovered == AdControl.Skip;
             boxes.Box(skip, skip.Height * 0.5f, hover ? ControlHover : ControlFill, 1.5f * s, hover ? White : new Color(255, 255, 255, 120));
             var label = new GuiRect(skip.X, skip.Y, skip.Width - (22f * s), skip.Height);
             text.Draw(_skip, "Skip", label, new TextLook(22f * s, true, White, TextAlign.Center, VerticalAlign.Middle, false, 1f * s));
@@ -229,7 +204,7 @@ internal sealed class AdOverlayPainter(TextDrawer text, RoundedBoxRenderer boxes
 
     private void DrawCloseOrCountdown(AdOverlay overlay, GuiRect spot, float s)
     {
-        var hover = overlay.CanClose && _overlayClicks.Hovered == AdControl.Close;
+        var hover = overlay.CanClose && _overlayInput.Hovered == AdControl.Close;
         boxes.Box(spot, spot.Width * 0.5f, hover ? ControlHover : ControlFill, 1.5f * s, hover ? White : new Color(255, 255, 255, 110));
         if (!overlay.CanClose)
         {
