@@ -81,6 +81,28 @@ internal sealed class MenuHost : IDisposable
         }
     }
 
+    /// <summary>
+    /// Taps a watch button and sits through the video to its end. When no network has a video ready the
+    /// request is dropped, so the player taps again a moment later, as anyone would.
+    /// </summary>
+    public void PressAndWatch(string button)
+    {
+        for (var attempt = 0; attempt < 10 && Networks.Overlay is null; attempt++)
+        {
+            Press(button);
+            for (var i = 0; i < 60 && Networks.Overlay is null; i++)
+            {
+                Host.Frame(Frame);
+            }
+        }
+
+        var video = Networks.Overlay ?? throw new InvalidOperationException("no video came up: " + string.Join(" | ", Host.Memory.Messages.TakeLast(12)));
+        video.WatchToEnd();
+        video.Close();
+        Host.Frame(Frame);
+        Host.Frame(Frame);
+    }
+
     public void PressBackKey()
     {
         Host.Input.SetKey(Key.Escape, true);
@@ -93,6 +115,8 @@ internal sealed class MenuHost : IDisposable
 
     public string TextOf(string name) =>
         (Host.Objects.FindIncludingInactive(name) ?? throw new MissingSceneObjectException(name)).GetComponent<TextLabel>()!.Text;
+
+    public string ActiveScene => Host.Scenes.Active.Name;
 
     public void Dispose() => Host.Dispose();
 }

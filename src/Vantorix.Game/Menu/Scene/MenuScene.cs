@@ -36,6 +36,9 @@ public static partial class MenuScene
         var menuObject = host.CreateObject("MenuManager");
         var menu = menuObject.AddComponent<MenuManager>(m =>
         {
+            // A gun-unlock video that finished while the menu was away is credited to the AK47, the
+            // first gun on offer, rather than to a count no gun reads.
+            m.gunnewCounterUnlock = 5;
             m.FacebookUrl = Links.Facebook;
             m.InstagramUrl = Links.Instagram;
             m.StoreUrl = Links.Store;
