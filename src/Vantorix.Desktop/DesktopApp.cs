@@ -1,3 +1,4 @@
+using Microsoft.Data.Sqlite;
 using Raylib_cs;
 using Vantorix.Desktop.Audio;
 using Vantorix.Desktop.Input;
@@ -5,8 +6,9 @@ using Vantorix.Desktop.Platform;
 using Vantorix.Desktop.Rendering;
 using Vantorix.Desktop.Ui;
 using Vantorix.Engine;
+using Vantorix.Engine.Logging;
+using Vantorix.Engine.Platform;
 using Vantorix.Engine.Rendering;
-using Vantorix.Game;
 
 namespace Vantorix.Desktop;
 
@@ -27,7 +29,7 @@ internal sealed class DesktopApp
 
     private DesktopApp(DesktopOptions options) => _options = options;
 
-    /// <summary>Runs the game; returns the process exit code (2: no display).</summary>
+    /// <summary>Runs the game; returns the process exit code (1 failure, 2 no display, 3 data folder in use).</summary>
     public static int Run(string[] args)
     {
         DesktopOptions options;
@@ -41,27 +43,49 @@ internal sealed class DesktopApp
             return 1;
         }
 
+        var scenes = SceneCatalog.All();
+        var startIndex = options.Scene is null ? 0 : SceneCatalog.Find(scenes, options.Scene);
+        if (startIndex < 0)
+        {
+            Console.Error.WriteLine($"Vantorix: no scene '{options.Scene}' (known: {SceneCatalog.Describe(scenes)})");
+            return 1;
+        }
+
         if (!DisplayCheck.HasDisplay())
         {
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return 2;
         }
 
-        return new DesktopApp(options).Loop();
+        HostSession session;
+        try
+        {
+            session = HostSession.Open(DataFolder.Resolve(), scenes, LogLevel.Info);
+        }
+        catch (DataFolderInUseException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 3;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or SqliteException)
+        {
+            Console.Error.WriteLine($"Vantorix cannot use its data folder: {e.Message}");
+            return 1;
+        }
+
+        using (session)
+        {
+            return new DesktopApp(options).Play(session, startIndex);
+        }
     }
 
-    private int Loop()
+    private int Play(HostSession session, int startIndex)
     {
-        var scratch = Path.Combine(DataFolder.Resolve(), "cache", "raylib");
+        var host = session.Host;
+        var scratch = Path.Combine(session.DataFolder, "cache", "raylib");
         using var window = GameWindow.Open(DefaultWidth, DefaultHeight, Title, resizable: true, hidden: false, msaa: _options.Msaa, scratchFolder: scratch);
-        var host = new GameHost(new HostOptions
-        {
-            Scenes = GameScenes.BuildList(),
-            RethrowHookExceptions = false,
-            LogSinks = [new ConsoleLogSink()],
-        });
-        var scene = new SceneRenderer();
-        var ui = new UiPainter();
+        using var scene = new SceneRenderer();
+        using var ui = new UiPainter();
         DesktopAudio? audio = null;
         try
         {
@@ -69,26 +93,29 @@ internal sealed class DesktopApp
             host.Renderer = new DesktopFrameRenderer(scene, ui);
             audio = new DesktopAudio(host);
             UpdateScreenSize(host);
-            host.Boot();
-            RunFrames(host, scene, window, audio);
+            session.Start(startIndex, static h =>
+            {
+                Raylib.BeginDrawing();
+                h.Frame(0f);
+                Raylib.EndDrawing();
+            });
+            RunFrames(host, scene, window, audio, Path.Combine(session.DataFolder, "screenshots"));
             return 0;
         }
         catch (Exception e)
         {
-            Console.Error.WriteLine($"Vantorix stopped: {e}");
+            host.Log.Error($"Vantorix stopped: {e}");
             return 1;
         }
         finally
         {
+            // The renderer and UI then free their GPU objects while the window (the GL context) is
+            // still open; the caller's session writes the store once the window is gone.
             audio?.Dispose();
-            // Writes the preference store before the window goes.
-            host.Dispose();
-            ui.Dispose();
-            scene.Dispose();
         }
     }
 
-    private void RunFrames(GameHost host, SceneRenderer scene, GameWindow window, DesktopAudio audio)
+    private void RunFrames(GameHost host, SceneRenderer scene, GameWindow window, DesktopAudio audio, string screenshotFolder)
     {
         var pacer = new FramePacer(_options.FpsCap);
         pacer.BeginFrame();
@@ -107,7 +134,7 @@ internal sealed class DesktopApp
                 _stats.Draw();
                 if (screenshot)
                 {
-                    SaveScreenshot(host);
+                    SaveScreenshot(host, screenshotFolder);
                 }
 
                 Raylib.EndDrawing();
@@ -147,11 +174,11 @@ internal sealed class DesktopApp
         return Raylib.IsKeyPressed(KeyboardKey.F12);
     }
 
-    private static void SaveScreenshot(GameHost host)
+    private static void SaveScreenshot(GameHost host, string folder)
     {
         try
         {
-            var path = ScreenCapture.NextScreenshotPath(DataFolder.Screenshots(), DateTime.Now);
+            var path = ScreenCapture.NextScreenshotPath(folder, DateTime.Now);
             if (ScreenCapture.Save(path))
             {
                 host.Log.Info($"Screenshot saved to {path}");

@@ -2,13 +2,16 @@ using System.Globalization;
 
 namespace Vantorix.Desktop;
 
-/// <summary>Command-line settings of the desktop build ("--fps-cap N", "--no-msaa").</summary>
+/// <summary>Command-line settings of the desktop build ("--scene NAME|INDEX", "--fps-cap N", "--no-msaa").</summary>
 internal sealed class DesktopOptions
 {
     public const int DefaultFpsCap = 120;
 
     /// <summary>Frames per second the loop stays under; 0 runs uncapped.</summary>
     public int FpsCap { get; init; } = DefaultFpsCap;
+
+    /// <summary>The scene to start on, by name or build index; null starts the game at scene 0.</summary>
+    public string? Scene { get; init; }
 
     /// <summary>4× multisampling: smooths the edges of the faceted look.</summary>
     public bool Msaa { get; init; } = true;
@@ -18,6 +21,7 @@ internal sealed class DesktopOptions
     {
         var fpsCap = DefaultFpsCap;
         var msaa = true;
+        string? scene = null;
         for (var i = 0; i < args.Count; i++)
         {
             switch (args[i])
@@ -29,6 +33,9 @@ internal sealed class DesktopOptions
                     }
 
                     break;
+                case "--scene" when i + 1 < args.Count:
+                    scene = args[++i];
+                    break;
                 case "--no-msaa":
                     msaa = false;
                     break;
@@ -36,10 +43,10 @@ internal sealed class DesktopOptions
                     msaa = true;
                     break;
                 default:
-                    throw new FormatException($"unknown option '{args[i]}' (known: --fps-cap N, --msaa, --no-msaa)");
+                    throw new FormatException($"unknown option '{args[i]}' (known: --scene NAME|INDEX, --fps-cap N, --msaa, --no-msaa)");
             }
         }
 
-        return new DesktopOptions { FpsCap = fpsCap, Msaa = msaa };
+        return new DesktopOptions { FpsCap = fpsCap, Msaa = msaa, Scene = scene };
     }
 }

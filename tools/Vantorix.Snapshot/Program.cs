@@ -1,3 +1,4 @@
+using Vantorix.Desktop;
 using Vantorix.Desktop.Platform;
 
 namespace Vantorix.Snapshot;
@@ -22,7 +23,7 @@ internal static class Program
             return 1;
         }
 
-        var scenes = SnapshotScenes.All();
+        var scenes = SceneCatalog.All();
         if (options.List)
         {
             for (var i = 0; i < scenes.Count; i++)
@@ -36,10 +37,10 @@ internal static class Program
         var index = -1;
         if (!options.Bench)
         {
-            index = SnapshotScenes.Find(scenes, options.Scene!);
+            index = SceneCatalog.Find(scenes, options.Scene!);
             if (index < 0)
             {
-                Console.Error.WriteLine($"snapshot: unknown scene '{options.Scene}' (known: {string.Join(", ", scenes.Select(s => s.Name))})");
+                Console.Error.WriteLine($"snapshot: unknown scene '{options.Scene}' (known: {SceneCatalog.Describe(scenes)})");
                 return 3;
             }
         }

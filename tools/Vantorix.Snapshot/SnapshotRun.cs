@@ -21,29 +21,17 @@ internal static class SnapshotRun
         Directory.CreateDirectory(output);
         var name = FileStem(scenes[sceneIndex].Name);
 
-        using var window = GameWindow.Open(options.Width, options.Height, "Vantorix snapshot", resizable: false, hidden: options.Hidden, msaa: options.Msaa, scratchFolder: null);
+        using var data = new TemporaryDataFolder();
+        using var session = HostSession.Open(data.Path, scenes, LogLevel.Warning);
+        var host = session.Host;
+        using var window = GameWindow.Open(options.Width, options.Height, "Vantorix snapshot", resizable: false, hidden: options.Hidden, msaa: options.Msaa, scratchFolder: Path.Combine(data.Path, "cache"));
         using var scene = new SceneRenderer();
         using var ui = new UiPainter();
-        using var host = new GameHost(new HostOptions
-        {
-            Scenes = scenes,
-            RethrowHookExceptions = false,
-            LogSinks = [new ConsoleLogSink(LogLevel.Warning)],
-        });
         host.Input.Source = new DesktopInputSource();
         host.Renderer = new DesktopFrameRenderer(scene, ui);
         host.Device.ScreenWidth = GameWindow.Width;
         host.Device.ScreenHeight = GameWindow.Height;
-        if (sceneIndex == 0)
-        {
-            host.Boot();
-        }
-        else
-        {
-            // The load happens at the end of this first (empty) frame.
-            host.Scenes.Load(sceneIndex);
-            DrawFrame(host, null);
-        }
+        session.Start(sceneIndex, static h => DrawFrame(h, null));
 
         var written = new List<string>();
         for (var frame = 1; frame <= options.Frames; frame++)

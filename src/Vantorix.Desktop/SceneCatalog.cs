@@ -2,10 +2,13 @@ using System.Globalization;
 using Vantorix.Engine.Scenes;
 using Vantorix.Game;
 
-namespace Vantorix.Snapshot;
+namespace Vantorix.Desktop;
 
-/// <summary>The scenes a snapshot can show: the game's build list, then the tool scenes it does not already hold.</summary>
-internal static class SnapshotScenes
+/// <summary>
+/// The scenes a desktop run can start on: the game's build list (indices unchanged), then the tool
+/// scenes it does not already hold.
+/// </summary>
+internal static class SceneCatalog
 {
     public static List<SceneDefinition> All()
     {
@@ -21,7 +24,7 @@ internal static class SnapshotScenes
         return all;
     }
 
-    /// <summary>Index of a scene given by name or by build index, or -1.</summary>
+    /// <summary>Index of a scene given by name (exact) or by build index, or -1.</summary>
     public static int Find(IReadOnlyList<SceneDefinition> scenes, string nameOrIndex)
     {
         for (var i = 0; i < scenes.Count; i++)
@@ -34,4 +37,8 @@ internal static class SnapshotScenes
 
         return int.TryParse(nameOrIndex, NumberStyles.None, CultureInfo.InvariantCulture, out var index) && index < scenes.Count ? index : -1;
     }
+
+    /// <summary>"0 Menu, 1 Showcase, …" for messages about an unknown scene.</summary>
+    public static string Describe(IReadOnlyList<SceneDefinition> scenes) =>
+        string.Join(", ", scenes.Select((s, i) => $"{i} {s.Name}"));
 }
