@@ -30,13 +30,15 @@ internal static class RenderBench
         using var window = GameWindow.Open(1280, 720, "Vantorix render bench", resizable: false, hidden: false, msaa: options.Msaa, scratchFolder: null);
         var frames = options.Quick ? 240 : 1200;
         Console.WriteLine($"# render: {GameWindow.Width}x{GameWindow.Height}, {frames} frames each, msaa {(options.Msaa ? "4x" : "off")}, {Rlgl.GetVersion()}");
+        // A pass that reports nothing first: the JIT and the driver warm up on it, not on the first figure.
+        Measure(null, BoxScene(moving: true, panel: true), frames / 2);
         Measure("render.static_boxes_500", BoxScene(moving: false, panel: false), frames);
         Measure("render.moving_boxes_500", BoxScene(moving: true, panel: false), frames);
         Measure("render.boxes_500_ui_panel", BoxScene(moving: false, panel: true), frames);
         return 0;
     }
 
-    private static void Measure(string name, SceneDefinition definition, int frames)
+    private static void Measure(string? name, SceneDefinition definition, int frames)
     {
         using var scene = new SceneRenderer();
         using var ui = new UiPainter();
@@ -56,6 +58,11 @@ internal static class RenderBench
             var start = Stopwatch.GetTimestamp();
             Frame(host);
             samples[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+
+        if (name is null)
+        {
+            return;
         }
 
         Array.Sort(samples);
