@@ -3,31 +3,29 @@ namespace Vantorix.Game.Ads;
 /// <summary>
 /// The game's ad identifiers per platform, settings of the build. The desktop talks to simulated
 /// networks, which accept any identifier; a store build replaces these with the accounts' real units.
+/// The menu scene reads them from <c>host.ClassWide.Get&lt;AdUnitIds&gt;()</c>.
 /// </summary>
-public sealed record AdUnitIds
+public sealed class AdUnitIds
 {
-    /// <summary>The identifiers the game is built with.</summary>
-    public static AdUnitIds Current { get; set; } = new();
+    public bool ShowTestAds { get; set; }
 
-    public bool ShowTestAds { get; init; }
+    public string AndroidAppId { get; set; } = "vantorix-android-app";
+    public string AndroidBanner { get; set; } = "vantorix-android-banner";
+    public string AndroidInterstitial { get; set; } = "vantorix-android-interstitial";
+    public string AndroidRewarded { get; set; } = "vantorix-android-rewarded";
+    public string AndroidVideoGameId { get; set; } = "vantorix-android-video";
 
-    public string AndroidAppId { get; init; } = "vantorix-android-app";
-    public string AndroidBanner { get; init; } = "vantorix-android-banner";
-    public string AndroidInterstitial { get; init; } = "vantorix-android-interstitial";
-    public string AndroidRewarded { get; init; } = "vantorix-android-rewarded";
-    public string AndroidVideoGameId { get; init; } = "vantorix-android-video";
+    public string IosAppId { get; set; } = "vantorix-ios-app";
+    public string IosBanner { get; set; } = "vantorix-ios-banner";
+    public string IosInterstitial { get; set; } = "vantorix-ios-interstitial";
+    public string IosRewarded { get; set; } = "vantorix-ios-rewarded";
+    public string IosVideoGameId { get; set; } = "vantorix-ios-video";
 
-    public string IosAppId { get; init; } = "vantorix-ios-app";
-    public string IosBanner { get; init; } = "vantorix-ios-banner";
-    public string IosInterstitial { get; init; } = "vantorix-ios-interstitial";
-    public string IosRewarded { get; init; } = "vantorix-ios-rewarded";
-    public string IosVideoGameId { get; init; } = "vantorix-ios-video";
+    public string MediationAppKey { get; set; } = "vantorix-mediation";
 
-    public string MediationAppKey { get; init; } = "vantorix-mediation";
-
-    public string DesktopAppId { get; init; } = "vantorix-desktop-app";
-    public string DesktopBanner { get; init; } = "vantorix-desktop-banner";
-    public string DesktopInterstitial { get; init; } = "vantorix-desktop-interstitial";
-    public string DesktopRewarded { get; init; } = "vantorix-desktop-rewarded";
-    public string DesktopVideoGameId { get; init; } = "vantorix-desktop-video";
+    public string DesktopAppId { get; set; } = "vantorix-desktop-app";
+    public string DesktopBanner { get; set; } = "vantorix-desktop-banner";
+    public string DesktopInterstitial { get; set; } = "vantorix-desktop-interstitial";
+    public string DesktopRewarded { get; set; } = "vantorix-desktop-rewarded";
+    public string DesktopVideoGameId { get; set; } = "vantorix-desktop-video";
 }

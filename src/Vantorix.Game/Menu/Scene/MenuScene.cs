@@ -23,9 +23,6 @@ public static partial class MenuScene
     /// <summary>The build-list entry of the menu.</summary>
     public static SceneDefinition Definition { get; } = new(Name, Build);
 
-    /// <summary>The outward links of the settings panel; settings of the build.</summary>
-    public static MenuLinks Links { get; set; } = new();
-
     public static void Build(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
@@ -33,16 +30,17 @@ public static partial class MenuScene
         AddAdManager(host);
         host.CreateObject("Main Camera").AddComponent<Camera>();
 
+        var links = host.ClassWide.Get<MenuLinks>();
         var menuObject = host.CreateObject("MenuManager");
         var menu = menuObject.AddComponent<MenuManager>(m =>
         {
             // A gun-unlock video that finished while the menu was away is credited to the AK47, the
             // first gun on offer, rather than to a count no gun reads.
             m.gunnewCounterUnlock = 5;
-            m.FacebookUrl = Links.Facebook;
-            m.InstagramUrl = Links.Instagram;
-            m.StoreUrl = Links.Store;
-            m.TwitterUrl = Links.Twitter;
+            m.FacebookUrl = links.Facebook;
+            m.InstagramUrl = links.Instagram;
+            m.StoreUrl = links.Store;
+            m.TwitterUrl = links.Twitter;
         });
 
         var canvas = UiBuilder.Canvas(host, "MenuCanvas").GameObject.Transform;
@@ -69,7 +67,7 @@ public static partial class MenuScene
     private static void AddAdManager(GameHost host) =>
         host.CreateObject("AdsManager").AddComponent<AdsCallerManager>(m =>
         {
-            var ids = AdUnitIds.Current;
+            var ids = host.ClassWide.Get<AdUnitIds>();
             m.ShowTestAds = ids.ShowTestAds;
             m.Android_AdmobAppId = ids.AndroidAppId;
             m.Android_AdmobBannerAdId = ids.AndroidBanner;
