@@ -10,6 +10,7 @@ using Vantorix.Engine;
 using Vantorix.Engine.Logging;
 using Vantorix.Engine.Platform;
 using Vantorix.Engine.Rendering;
+using Vantorix.Game;
 
 namespace Vantorix.Desktop;
 
@@ -96,6 +97,7 @@ internal sealed class DesktopApp
             host.Renderer = new DesktopFrameRenderer(scene, ui);
             audio = new DesktopAudio(host);
             UpdateScreenSize(host);
+            GameSetup.Prepare(host);
             session.Start(startIndex, static h =>
             {
                 Raylib.BeginDrawing();
