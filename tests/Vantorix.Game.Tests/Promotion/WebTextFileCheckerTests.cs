@@ -298,8 +298,15 @@ public sealed class WebTextFileCheckerTests
                 break;
         }
 
-        // The game's own caps, except a short timeout so that a silent server ends soon.
-        using var scene = new PromoScene(server, beforeBoot: h => h.GetOrAddSystem<WebRequests>().TimeoutSeconds = 0.5f);
+        // The game's own caps; only a silent server gets a shorter timeout, so that it ends soon. The
+        // others keep the full one: a busy machine must not turn a capped body into a timeout.
+        using var scene = new PromoScene(server, beforeBoot: h =>
+        {
+            if (trouble == Trouble.Silent)
+            {
+                h.GetOrAddSystem<WebRequests>().TimeoutSeconds = 1f;
+            }
+        });
 
         await scene.RunToEndAsync();
 
