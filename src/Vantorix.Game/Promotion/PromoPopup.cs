@@ -1,6 +1,8 @@
+using System.Collections;
 using System.Numerics;
 using Vantorix.Engine.Objects;
 using Vantorix.Engine.Rendering;
+using Vantorix.Engine.Routines;
 using Vantorix.Engine.UI;
 
 namespace Vantorix.Game.Promotion;
@@ -16,11 +18,37 @@ public sealed class PromoPopup : Component
     /// <summary>The panel that is shown and hidden: backdrop, picture and buttons.</summary>
     public GameObject PromoPanel = null!;
 
-    /// <summary>Shows the pop-up: the handler of "ref_OpenPoPUP".</summary>
-    public void ref_OpenPoPUP() => PromoPanel.SetActive(true);
+    /// <summary>
+    /// Optional: while this object is shown (a loading panel, say) the pop-up waits, and it appears once
+    /// the object is hidden, so that it never covers what the scene shows first.
+    /// </summary>
+    public GameObject? HoldWhileActive;
+
+    private Routine? _waitingToShow;
+
+    /// <summary>Shows the pop-up, or lets it wait for <see cref="HoldWhileActive"/>: the handler of "ref_OpenPoPUP".</summary>
+    public void ref_OpenPoPUP()
+    {
+        if (HoldWhileActive is { ActiveInHierarchy: true, IsDestroyed: false })
+        {
+            _waitingToShow ??= StartRoutine(ShowWhenFree());
+            return;
+        }
+
+        PromoPanel.SetActive(true);
+    }
 
     /// <summary>Hides the pop-up (the close button, and the open button after it opened the link).</summary>
-    public void ClosePopUp() => PromoPanel.SetActive(false);
+    public void ClosePopUp()
+    {
+        if (_waitingToShow is not null)
+        {
+            StopRoutine(_waitingToShow);
+            _waitingToShow = null;
+        }
+
+        PromoPanel.SetActive(false);
+    }
 
     protected override void OnCreate()
     {
@@ -30,6 +58,13 @@ public sealed class PromoPopup : Component
         }
     }
 
+    private IEnumerator ShowWhenFree()
+    {
+        yield return new WaitWhile(() => HoldWhileActive is { ActiveInHierarchy: true, IsDestroyed: false });
+        _waitingToShow = null;
+        PromoPanel.SetActive(true);
+    }
+
     /// <summary>
     /// Builds the pop-up under <paramref name="canvas"/>, hidden, with the <see cref="WebTextFileChecker"/>
     /// that fills it from the server at scene start. Build it after the scene's other panels: widgets are
@@ -37,10 +72,11 @@ public sealed class PromoPopup : Component
     /// </summary>
     /// <param name="canvas">The scene's canvas (or any full-window widget group).</param>
     /// <param name="settings">The promotion server's addresses; the build's when null.</param>
-    public static PromoPopup Build(Transform canvas, PromotionSettings? settings = null)
+    /// <param name="holdWhileActive">Sets <see cref="HoldWhileActive"/>: an object (the loading panel) the pop-up must not cover.</param>
+    public static PromoPopup Build(Transform canvas, PromotionSettings? settings = null, GameObject? holdWhileActive = null)
     {
         ArgumentNullException.ThrowIfNull(canvas);
-        var popup = new PromoPopup();
+        var popup = new PromoPopup { HoldWhileActive = holdWhileActive };
         var checker = new WebTextFileChecker { Settings = settings ?? PromotionSettings.Build };
 
         var root = UiBuilder.Group(canvas, "PromoPopup", r => r.Stretch());

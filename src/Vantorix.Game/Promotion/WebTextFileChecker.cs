@@ -110,7 +110,7 @@ public sealed class WebTextFileChecker : Component
         {
             if (!request.Succeeded)
             {
-                Host.Log.Info("Error .. Lirt" + request.Error);
+                Host.Log.Warning("Error .. Lirt" + request.Error);
                 yield break;
             }
 
@@ -149,7 +149,7 @@ public sealed class WebTextFileChecker : Component
         yield return request.UntilDone;
         if (!request.Succeeded)
         {
-            Host.Log.Info("Error .. " + request.Error);
+            Host.Log.Warning("Error .. " + request.Error);
             yield break;
         }
 
@@ -174,7 +174,7 @@ public sealed class WebTextFileChecker : Component
         {
             // The reason (missing, not a picture, too large) helps whoever fills the server.
             Host.Log.Debug("Promotion picture " + request.Url + ": " + request.Error);
-            Host.Log.Info("PLEASE ADD IMAGE TO SERVER");
+            Host.Log.Warning("PLEASE ADD IMAGE TO SERVER");
             yield break;
         }
 

@@ -337,6 +337,23 @@ public sealed class WebTextFileCheckerTests
     }
 
     [Fact]
+    public async Task A_long_link_is_kept_whole_but_logged_only_in_part()
+    {
+        await using var server = PromoTestServer.Start();
+        PromoFiles.Serve(server, "1", games: 1);
+        var link = "https://store.example/game1?ref=" + new string('x', 3000);
+        server.Text(PromoServerPaths.Link(1), link);
+        using var scene = new PromoScene(server);
+
+        await scene.RunToEndAsync();
+
+        Assert.Equal(link, scene.Checker.callLink);
+        var line = Assert.Single(scene.Log, l => l.StartsWith("Found ... ==>", StringComparison.Ordinal));
+        Assert.StartsWith("Found ... ==>" + link[..1024] + "… (3032 characters)<==", line, StringComparison.Ordinal);
+        Assert.True(line.Length < 1100);
+    }
+
+    [Fact]
     public async Task The_close_button_hides_the_popup_without_opening_anything()
     {
         await using var server = PromoTestServer.Start();
