@@ -13,6 +13,12 @@ public sealed record PromotionSettings
     public static readonly PromotionSettings Build = new();
 
     /// <summary>
+    /// No server and no probe: every request is refused at once (not an http or https address), without the
+    /// network being asked, and the menu behaves as offline. For tests of scenes that hold the pop-up.
+    /// </summary>
+    public static readonly PromotionSettings Offline = new() { ServerBaseAddress = string.Empty, ProbeAddress = string.Empty };
+
+    /// <summary>
     /// Scheme and host (and port) of the cross-promotion server, without a trailing slash; the files are
     /// found below it. Plain http and https both work.
     /// </summary>

@@ -80,8 +80,8 @@ public sealed class PromoPopupTests
                         l = UiBuilder.Panel(canvas.Transform, "LoadingPanel", r => r.Stretch()).GameObject;
                     }
 
-                    // Nothing listens on this port: the checker's requests fail at once and leave the pop-up to the test.
-                    p = PromoPopup.Build(canvas.Transform, PromoScene.For("http://127.0.0.1:9"), l);
+                    // The checker's requests fail at once and leave the pop-up to the test.
+                    p = PromoPopup.Build(canvas.Transform, PromotionSettings.Offline, l);
                 }),
             ],
         });

@@ -142,8 +142,7 @@ public sealed class WebTextFileCheckerTests
     [Fact]
     public void Opening_before_the_link_arrived_opens_nothing()
     {
-        // The server is never asked: the scene has only started.
-        using var scene = new PromoScene(PromoScene.For("http://127.0.0.1:9"));
+        using var scene = new PromoScene(PromotionSettings.Offline);
         scene.Host.Frame(PromoScene.FrameSeconds);
 
         scene.Checker.OpenRealLink();
@@ -166,6 +165,25 @@ public sealed class WebTextFileCheckerTests
         Assert.DoesNotContain("PLEASE ADD IMAGE TO SERVER", scene.Log);
         Assert.Equal(0, scene.Checker.selected_game);
         Assert.Null(scene.Checker.img.Picture);
+        Assert.False(scene.PopupShown);
+    }
+
+    [Fact]
+    public async Task The_offline_settings_fail_every_request_at_once_without_the_network()
+    {
+        using var scene = new PromoScene(PromotionSettings.Offline);
+        var inFlight = 0;
+
+        await scene.PumpUntilAsync(() =>
+        {
+            inFlight = Math.Max(inFlight, scene.Web.InFlight);
+            return scene.Host.Time.Time > 2.1;
+        }, "both waits");
+
+        Assert.Equal(0, inFlight);
+        Assert.Contains("off vemo", scene.Log);
+        Assert.Single(scene.Log, l => l.StartsWith("Error .. Lirt", StringComparison.Ordinal));
+        Assert.Equal(0, scene.Checker.selected_game);
         Assert.False(scene.PopupShown);
     }
 
