@@ -44,8 +44,8 @@ internal static class Foley
     {
         var buffer = Click(sampleRateHz, pitchHz * 6, seed, 0.04);
         var samples = buffer.Samples;
-        var knock = new Oscillator(0.25);
-        var body = Envelope.Strike(0.045);
+        var knock = new Oscillator(0);
+        var body = new Envelope(0.001, 0, 0.045);
         var noise = new NoiseGenerator(seed ^ 0x5bd1e995u);
         var thud = new BiquadFilter(BiquadKind.LowPass, pitchHz * 4, 0.7, sampleRateHz);
         for (var i = 0; i < samples.Length; i++)

@@ -109,9 +109,11 @@ internal static class VoiceSounds
         var samples = buffer.Samples;
         var noise = new NoiseGenerator(0x6101);
         var dull = new BiquadFilter(BiquadKind.LowPass, 320, 1, sampleRateHz);
-        var knock = new Oscillator(0.25);
-        var first = Envelope.Strike(0.12);
-        var second = Envelope.Strike(0.16);
+        var knock = new Oscillator(0);
+
+        // A body is soft: each impact swells over a few milliseconds instead of starting on a step.
+        var first = new Envelope(0.004, 0, 0.12);
+        var second = new Envelope(0.006, 0, 0.16);
         for (var i = 0; i < samples.Length; i++)
         {
             var t = buffer.SecondsAt(i);

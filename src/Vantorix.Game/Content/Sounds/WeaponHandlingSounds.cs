@@ -34,11 +34,11 @@ internal static class WeaponHandlingSounds
     {
         var buffer = new SoundBuffer(sampleRateHz, 1.45);
         buffer.Add(Foley.Click(sampleRateHz, 2_000, 0x2201, 0.04), 0.03, 0.7f);
-        buffer.Add(Foley.Slide(sampleRateHz, 0.16, 700, 1_600, 0x2202), 0.07, 0.3f);
-        buffer.Add(Foley.Slide(sampleRateHz, 0.14, 1_400, 800, 0x2203), 0.5, 0.28f);
+        buffer.Add(Foley.Slide(sampleRateHz, 0.16, 700, 1_600, 0x2202), 0.07, 0.45f);
+        buffer.Add(Foley.Slide(sampleRateHz, 0.14, 1_400, 800, 0x2203), 0.5, 0.42f);
         buffer.Add(Foley.Clunk(sampleRateHz, 170, 0x2204), 0.64, 1f);
         buffer.Add(Foley.Click(sampleRateHz, 2_500, 0x2205, 0.05), 0.645, 0.45f);
-        buffer.Add(Foley.Slide(sampleRateHz, 0.09, 1_100, 2_600, 0x2206), 0.95, 0.35f);
+        buffer.Add(Foley.Slide(sampleRateHz, 0.09, 1_100, 2_600, 0x2206), 0.95, 0.5f);
         buffer.Add(Foley.Click(sampleRateHz, 1_900, 0x2207, 0.04), 1.04, 0.6f);
         buffer.Add(Foley.Clunk(sampleRateHz, 230, 0x2208), 1.17, 0.95f);
         buffer.Add(Foley.Click(sampleRateHz, 3_000, 0x2209, 0.06), 1.172, 0.5f);
