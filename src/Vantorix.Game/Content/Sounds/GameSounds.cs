@@ -11,8 +11,9 @@ namespace Vantorix.Game.Content.Sounds;
 /// <remarks>
 /// Building every clip takes tens of milliseconds (the <c>audio</c> benchmark prints it). So that no
 /// frame waits for it, a loading screen calls <see cref="PreloadShared"/>, which builds on a pool thread,
-/// and waits in a routine (<c>yield return new WaitUntil(() => GameSounds.IsSharedReady)</c>). Touching
-/// <see cref="Shared"/> before that builds it on the spot.
+/// and waits for the task in a routine (<c>yield return new WaitUntil(() => preload.IsCompleted)</c>);
+/// reading <see cref="Shared"/> afterwards costs nothing, or rethrows what went wrong in the build.
+/// Touching <see cref="Shared"/> before the build is done builds it (or waits for it) on the spot.
 /// </remarks>
 public sealed class GameSounds
 {
