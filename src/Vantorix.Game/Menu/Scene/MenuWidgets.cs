@@ -42,7 +42,9 @@ internal static class MenuWidgets
             p.CornerRadius = 0f;
             p.Shadow = false;
         });
-        var frame = UiBuilder.Panel(root.GameObject.Transform, name + "Frame", Centered(0, dy, width, height));
+        // Opaque, so a window opened over another (the loadout over the briefing) hides it completely.
+        var frame = UiBuilder.Panel(root.GameObject.Transform, name + "Frame", Centered(0, dy, width, height),
+            p => p.Color = UiPalette.PanelFill with { A = 255 });
         body = frame.GameObject.Transform;
         UiBuilder.Panel(body, name + "TitleBar", At(0, 0, width, 64), p =>
         {
