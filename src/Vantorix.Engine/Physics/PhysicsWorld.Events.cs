@@ -41,6 +41,13 @@ public sealed partial class PhysicsWorld
         return ref data.Contact3;
     }
 
+    /// <summary>
+    /// The contact slots that are valid now or that the last solve used: a sliding contact point can
+    /// break during the step that pushed on it, and it still counts for that step.
+    /// </summary>
+    private static uint UsedSlots(in ContactData data) =>
+        (data.UsageMask | (data.UsageMask >> 4)) & ContactData.MaskContactAll;
+
     private static Vector3 PointVelocity(RigidBody body, Vector3 offset) =>
         body.MotionType == MotionType.Static
             ? Vector3.Zero
@@ -53,6 +60,7 @@ public sealed partial class PhysicsWorld
     private void OnBeginCollide(Arbiter arbiter)
     {
         ref var data = ref arbiter.Handle.Data;
+        var slots = UsedSlots(in data);
         var a = OwnerOf(arbiter.Body1, data.Key.Key1);
         var b = OwnerOf(arbiter.Body2, data.Key.Key2);
         if (a is null || b is null)
@@ -73,7 +81,7 @@ public sealed partial class PhysicsWorld
         // The first points were made before the bounce was known: give them their rebound now.
         for (var slot = 0; slot < 4; slot++)
         {
-            if ((data.UsageMask & (1u << slot)) == 0)
+            if ((slots & (1u << slot)) == 0)
             {
                 continue;
             }
@@ -120,7 +128,9 @@ public sealed partial class PhysicsWorld
                 ref var data = ref arbiter.Handle.Data;
                 var c1 = OwnerOf(body1, data.Key.Key1);
                 var c2 = OwnerOf(body2, data.Key.Key2);
-                if (c1 is null || c2 is null)
+
+                // A pair with no point left is kept by the library for a step; it no longer touches.
+                if (c1 is null || c2 is null || UsedSlots(in data) == 0)
                 {
                     continue;
                 }
@@ -136,12 +146,13 @@ public sealed partial class PhysicsWorld
         var body2 = arbiter.Body2;
         var eventIndex = TouchPair(c1, c2, trigger: false, body1.Tag as Rigidbody, body2.Tag as Rigidbody);
         var c1IsA = c1.Id < c2.Id;
+        var slots = UsedSlots(in data);
         var sliding = false;
         Vector3 position1 = body1.Position;
         Vector3 position2 = body2.Position;
         for (var slot = 0; slot < 4; slot++)
         {
-            if ((data.UsageMask & (1u << slot)) == 0)
+            if ((slots & (1u << slot)) == 0)
             {
                 continue;
             }
