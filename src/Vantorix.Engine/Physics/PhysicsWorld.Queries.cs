@@ -334,7 +334,7 @@ public sealed partial class PhysicsWorld
     private static void SortNearestFirst(List<RaycastHit> hits)
     {
         var span = CollectionsMarshal.AsSpan(hits);
-        span.Sort(default(RaycastHitDistanceComparer));
+        span.Sort(RaycastHitDistanceComparer.Comparison);
 
         // A mesh is many shapes: keep each collider's nearest hit only.
         var kept = 0;
