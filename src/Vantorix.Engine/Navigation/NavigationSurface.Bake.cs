@@ -75,6 +75,7 @@ public sealed partial class NavigationSurface
         var lift = MathF.Max(settings.StepHeightMeters, 0.02f);
         var probeHeight = settings.AgentHeightMeters - lift;
         var maxProbes = settings.MaxLayersPerColumn * 4;
+        var layers = settings.WalkableLayers;
         var heights = new List<float>(columnsX * columnsZ);
         var nearWall = new List<bool>(columnsX * columnsZ);
         var surfaces = new List<float>(columnsX * columnsZ);
@@ -88,10 +89,10 @@ public sealed partial class NavigationSurface
                 columnStart[col] = heights.Count;
                 surfaceStart[col] = surfaces.Count;
                 var fromY = bounds.Max.Y;
-                var layers = 0;
-                for (var probe = 0; probe < maxProbes && layers < settings.MaxLayersPerColumn; probe++)
+                var kept = 0;
+                for (var probe = 0; probe < maxProbes && kept < settings.MaxLayersPerColumn; probe++)
                 {
-                    if (!geometry.TryGetSurfaceBelow(x, z, fromY, out var h, out var normal) || h < bounds.Min.Y)
+                    if (!geometry.TryGetSurfaceBelow(x, z, fromY, layers, out var h, out var normal) || h < bounds.Min.Y)
                     {
                         break;
                     }
@@ -100,12 +101,12 @@ public sealed partial class NavigationSurface
                     if (normal.Y >= minNormalY)
                     {
                         var feet = new Vector3(x, h + lift, z);
-                        var clear = geometry.IsCapsuleFree(feet, probeHeight, agentProbeRadius);
-                        if (clear || geometry.IsCapsuleFree(feet, probeHeight, cellProbeRadius))
+                        var clear = geometry.IsCapsuleFree(feet, probeHeight, agentProbeRadius, layers);
+                        if (clear || geometry.IsCapsuleFree(feet, probeHeight, cellProbeRadius, layers))
                         {
                             heights.Add(h);
                             nearWall.Add(!clear);
-                            layers++;
+                            kept++;
                         }
                     }
 
