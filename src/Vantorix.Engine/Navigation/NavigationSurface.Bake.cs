@@ -375,7 +375,11 @@ public sealed partial class NavigationSurface
 
                     var ncol = ((iz + NavGrid.DeltaZ(d)) * columnsX) + ix + NavGrid.DeltaX(d);
                     var target = oldToNew[columnStart[ncol] + layer];
-                    if (target >= 0)
+
+                    // A corner link needs both side cells to stay, as when it was made: an agent
+                    // never squeezes diagonally past a cell kept clear of a wall, and searches rely
+                    // on every corner step having both side steps.
+                    if (target >= 0 && (d < 4 || (KeptSide(c, ix, iz, NavGrid.CornerSideX(d)) && KeptSide(c, ix, iz, NavGrid.CornerSideZ(d)))))
                     {
                         newLinks[(nc * 8) + d] = (byte)(target - newStart[ncol]);
                     }
@@ -384,6 +388,13 @@ public sealed partial class NavigationSurface
         }
 
         return (newStart, newHeights, newLinks);
+
+        bool KeptSide(int cell, int ix, int iz, int side)
+        {
+            var layer = links[(cell * 8) + side];
+            var col = ((iz + NavGrid.DeltaZ(side)) * columnsX) + ix + NavGrid.DeltaX(side);
+            return layer != NavGrid.NoLink && oldToNew[columnStart[col] + layer] >= 0;
+        }
     }
 
     /// <summary>Numbers the connected parts of the surface by flood fill over the links.</summary>
