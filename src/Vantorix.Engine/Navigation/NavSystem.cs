@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Vantorix.Engine.Input;
+using Vantorix.Engine.Physics;
 using Vantorix.Engine.Scenes;
 
 namespace Vantorix.Engine.Navigation;
@@ -22,7 +23,7 @@ public sealed partial class NavSystem : HostSystem
     private Scene? _surfaceScene;
     private int _budgetLeft;
     private long _budgetFrame = -1;
-    private (IWalkableGeometry Geometry, NavBounds Bounds, NavBakeSettings? Settings, Scene Scene)? _pendingBake;
+    private PendingBake? _pendingBake;
 
     /// <summary>The active scene's walkable surface, or null before one is baked.</summary>
     public NavigationSurface? Surface { get; private set; }
@@ -92,8 +93,17 @@ public sealed partial class NavSystem : HostSystem
     public void BakeWhenSceneStarts(IWalkableGeometry geometry, NavBounds bounds, NavBakeSettings? settings = null)
     {
         ArgumentNullException.ThrowIfNull(geometry);
-        _pendingBake = (geometry, bounds, settings, Host.Scenes.Active);
+        _pendingBake = new PendingBake(geometry, null, bounds, settings, Host.Scenes.Active);
     }
+
+    /// <summary>
+    /// Bakes the scene's static colliders on <see cref="NavBakeSettings.WalkableLayers"/> once the
+    /// scene has started (see the other overload): the usual way a level gets its surface. Without
+    /// <paramref name="bounds"/> the bake covers the box round those colliders, from a little under
+    /// them to an agent height over them.
+    /// </summary>
+    public void BakeCollidersWhenSceneStarts(NavBakeSettings? settings = null, NavBounds? bounds = null) =>
+        _pendingBake = new PendingBake(null, PhysicsWorld.Of(Host), bounds, settings, Host.Scenes.Active);
 
     /// <summary>Uses an already baked surface for the active scene, or none (null).</summary>
     public void SetSurface(NavigationSurface? surface)
@@ -118,7 +128,7 @@ public sealed partial class NavSystem : HostSystem
             _pendingBake = null;
             if (ReferenceEquals(bake.Scene, scene))
             {
-                Bake(bake.Geometry, bake.Bounds, bake.Settings);
+                BakeNow(bake);
             }
         }
     }
@@ -185,6 +195,33 @@ public sealed partial class NavSystem : HostSystem
 
         agent.PathPending = true;
         _requests.Enqueue(agent);
+    }
+
+    private void BakeNow(PendingBake bake)
+    {
+        if (bake.Geometry is { } geometry)
+        {
+            Bake(geometry, bake.Bounds!.Value, bake.Settings);
+            return;
+        }
+
+        var world = bake.World!;
+        var settings = bake.Settings ?? new NavBakeSettings();
+        var bounds = bake.Bounds;
+        if (bounds is null)
+        {
+            if (!world.TryGetStaticBounds(out var min, out var max, settings.WalkableLayers))
+            {
+                Host.Log.Warning($"Navigation surface of {Host.Scenes.Active.Name} not baked: no static colliders on its walkable layers");
+                return;
+            }
+
+            // The colliders' box reaches to their outer faces; a cell's edge beyond it costs nothing.
+            var margin = new Vector3(settings.CellSizeMeters, 0f, settings.CellSizeMeters);
+            bounds = new NavBounds(min - margin - Vector3.UnitY, max + margin + new Vector3(0f, settings.AgentHeightMeters, 0f));
+        }
+
+        Bake(new PhysicsWalkableGeometry(world, bounds.Value.Min.Y), bounds.Value, settings);
     }
 
     /// <summary>Gives each frame a full budget, also the stretch before the first frame (a scene's build and start).</summary>
@@ -318,4 +355,7 @@ public sealed partial class NavSystem : HostSystem
             }
         }
     }
+
+    /// <summary>A bake asked for while a scene is built: of given geometry, or of the physics world's static colliders.</summary>
+    private sealed record PendingBake(IWalkableGeometry? Geometry, PhysicsWorld? World, NavBounds? Bounds, NavBakeSettings? Settings, Scene Scene);
 }
