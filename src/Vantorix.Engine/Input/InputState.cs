@@ -3,21 +3,61 @@ using System.Numerics;
 namespace Vantorix.Engine.Input;
 
 /// <summary>
-/// Named buttons and axes, keys and the mouse as of this frame, with pressed/released worked out against
-/// the previous frame. A control nobody sets reads as not held and 0.
+/// Named buttons and axes, keys, the mouse and the game pad as of this frame, with pressed/released worked
+/// out against the previous frame. Devices (or tests) write raw state; at the start of each frame the
+/// binding table turns it into the named controls. A control nobody binds or sets reads as not held and 0.
+/// Everything written between frames takes effect at the next frame.
 /// </summary>
 public sealed class InputState
 {
-    private readonly HashSet<string> _held = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _heldBefore = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _heldNext = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
-    private readonly bool[] _keys = new bool[Enum.GetValues<Key>().Length + 1];
-    private readonly bool[] _keysBefore = new bool[Enum.GetValues<Key>().Length + 1];
-    private readonly bool[] _keysNext = new bool[Enum.GetValues<Key>().Length + 1];
+    private static readonly int KeySlots = Enum.GetValues<Key>().Length + 1;
+    private static readonly int MouseSlots = Enum.GetValues<MouseButton>().Length;
+    private static readonly int PadSlots = Enum.GetValues<GamepadButton>().Length;
+    private static readonly int PadAxisSlots = Enum.GetValues<GamepadAxis>().Length;
+
+    private readonly bool[] _keys = new bool[KeySlots];
+    private readonly bool[] _keysBefore = new bool[KeySlots];
+    private readonly bool[] _keysNext = new bool[KeySlots];
+    private readonly bool[] _mouse = new bool[MouseSlots];
+    private readonly bool[] _mouseBefore = new bool[MouseSlots];
+    private readonly bool[] _mouseNext = new bool[MouseSlots];
+    private readonly bool[] _pad = new bool[PadSlots];
+    private readonly bool[] _padNext = new bool[PadSlots];
+    private readonly float[] _padAxes = new float[PadAxisSlots];
+    private readonly float[] _padAxesNext = new float[PadAxisSlots];
+    private readonly Dictionary<string, int> _slotIndex = new(StringComparer.Ordinal);
+    private ControlSlot[] _slots = new ControlSlot[64];
+    private int _slotCount;
+    private (int Slot, InputBinding Row)[] _compiled = [];
+    private InputBindings _bindings = InputBindings.Empty;
+    private Vector2 _mouseDelta;
+    private Vector2 _mouseDeltaNext;
+    private float _wheel;
+    private float _wheelNext;
+
+    public InputState() => Bindings = InputBindings.Default;
 
     /// <summary>The device feeding this state; polled at the start of every frame.</summary>
     public IInputSource? Source { get; set; }
+
+    /// <summary>The table that turns keys, buttons and axes into named controls (the default one unless replaced).</summary>
+    public InputBindings Bindings
+    {
+        get => _bindings;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            _bindings = value;
+            var rows = value.Rows;
+            var compiled = new (int, InputBinding)[rows.Count];
+            for (var i = 0; i < rows.Count; i++)
+            {
+                compiled[i] = (SlotOf(rows[i].Control), rows[i]);
+            }
+
+            _compiled = compiled;
+        }
+    }
 
     /// <summary>When true (a full-screen ad is up, say) the game reads no input at all.</summary>
     public bool Blocked { get; set; }
@@ -25,37 +65,64 @@ public sealed class InputState
     /// <summary>Mouse position in window pixels (origin top-left).</summary>
     public Vector2 MousePosition { get; set; }
 
+    /// <summary>Mouse motion of this frame in window pixels (down positive); zero while blocked.</summary>
+    public Vector2 MouseDelta => Blocked ? Vector2.Zero : _mouseDelta;
+
+    /// <summary>Wheel notches turned this frame; zero while blocked.</summary>
+    public float MouseWheel => Blocked ? 0f : _wheel;
+
+    /// <summary>Whether a game pad is plugged in (set by the device source).</summary>
+    public bool GamepadConnected { get; set; }
+
     /// <summary>Whether the game wants the cursor locked to the window (mouse look).</summary>
     public bool CursorLocked { get; set; }
 
     /// <summary>Whether the game wants the cursor shown.</summary>
     public bool CursorVisible { get; set; } = true;
 
-    /// <summary>Marks a named button held (or not) from the next poll on. Sources and tests call this.</summary>
-    public void SetButton(string name, bool held)
+    /// <summary>Holds (or lets go of) a named control from the next frame on, whatever the devices say. Tests call this.</summary>
+    public void SetButton(string name, bool held) => _slots[SlotOf(name)].ScriptHeld = held;
+
+    /// <summary>Gives a named axis this value from the next frame on (a device reading further from 0 wins).</summary>
+    public void SetAxis(string name, float value)
     {
-        if (held)
-        {
-            _heldNext.Add(name);
-        }
-        else
-        {
-            _heldNext.Remove(name);
-        }
+        ref var slot = ref _slots[SlotOf(name)];
+        slot.ScriptAxisSet = true;
+        slot.ScriptValue = value;
     }
 
-    /// <summary>Sets a named axis for this frame on. Sources and tests call this.</summary>
-    public void SetAxis(string name, float value) => _axes[name] = value;
-
+    /// <summary>Presses or releases a key from the next frame on.</summary>
     public void SetKey(Key key, bool held) => _keysNext[(int)key] = held;
 
-    public bool GetButton(string name) => !Blocked && _held.Contains(name);
+    /// <summary>Presses or releases a mouse button from the next frame on.</summary>
+    public void SetMouseButton(MouseButton button, bool held) => _mouseNext[(int)button] = held;
 
-    public bool GetButtonDown(string name) => !Blocked && _held.Contains(name) && !_heldBefore.Contains(name);
+    /// <summary>Adds mouse motion (window pixels) and wheel notches to the next frame.</summary>
+    public void AddMouseMotion(Vector2 deltaPixels, float wheelNotches = 0f)
+    {
+        _mouseDeltaNext += deltaPixels;
+        _wheelNext += wheelNotches;
+    }
 
-    public bool GetButtonUp(string name) => !Blocked && !_held.Contains(name) && _heldBefore.Contains(name);
+    /// <summary>Presses or releases a game pad button from the next frame on.</summary>
+    public void SetGamepadButton(GamepadButton button, bool held) => _padNext[(int)button] = held;
 
-    public float GetAxis(string name) => !Blocked && _axes.TryGetValue(name, out var v) ? v : 0f;
+    /// <summary>Moves a game pad axis from the next frame on (sticks -1..1, triggers 0..1).</summary>
+    public void SetGamepadAxis(GamepadAxis axis, float value) => _padAxesNext[(int)axis] = value;
+
+    /// <summary>Whether the named control is held this frame.</summary>
+    public bool GetButton(string name) => !Blocked && _slotIndex.TryGetValue(name, out var i) && _slots[i].Held;
+
+    /// <summary>Whether the named control went down this frame.</summary>
+    public bool GetButtonDown(string name) =>
+        !Blocked && _slotIndex.TryGetValue(name, out var i) && _slots[i].Held && !_slots[i].HeldBefore;
+
+    /// <summary>Whether the named control was let go this frame.</summary>
+    public bool GetButtonUp(string name) =>
+        !Blocked && _slotIndex.TryGetValue(name, out var i) && !_slots[i].Held && _slots[i].HeldBefore;
+
+    /// <summary>The named axis this frame; 0 when nothing drives it.</summary>
+    public float GetAxis(string name) => !Blocked && _slotIndex.TryGetValue(name, out var i) ? _slots[i].Value : 0f;
 
     public bool GetKey(Key key) => !Blocked && _keys[(int)key];
 
@@ -63,22 +130,103 @@ public sealed class InputState
 
     public bool GetKeyUp(Key key) => !Blocked && !_keys[(int)key] && _keysBefore[(int)key];
 
-    /// <summary>Clears every held control and axis (used when focus is lost).</summary>
+    public bool GetMouseButton(MouseButton button) => !Blocked && _mouse[(int)button];
+
+    public bool GetMouseButtonDown(MouseButton button) => !Blocked && _mouse[(int)button] && !_mouseBefore[(int)button];
+
+    public bool GetMouseButtonUp(MouseButton button) => !Blocked && !_mouse[(int)button] && _mouseBefore[(int)button];
+
+    public bool GetGamepadButton(GamepadButton button) => !Blocked && _pad[(int)button];
+
+    public float GetGamepadAxis(GamepadAxis axis) => Blocked ? 0f : _padAxes[(int)axis];
+
+    /// <summary>Lets go of everything held or deflected (used when the window loses focus).</summary>
     public void ReleaseAll()
     {
-        _heldNext.Clear();
         Array.Clear(_keysNext);
-        _axes.Clear();
+        Array.Clear(_mouseNext);
+        Array.Clear(_padNext);
+        Array.Clear(_padAxesNext);
+        _mouseDeltaNext = Vector2.Zero;
+        _wheelNext = 0f;
+        for (var i = 0; i < _slotCount; i++)
+        {
+            _slots[i].ScriptHeld = false;
+            _slots[i].ScriptAxisSet = false;
+            _slots[i].ScriptValue = 0f;
+        }
     }
+
+    internal bool RawKey(int key) => _keys[key];
+
+    internal bool RawMouseButton(int button) => _mouse[button];
+
+    internal bool RawPadButton(int button) => _pad[button];
+
+    internal float RawPadAxis(int axis) => _padAxes[axis];
+
+    internal float RawMouseAxis(int axis) => (MouseAxis)axis switch
+    {
+        MouseAxis.DeltaX => _mouseDelta.X,
+        MouseAxis.DeltaY => _mouseDelta.Y,
+        MouseAxis.Wheel => _wheel,
+        _ => 0f,
+    };
 
     internal void BeginFrame()
     {
         Source?.Poll(this);
-        _heldBefore.Clear();
-        _heldBefore.UnionWith(_held);
-        _held.Clear();
-        _held.UnionWith(_heldNext);
         Array.Copy(_keys, _keysBefore, _keys.Length);
         Array.Copy(_keysNext, _keys, _keys.Length);
+        Array.Copy(_mouse, _mouseBefore, _mouse.Length);
+        Array.Copy(_mouseNext, _mouse, _mouse.Length);
+        Array.Copy(_padNext, _pad, _pad.Length);
+        Array.Copy(_padAxesNext, _padAxes, _padAxes.Length);
+        _mouseDelta = _mouseDeltaNext;
+        _wheel = _wheelNext;
+        _mouseDeltaNext = Vector2.Zero;
+        _wheelNext = 0f;
+
+        for (var i = 0; i < _slotCount; i++)
+        {
+            ref var slot = ref _slots[i];
+            slot.HeldBefore = slot.Held;
+            slot.Held = slot.ScriptHeld;
+            slot.Value = slot.ScriptAxisSet ? slot.ScriptValue : slot.ScriptHeld ? 1f : 0f;
+        }
+
+        foreach (var (index, row) in _compiled)
+        {
+            var v = row.Read(this);
+            ref var slot = ref _slots[index];
+            if (MathF.Abs(v) > MathF.Abs(slot.Value))
+            {
+                slot.Value = v;
+            }
+
+            if (MathF.Abs(v) >= InputBinding.HeldThreshold)
+            {
+                slot.Held = true;
+            }
+        }
+    }
+
+    private int SlotOf(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (_slotIndex.TryGetValue(name, out var index))
+        {
+            return index;
+        }
+
+        if (_slotCount == _slots.Length)
+        {
+            Array.Resize(ref _slots, _slots.Length * 2);
+        }
+
+        index = _slotCount++;
+        _slots[index] = default;
+        _slotIndex.Add(name, index);
+        return index;
     }
 }

@@ -102,7 +102,8 @@ internal sealed class Lifecycle
             foreach (var c in _startBatch)
             {
                 c.StartQueued = false;
-                if (c.IsStarted || c.IsDestroyed || !c.IsEnabledCalled)
+                // An object destroyed before its first frame (a duplicate removing itself, say) never starts.
+                if (c.IsStarted || c.IsDestroyed || !c.IsEnabledCalled || c.GameObject.IsDestroyPending)
                 {
                     continue;
                 }

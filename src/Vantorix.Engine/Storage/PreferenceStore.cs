@@ -1,14 +1,21 @@
+using System.Text;
+
 namespace Vantorix.Engine.Storage;
 
 /// <summary>
 /// Integer and float values by text key. Reads come from memory; writes are visible at once and reach
 /// the backend in one batch at the end of the frame. An absent key reads 0 or 0.0; keys are never deleted.
 /// </summary>
+/// <remarks>
+/// Keys are case-sensitive ASCII text. Writing the value a key already holds changes nothing and writes
+/// nothing. Used from the frame loop's thread only.
+/// </remarks>
 public sealed class PreferenceStore : IDisposable
 {
     private readonly Dictionary<string, PreferenceValue> _values;
     private readonly Dictionary<string, PreferenceValue> _changed = new(StringComparer.Ordinal);
     private readonly IPreferenceBackend? _backend;
+    private bool _disposed;
 
     /// <summary>A store with no backing file: nothing survives the host.</summary>
     public PreferenceStore()
@@ -16,6 +23,8 @@ public sealed class PreferenceStore : IDisposable
         _values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
     }
 
+    /// <summary>A store that starts with everything <paramref name="backend"/> holds and writes changes to it.</summary>
+    /// <remarks>The store owns the backend from here on and disposes it.</remarks>
     public PreferenceStore(IPreferenceBackend backend)
     {
         _backend = backend ?? throw new ArgumentNullException(nameof(backend));
@@ -28,6 +37,7 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>Every key and value, for tests and tools.</summary>
     public IReadOnlyDictionary<string, PreferenceValue> Snapshot() => new Dictionary<string, PreferenceValue>(_values, StringComparer.Ordinal);
 
+    /// <summary>True when <paramref name="key"/> was ever written, with either type.</summary>
     public bool HasKey(string key) => _values.ContainsKey(Check(key));
 
     /// <summary>The int at <paramref name="key"/>; 0 when absent (or stored as a float).</summary>
@@ -38,32 +48,67 @@ public sealed class PreferenceStore : IDisposable
     public float GetFloat(string key) =>
         _values.TryGetValue(Check(key), out var v) && v.Kind == PreferenceKind.Float ? v.FloatValue : 0f;
 
+    /// <summary>Stores an int at <paramref name="key"/>, replacing whatever it held.</summary>
+    /// <exception cref="ArgumentException">The key is empty or not ASCII.</exception>
     public void SetInt(string key, int value) => Set(key, PreferenceValue.OfInt(value));
 
+    /// <summary>Stores a float at <paramref name="key"/>, replacing whatever it held.</summary>
+    /// <exception cref="ArgumentException">The key is empty or not ASCII.</exception>
     public void SetFloat(string key, float value) => Set(key, PreferenceValue.OfFloat(value));
 
     /// <summary>Writes what changed since the last commit; the host calls it at the end of each frame.</summary>
+    /// <remarks>
+    /// When the backend fails, the exception passes through and the changes stay pending, so the next
+    /// commit tries them again.
+    /// </remarks>
     public void Commit()
     {
-        if (_changed.Count == 0 || _backend is null)
+        if (_changed.Count == 0)
+        {
+            return;
+        }
+
+        if (_backend is null)
         {
             _changed.Clear();
             return;
         }
 
+        ObjectDisposedException.ThrowIf(_disposed, this);
         _backend.Write(_changed);
         _changed.Clear();
     }
 
+    /// <summary>Writes the pending changes and closes the backend; calling it again does nothing.</summary>
     public void Dispose()
     {
-        Commit();
-        _backend?.Dispose();
+        if (_disposed)
+        {
+            return;
+        }
+
+        try
+        {
+            Commit();
+        }
+        finally
+        {
+            _disposed = true;
+            _backend?.Dispose();
+        }
     }
 
     private void Set(string key, PreferenceValue value)
     {
         Check(key);
+
+        // The game's keys are ASCII; anything else is a typo (a look-alike letter) or text that would
+        // not come back from the file as the same string.
+        if (!Ascii.IsValid(key))
+        {
+            throw new ArgumentException($"Preference keys are ASCII text; '{key}' is not.", nameof(key));
+        }
+
         if (_values.TryGetValue(key, out var old) && old.Equals(value))
         {
             return;

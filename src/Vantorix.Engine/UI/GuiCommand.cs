@@ -1,11 +1,11 @@
+using Vantorix.Engine.Rendering;
+
 namespace Vantorix.Engine.UI;
 
-public enum GuiCommandKind
-{
-    Label,
-    Box,
-    Picture,
-}
-
 /// <summary>One thing drawn by the immediate-mode GUI pass.</summary>
-public readonly record struct GuiCommand(GuiCommandKind Kind, GuiRect Rect, string? Text, GuiStyle Style, object? Picture);
+/// <param name="Kind">What to draw.</param>
+/// <param name="Rect">Where, in window pixels (ignored by <see cref="GuiCommandKind.ScreenPicture"/>).</param>
+/// <param name="Text">The label's text.</param>
+/// <param name="Style">Colours, font and alignment.</param>
+/// <param name="Picture">The picture of a picture command.</param>
+public readonly record struct GuiCommand(GuiCommandKind Kind, GuiRect Rect, string? Text, GuiStyle Style, Texture? Picture);

@@ -303,7 +303,7 @@ public class ClipPlayerTests
     {
         using var host = new GameHost(new HostOptions
         {
-            Scenes = [new Scenes.SceneDefinition("Rotor", h =>
+            Scenes = [new Engine.Scenes.SceneDefinition("Rotor", h =>
             {
                 var o = h.CreateObject("Rotor");
                 o.AddComponent<ClipPlayer>(p => p.Clip = new AnimationClip("spin", 1f, WrapMode.Loop)

@@ -1,0 +1,8 @@
+namespace Vantorix.Engine.Ads.AdMob;
+
+public enum AdGender
+{
+    Unknown,
+    Male,
+    Female,
+}

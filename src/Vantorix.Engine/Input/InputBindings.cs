@@ -1,0 +1,54 @@
+namespace Vantorix.Engine.Input;
+
+/// <summary>
+/// The binding table: which keys, mouse buttons and motions, game pad buttons and axes drive which named
+/// control. Immutable, so one table can be shared by every host of a process.
+/// </summary>
+public sealed class InputBindings
+{
+    private readonly InputBinding[] _rows;
+
+    public InputBindings(IEnumerable<InputBinding> rows)
+    {
+        ArgumentNullException.ThrowIfNull(rows);
+        _rows = [.. rows];
+        foreach (var row in _rows)
+        {
+            if (string.IsNullOrEmpty(row.Control))
+            {
+                throw new ArgumentException("a binding needs a control name", nameof(rows));
+            }
+        }
+    }
+
+    /// <summary>An empty table: every control reads not held and 0 unless a test scripts it.</summary>
+    public static InputBindings Empty { get; } = new([]);
+
+    /// <summary>
+    /// The game's default controls: WASD, mouse look, left button fires, right button zooms, and a
+    /// standard game pad layout. E, Tab and Escape are never bound: the game asks for those keys itself
+    /// (doors, cursor, back key), so binding them to a control would fire two actions at once.
+    /// </summary>
+    public static InputBindings Default { get; } = new(DefaultBindings.Rows());
+
+    /// <summary>Every row in table order.</summary>
+    public IReadOnlyList<InputBinding> Rows => _rows;
+
+    /// <summary>Adds the rows of <paramref name="control"/> to <paramref name="results"/>.</summary>
+    public void RowsOf(string control, List<InputBinding> results)
+    {
+        foreach (var row in _rows)
+        {
+            if (row.Control == control)
+            {
+                results.Add(row);
+            }
+        }
+    }
+
+    /// <summary>Whether some row binds <paramref name="control"/>.</summary>
+    public bool Binds(string control) => Array.Exists(_rows, r => r.Control == control);
+
+    /// <summary>Whether some row reads the keyboard key <paramref name="key"/>.</summary>
+    public bool Uses(Key key) => Array.Exists(_rows, r => r.Uses(key));
+}

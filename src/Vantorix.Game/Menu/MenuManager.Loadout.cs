@@ -1,0 +1,267 @@
+using System.Collections;
+using Vantorix.Engine.Rendering;
+using Vantorix.Engine.Routines;
+using Vantorix.Game.State;
+
+namespace Vantorix.Game.Menu;
+
+public sealed partial class MenuManager
+{
+    private const int SlotCount = 5;
+
+    // Per loadout slot: whether it holds the default or the backup gun, and whether it is used.
+    private readonly bool[] _slotDefault = new bool[SlotCount];
+    private readonly bool[] _slotBackup = new bool[SlotCount];
+    private readonly int[] _slotCounter = new int[SlotCount];
+
+    /// <summary>A default gun is chosen.</summary>
+    public bool DefaultWeaponStatus { get; private set; }
+
+    /// <summary>A backup gun is chosen.</summary>
+    public bool backupWeaponStatus { get; private set; }
+
+    public bool Gun1Dflag => _slotDefault[0];
+    public bool Gun2Dflag => _slotDefault[1];
+    public bool Gun3Dflag => _slotDefault[2];
+    public bool Gun4Dflag => _slotDefault[3];
+    public bool Gun5Dflag => _slotDefault[4];
+    public bool Gun1Bflag => _slotBackup[0];
+    public bool Gun2Bflag => _slotBackup[1];
+    public bool Gun3Bflag => _slotBackup[2];
+    public bool Gun4Bflag => _slotBackup[3];
+    public bool Gun5Bflag => _slotBackup[4];
+    public int Gun1counter => _slotCounter[0];
+    public int Gun2counter => _slotCounter[1];
+    public int Gun3counter => _slotCounter[2];
+    public int Gun4counter => _slotCounter[3];
+    public int Gun5counter => _slotCounter[4];
+
+    /// <summary>Opens the gun collection (after its flash).</summary>
+    public void GunCollectionbtnClick() => StartRoutine(nameof(GunSelectionOn));
+
+    /// <summary>Leaves the gun collection for the main panel.</summary>
+    public void GunsBack()
+    {
+        Host.Preferences.SetInt(Keys.LoadAdCallDB, 1);
+        MainPanel.SetActive(true);
+        GunSelectionPanel.SetActive(false);
+    }
+
+    /// <summary>The objective panel's Next: fills the loadout slots with the owned guns and opens the loadout.</summary>
+    public void NextClick()
+    {
+        TwoGunsPlay[0].Picture = GunsArray[0].Picture;
+        TwoGunsPlay[1].Picture = shotgunsprite.Picture;
+        if (_saved.Gun2 == 1)
+        {
+            RemainingGunsObjects[0].SetActive(true);
+            TwoGunsPlay[2].Picture = GunsArray[1].Picture;
+        }
+
+        if (_saved.Gun3 == 1)
+        {
+            RemainingGunsObjects[1].SetActive(true);
+            TwoGunsPlay[3].Picture = GunsArray[2].Picture;
+        }
+
+        if (_saved.Gun4 == 1)
+        {
+            RemainingGunsObjects[2].SetActive(true);
+            TwoGunsPlay[4].Picture = GunsArray[3].Picture;
+        }
+
+        StartRoutine(nameof(M2GunsPanel));
+    }
+
+    /// <summary>From the gun collection straight to the loadout, with gun <paramref name="gunSelect"/> in slot 1.</summary>
+    public void SelectGun(int gunSelect)
+    {
+        if (gunSelect is >= 1 and <= 4)
+        {
+            TwoGunsPlay[0].Picture = GunsArray[gunSelect - 1].Picture;
+            TwoGunsPlay[1].Picture = shotgunsprite.Picture;
+        }
+
+        StartRoutine(nameof(M2GunsPanel));
+    }
+
+    /// <summary>Leaves the loadout for the objective panel.</summary>
+    public void multiGunPanelBack()
+    {
+        LevelObjectivePanel.SetActive(true);
+        MultiGunSelectionPanel.SetActive(false);
+        MainPanel.SetActive(false);
+        Host.Preferences.SetInt(Keys.LoadAdCallDB, 1);
+    }
+
+    public void Gun1Click() => TapSlot(0);
+
+    public void Gun2Click() => TapSlot(1);
+
+    public void Gun3Click() => TapSlot(2);
+
+    public void Gun4Click() => TapSlot(3);
+
+    public void Gun5Click() => TapSlot(4);
+
+    /// <summary>Clears the default choice.</summary>
+    public void removeDefaultGun()
+    {
+        ChooseDGun.SetActive(true);
+        ChooseGunzy[0].SetActive(false);
+        ChooseGuns[0].Picture = null;
+        var slot = Array.IndexOf(_slotDefault, true);
+        if (slot >= 0)
+        {
+            _slotCounter[slot] = 0;
+            _slotDefault[slot] = false;
+        }
+
+        DefaultWeaponStatus = false;
+        if (!backupWeaponStatus)
+        {
+            ChooseBGun.SetActive(false);
+        }
+    }
+
+    /// <summary>Clears the backup choice.</summary>
+    public void removeBackupGun()
+    {
+        ChooseBGun.SetActive(true);
+        ChooseGunzy[1].SetActive(false);
+        ChooseGuns[1].Picture = null;
+        var slot = Array.IndexOf(_slotBackup, true);
+        if (slot >= 0)
+        {
+            _slotCounter[slot] = 0;
+            _slotBackup[slot] = false;
+        }
+
+        backupWeaponStatus = false;
+        if (!DefaultWeaponStatus)
+        {
+            ChooseBGun.SetActive(false);
+        }
+    }
+
+    /// <summary>The loadout's Next: saves both guns as weapon indexes, then the stamina gate decides.</summary>
+    public void GunSelectsNexttoLoading()
+    {
+        WriteWeaponIndex(ChooseGuns[0].Picture, Keys.DefaultGunP);
+        WriteWeaponIndex(ChooseGuns[1].Picture, Keys.BackupGunP);
+        StaminaGate();
+    }
+
+    /// <summary>A slot toggles: free → default (or backup once a default is chosen) → free.</summary>
+    private void TapSlot(int slot)
+    {
+        if (_slotCounter[slot] == 0)
+        {
+            if (!DefaultWeaponStatus)
+            {
+                _slotCounter[slot] = 1;
+                ChooseGuns[0].Picture = TwoGunsPlay[slot].Picture;
+                ChooseGunzy[0].SetActive(true);
+                ChooseDGun.SetActive(false);
+                ChooseBGun.SetActive(true);
+                DefaultWeaponStatus = true;
+                _slotDefault[slot] = true;
+            }
+            else if (!backupWeaponStatus)
+            {
+                _slotCounter[slot] = 1;
+                ChooseGuns[1].Picture = TwoGunsPlay[slot].Picture;
+                ChooseGunzy[1].SetActive(true);
+                ChooseBGun.SetActive(false);
+                backupWeaponStatus = true;
+                _slotBackup[slot] = true;
+            }
+
+            return;
+        }
+
+        if (_slotDefault[slot])
+        {
+            ChooseDGun.SetActive(true);
+            ChooseGunzy[0].SetActive(false);
+            ChooseGuns[0].Picture = null;
+            _slotDefault[slot] = false;
+            _slotCounter[slot] = 0;
+            DefaultWeaponStatus = false;
+            if (!backupWeaponStatus)
+            {
+                ChooseBGun.SetActive(false);
+            }
+        }
+        else if (_slotBackup[slot])
+        {
+            ChooseBGun.SetActive(true);
+            ChooseGunzy[1].SetActive(false);
+            ChooseGuns[1].Picture = null;
+            _slotBackup[slot] = false;
+            _slotCounter[slot] = 0;
+            backupWeaponStatus = false;
+            if (!DefaultWeaponStatus)
+            {
+                ChooseBGun.SetActive(false);
+            }
+        }
+    }
+
+    /// <summary>A gun is known by its picture; a picture that matches none leaves the key as it was.</summary>
+    private void WriteWeaponIndex(Texture? chosen, string key)
+    {
+        if (chosen is null)
+        {
+            return;
+        }
+
+        if (ReferenceEquals(chosen, GunsArray[0].Picture))
+        {
+            Host.Preferences.SetInt(key, 2);
+        }
+
+        if (ReferenceEquals(chosen, shotgunsprite.Picture))
+        {
+            Host.Preferences.SetInt(key, 3);
+        }
+
+        if (ReferenceEquals(chosen, GunsArray[1].Picture))
+        {
+            Host.Preferences.SetInt(key, 5);
+        }
+
+        if (ReferenceEquals(chosen, GunsArray[2].Picture))
+        {
+            Host.Preferences.SetInt(key, 6);
+        }
+
+        if (ReferenceEquals(chosen, GunsArray[3].Picture))
+        {
+            Host.Preferences.SetInt(key, 4);
+        }
+    }
+
+    private IEnumerator GunSelectionOn()
+    {
+        MultiGunSelectionPanel.SetActive(false);
+        GunCollectShashka.SetActive(true);
+        btnClickShashka.SetActive(true);
+        yield return new WaitSeconds(1.2f);
+        GunSelectionPanel.SetActive(true);
+        yield return new WaitSeconds(0.2f);
+        MainPanel.SetActive(false);
+        GunCollectShashka.SetActive(false);
+        btnClickShashka.SetActive(false);
+    }
+
+    private IEnumerator M2GunsPanel()
+    {
+        MultiGunPanelFlashAnim.SetActive(true);
+        yield return new WaitSeconds(0.5f);
+        MultiGunSelectionPanel.SetActive(true);
+        yield return new WaitSeconds(1.1f);
+        GunSelectionPanel.SetActive(false);
+        MultiGunPanelFlashAnim.SetActive(false);
+    }
+}

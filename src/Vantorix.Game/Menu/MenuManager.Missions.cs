@@ -1,0 +1,105 @@
+using System.Collections;
+using Vantorix.Engine.Routines;
+using Vantorix.Game.State;
+
+namespace Vantorix.Game.Menu;
+
+public sealed partial class MenuManager
+{
+    /// <summary>Number of missions: one entry per mission in the per-mission lists.</summary>
+    public int MissionCount => LevelsObj.Length;
+
+    /// <summary>Mission button <paramref name="i"/>: open missions show their objective, locked ones their unlock button.</summary>
+    public void LevelSelect(int i)
+    {
+        _saved.Levels = i;
+        if (_saved.IsMissionOpen(i))
+        {
+            foreach (var b in LevelsVideoBtn)
+            {
+                b.GameObject.SetActive(false);
+            }
+
+            foreach (var e in LevelButtonsEffect)
+            {
+                e.SetActive(false);
+            }
+
+            foreach (var o in LevelsObj)
+            {
+                o.SetActive(false);
+            }
+
+            LevelsObj[i - 1].SetActive(true);
+            LevelButtonsEffect[i - 1].SetActive(true);
+            StartRoutine(nameof(LevelsObjShow));
+            return;
+        }
+
+        foreach (var b in LevelsVideoBtn)
+        {
+            b.GameObject.SetActive(false);
+        }
+
+        LevelsVideoBtn[i - 2].GameObject.SetActive(true);
+    }
+
+    /// <summary>Opens the unlock panel of mission <paramref name="lvlSelect"/>.</summary>
+    public void UnlockLevelPanelShow(int lvlSelect)
+    {
+        lvlcounter = lvlSelect;
+        UnlockLevelVideoPanel.SetActive(true);
+        totalLvlVideoText.Text = Count(lvlcounter);
+        TotalWatchLvlVideoTxt.Text = Count(_saved.GetTotalWatchVideosLvl(lvlcounter)) + " / " + Count(lvlcounter);
+    }
+
+    public void CloseLvlUnlk_VidoPnl() => UnlockLevelVideoPanel.SetActive(false);
+
+    /// <summary>Asks the ad manager for a mission-unlock video; the panel stays open.</summary>
+    public void LvlUnlock_watchVideo_Click() => Host.Preferences.SetInt(Keys.RewardAdCallDB_LvlUnlockWatchVideo, 1);
+
+    /// <summary>Back from the objective panel to the main panel.</summary>
+    public void objectiveBack()
+    {
+        Host.Preferences.SetInt(Keys.LoadAdCallDB, 1);
+        LevelObjectivePanel.SetActive(false);
+        MainPanel.SetActive(true);
+    }
+
+    private void ShowMissionLocks()
+    {
+        for (var j = 0; j < LevelLockImag.Length; j++)
+        {
+            LevelLockImag[j].SetActive(_saved.GetLevelComplete(j + 1) != 1);
+        }
+    }
+
+    /// <summary>A finished mission-unlock video: mission m opens after m of them.</summary>
+    private void GrantMissionUnlockReward()
+    {
+        var m = lvlcounter;
+        var count = _saved.GetTotalWatchVideosLvl(m) + 1;
+        _saved.SetTotalWatchVideosLvl(m, count);
+        TotalWatchLvlVideoTxt.Text = Count(count) + " / " + Count(m);
+        if (count >= m)
+        {
+            _saved.SetLevelComplete(m - 1, 1);
+            Host.Log.Info("killlll");
+            LevelLockImag[m - 2].SetActive(false);
+        }
+
+        UnlockLevelVideoPanel.SetActive(false);
+        Words.LevelsUnlockVideoStatus = 0;
+    }
+
+    private IEnumerator LevelsObjShow()
+    {
+        yield return new WaitSeconds(0.5f);
+        foreach (var e in LevelButtonsEffect)
+        {
+            e.SetActive(false);
+        }
+
+        LevelObjectivePanel.SetActive(true);
+    }
+}
