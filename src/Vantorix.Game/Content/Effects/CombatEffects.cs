@@ -87,15 +87,15 @@ public static class CombatEffects
         var root = h.CreateObject(name);
         if (flesh)
         {
-            Glow(h, root, "Spray", new Vector3(0, 0, 0.06f), 0.26f, Palette.Flesh, 0.95f, EffectTextures.Puff, additive: false);
-            Glow(h, root, "Mist", new Vector3(0, 0.02f, 0.16f), 0.2f, Palette.Shade(Palette.Flesh, 0.15f), 0.8f, EffectTextures.Puff, additive: false);
-            Glow(h, root, "Drop", new Vector3(0.03f, -0.03f, 0.1f), 0.12f, Palette.Shade(Palette.Flesh, -0.2f), 1f, EffectTextures.Puff, additive: false);
+            Glow(h, root, "Spray", new Vector3(0, 0, 0.06f), 0.38f, Palette.Flesh, 0.95f, EffectTextures.Puff, additive: false);
+            Glow(h, root, "Mist", new Vector3(0, 0.02f, 0.16f), 0.3f, Palette.Shade(Palette.Flesh, 0.15f), 0.8f, EffectTextures.Puff, additive: false);
+            Glow(h, root, "Drop", new Vector3(0.03f, -0.03f, 0.1f), 0.18f, Palette.Shade(Palette.Flesh, -0.2f), 1f, EffectTextures.Puff, additive: false);
         }
         else
         {
-            Glow(h, root, "Dust", new Vector3(0, 0, 0.08f), 0.4f, Palette.Dust, 0.85f, EffectTextures.Puff, additive: false);
-            Glow(h, root, "Cloud", new Vector3(0.04f, 0.05f, 0.2f), 0.3f, Palette.Shade(Palette.Dust, 0.1f), 0.7f, EffectTextures.Puff, additive: false);
-            Glow(h, root, "Grit", new Vector3(-0.03f, 0.02f, 0.12f), 0.22f, Palette.Shade(Palette.Dust, -0.2f), 0.9f, EffectTextures.Puff, additive: false);
+            Glow(h, root, "Dust", new Vector3(0, 0, 0.08f), 0.5f, Palette.Dust, 0.85f, EffectTextures.Puff, additive: false);
+            Glow(h, root, "Cloud", new Vector3(0.04f, 0.05f, 0.2f), 0.38f, Palette.Shade(Palette.Dust, 0.1f), 0.7f, EffectTextures.Puff, additive: false);
+            Glow(h, root, "Grit", new Vector3(-0.03f, 0.02f, 0.12f), 0.28f, Palette.Shade(Palette.Dust, -0.2f), 0.9f, EffectTextures.Puff, additive: false);
             Glow(h, root, "Sparks", new Vector3(0, 0, 0.03f), 0.16f, Palette.AmberLight, 1f, EffectTextures.Flame, additive: true);
         }
 

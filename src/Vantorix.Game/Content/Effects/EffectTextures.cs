@@ -17,7 +17,7 @@ internal static class EffectTextures
         var c = new PixelCanvas(64, 64);
         for (var i = 0; i < 10; i++)
         {
-            c.Circle(32, 32, 30f - (i * 2.8f), Paint with { A = 34 });
+            c.Circle(32, 32, 30f - (i * 2.8f), Paint with { A = 48 });
         }
 
         return c.ToTexture("Effect.Puff");

@@ -83,7 +83,7 @@ public sealed class GalleryShooting : Component
 
         var flesh = FleshTarget is not null && n % 3 == 2;
         var jitter = new Vector3((Shapes.Hash(n, 1) - 0.5f) * 1.4f, (Shapes.Hash(n, 2) - 0.5f) * 0.6f, 0);
-        var to = flesh ? FleshTarget!.Position : HardTarget + jitter;
+        var to = flesh ? FleshPoint(from) : HardTarget + jitter;
         _tracer!.Launch(from, to);
         if (flesh)
         {
@@ -95,6 +95,14 @@ public sealed class GalleryShooting : Component
         CombatEffects.FaceSurface(_dust!, to, HardNormal);
         Replay(_dust!);
         CombatEffects.FaceSurface(_marks[n % Marks], to, HardNormal, Shapes.Hash(n, 3) * 360f);
+    }
+
+    /// <summary>Where the shot meets the target's chest: just off the chest on the shooter's side.</summary>
+    private Vector3 FleshPoint(Vector3 from)
+    {
+        var chest = FleshTarget!.Position + (FleshTarget.Up * 0.28f);
+        var back = from - chest;
+        return chest + (Vector3.Normalize(new Vector3(back.X, 0f, back.Z)) * 0.3f);
     }
 
     private GameObject Make(Template t) => t.Instantiate(Host, new Vector3(0, -50, 0), Quaternion.Identity);

@@ -87,21 +87,28 @@ internal static class PropMeshes
 
     private static readonly Lazy<Mesh> SandbagsMesh = new(() => ModelParts.Mesh("Prop.Sandbags", b =>
     {
-        // A shallow arc of bags three high, bowed towards the enemy (+Z), 2.4 m across.
+        // A shallow arc of plump bags three high, bowed towards the enemy (+Z), 2.4 m across; each row
+        // sits over the joints of the one below, and the bags are two shades of canvas.
         const int PerRow = 6;
+        const float Radius = 2.6f;
+        var light = Palette.Shade(Palette.Canvas, -0.12f);
+        var dark = Palette.Shade(Palette.Webbing, 0.12f);
         for (var row = 0; row < 3; row++)
         {
             var count = PerRow - row;
             for (var i = 0; i < count; i++)
             {
                 var t = ((i + 0.5f) / count) - 0.5f;
-                var angle = t * 50f;
+                var angle = t * 50f * count / PerRow;
                 var rad = angle * MathF.PI / 180f;
-                var radius = 2.6f;
-                var center = new Vector3(MathF.Sin(rad) * radius, 0.11f + (row * 0.2f), (MathF.Cos(rad) * radius) - radius);
-                var shade = (Shapes.Hash(row, i) * 0.16f) - 0.08f;
-                Shapes.TaperedBox(b, Palette.Shade(Palette.Canvas, shade), center, new Vector3(0.44f, 0.2f, 0.3f), 0.18f, new Vector3(0, angle, 0));
-                Shapes.Box(b, Palette.Shade(Palette.Canvas, -0.2f), center + new Vector3(0, 0, 0), new Vector3(0.05f, 0.21f, 0.31f), new Vector3(0, angle, 0));
+                var center = new Vector3(MathF.Sin(rad) * Radius, 0.1f + (row * 0.17f), (MathF.Cos(rad) * Radius) - Radius);
+                var shade = (Shapes.Hash(row, i) * 0.12f) - 0.06f;
+                var color = Palette.Shade(Shapes.Hash(i, row + 3) > 0.6f ? dark : light, shade);
+                var yaw = Matrix4x4.CreateRotationY(rad);
+                b.WithColor(color);
+                b.Transform = Matrix4x4.CreateScale(0.25f, 0.11f, 0.16f) * yaw * Matrix4x4.CreateTranslation(center);
+                b.Sphere(Vector3.Zero, 1f, 8, 4);
+                b.Transform = Matrix4x4.Identity;
             }
         }
     }));
