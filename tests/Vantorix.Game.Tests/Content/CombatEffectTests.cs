@@ -10,6 +10,7 @@ public class CombatEffectTests
     public static TheoryData<string, Func<Template>, float> Fading() => new()
     {
         { "MuzzleFlash", () => CombatEffects.MuzzleFlash, 0.06f },
+        { "FirstPersonMuzzleFlash", () => CombatEffects.FirstPersonMuzzleFlash, 0.06f },
         { "ImpactDust", () => CombatEffects.ImpactDust, 0.6f },
         { "ImpactFlesh", () => CombatEffects.ImpactFlesh, 0.35f },
     };

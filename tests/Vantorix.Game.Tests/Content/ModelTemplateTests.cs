@@ -1,3 +1,4 @@
+using Vantorix.Engine;
 using Vantorix.Engine.Animation;
 using Vantorix.Engine.Objects;
 using Vantorix.Engine.Rendering;
@@ -19,13 +20,13 @@ public class ModelTemplateTests
         { "FriendSoldierAnimator", [SoldierParts.ChestPath], ["Idle", "Walk", "Run", "Attacking"] },
         { "Paratrooper", [SoldierParts.HipsPath], ["idle", "walk", "run", "shoot", "Jump"] },
         { "Helicopter", ["Body/MainRotor", "Body/TailRotor", "Body/SideDoor", "Body/JumpPoint"], ["Fly", "Approach"] },
-        { "FP_StarterPistol", ["Pivot/Gun/Muzzle", "Pivot/Gun/Slide", "Pivot/Gun/Magazine", "Pivot/Arm_R", "Pivot/Arm_L"], ["Ready", "Fire", "Reload"] },
-        { "FP_Shotgun", ["Pivot/Gun/Muzzle", "Pivot/Gun/Pump/Arm_L", "Pivot/Gun/Shell"], ["Ready", "Fire", "Reload", "Neutral"] },
-        { "FP_MP5", ["Pivot/Gun/Muzzle", "Pivot/Gun/Bolt", "Pivot/Gun/Magazine"], ["Ready", "Fire", "Reload"] },
-        { "FP_AK47", ["Pivot/Gun/Muzzle", "Pivot/Gun/Bolt", "Pivot/Gun/Magazine"], ["Ready", "Fire", "Reload"] },
-        { "FP_M4", ["Pivot/Gun/Muzzle", "Pivot/Gun/Bolt", "Pivot/Gun/Magazine"], ["Ready", "Fire", "Reload"] },
-        { "FP_Knife", ["Pivot/Knife", "Pivot/Arm_R"], ["Ready", "Fire", "Reload"] },
-        { "FP_Grenade", ["Pivot/Grenade/Pin", "Pivot/Arm_L"], ["Ready", "Fire", "Reload", "Pull"] },
+        { "FP_StarterPistol", ["Pivot/Gun/Muzzle", "Pivot/Gun/Slide", "Pivot/Gun/Magazine", "Pivot/Arm_R", "Pivot/Arm_L"], ["Ready", "Fire", "Reload", "PistolSprinting", "Melee"] },
+        { "FP_Shotgun", ["Pivot/Gun/Muzzle", "Pivot/Gun/Pump/Arm_L", "Pivot/Gun/Shell"], ["Ready", "Fire", "Reload", "Neutral", "RifleSprinting", "Melee"] },
+        { "FP_MP5", ["Pivot/Gun/Muzzle", "Pivot/Gun/Bolt", "Pivot/Gun/Magazine"], ["Ready", "Fire", "Reload", "RifleSprinting", "Melee"] },
+        { "FP_AK47", ["Pivot/Gun/Muzzle", "Pivot/Gun/Bolt", "Pivot/Gun/Magazine"], ["Ready", "Fire", "Reload", "RifleSprinting", "Melee"] },
+        { "FP_M4", ["Pivot/Gun/Muzzle", "Pivot/Gun/Bolt", "Pivot/Gun/Magazine"], ["Ready", "Fire", "Reload", "RifleSprinting", "Melee"] },
+        { "FP_Knife", ["Pivot/Knife", "Pivot/Arm_R"], ["Ready", "Fire", "Reload", "MeleeSwingLeft", "MeleeSwingRight", "PistolSprinting"] },
+        { "FP_Grenade", ["Pivot/Grenade/Pin", "Pivot/Arm_L"], ["Ready", "Fire", "Reload", "Pull", "PistolSprinting"] },
         { "Door", [PropParts.DoorLeafPath], ["DoorOpen", "DoorClose"] },
         { "Grindstone", [PropParts.GrindstoneCrankPath], ["Grindstone_turn"] },
         { "Crate", [], [] },
@@ -100,6 +101,26 @@ public class ModelTemplateTests
         player.Play(PropParts.DoorCloseClip);
         host.Advance(1.5f);
         Assert.True(System.Numerics.Vector3.Distance(handle, leaf.TransformPoint(new System.Numerics.Vector3(DoorModel.LeafWidth, 1f, 0))) < 0.01f);
+    }
+
+    [Fact]
+    public void Camera_clips_move_the_mount_they_play_on_and_end_at_rest()
+    {
+        using var host = ModelHost.Create();
+        var mount = host.CreateObject("CameraMount");
+        var player = CameraClips.AddTo(mount);
+        host.Frames(1);
+        Assert.False(player.IsPlaying());
+        foreach (var name in new[] { "CameraReloadMP5", "CameraReloadAK47", "CameraReloadPistol", "CameraReloadSingle", "CameraSwitch", "CameraMeleeSwingLeft", "CameraMeleeSwingRight" })
+        {
+            Assert.True(player.Has(name), name);
+            player.Play(name);
+            host.Advance(player[name].Length * 0.3f);
+            Assert.True(MathUtil.Angle(mount.Transform.LocalRotation, System.Numerics.Quaternion.Identity) > 0.5f, $"{name} moves the view");
+            host.Advance(player[name].Length);
+            Assert.True(MathUtil.Angle(mount.Transform.LocalRotation, System.Numerics.Quaternion.Identity) < 0.01f, $"{name} ends at rest");
+            Assert.True(mount.Transform.LocalPosition.Length() < 1e-4f, $"{name} ends at rest");
+        }
     }
 
     [Fact]

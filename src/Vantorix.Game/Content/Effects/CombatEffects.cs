@@ -16,21 +16,10 @@ namespace Vantorix.Game.Content.Effects;
 public static class CombatEffects
 {
     /// <summary>A flame star and glow at the muzzle, shown for a few hundredths of a second.</summary>
-    public static Template MuzzleFlash { get; } = new("MuzzleFlash", h =>
-    {
-        var root = h.CreateObject("MuzzleFlash");
-        ModelParts.Part(h, "Flame", root.Transform, Vector3.Zero, EffectMeshes.Flash, Palette.For(h).Flash);
-        Glow(h, root, "Glow", new Vector3(0, 0, 0.04f), 0.32f, Palette.FlashOuter, 0.85f, EffectTextures.Flame, additive: true);
-        Glow(h, root, "Core", new Vector3(0, 0, 0.02f), 0.14f, Palette.FlashCore, 1f, EffectTextures.Puff, additive: true);
-        root.AddComponent<EffectFade>(f =>
-        {
-            f.DurationSeconds = 0.06f;
-            f.StartScale = 1.1f;
-            f.EndScale = 0.7f;
-            f.FadePower = 3f;
-        });
-        return root;
-    });
+    public static Template MuzzleFlash { get; } = new("MuzzleFlash", h => Flash(h, overlay: false));
+
+    /// <summary>The same flash drawn with the first-person weapon models, over the world.</summary>
+    public static Template FirstPersonMuzzleFlash { get; } = new("FirstPersonMuzzleFlash", h => Flash(h, overlay: true));
 
     /// <summary>A streak of light running along the shot; start it with <see cref="TracerStreak.Launch"/>.</summary>
     public static Template Tracer { get; } = new("Tracer", h =>
@@ -79,6 +68,23 @@ public static class CombatEffects
         var up = MathF.Abs(n.Y) > 0.95f ? Vector3.UnitZ : Vector3.UnitY;
         effect.Transform.Position = point + (n * lift);
         effect.Transform.Rotation = MathUtil.LookRotation(n, up) * MathUtil.AngleAxis(rollDegrees, Vector3.UnitZ);
+    }
+
+    private static GameObject Flash(GameHost h, bool overlay)
+    {
+        var root = h.CreateObject("MuzzleFlash");
+        var flame = ModelParts.Part(h, "Flame", root.Transform, Vector3.Zero, EffectMeshes.Flash, Palette.For(h).Flash);
+        flame.RequireComponent<MeshRenderer>().Overlay = overlay;
+        Glow(h, root, "Glow", new Vector3(0, 0, 0.04f), 0.32f, Palette.FlashOuter, 0.85f, EffectTextures.Flame, additive: true);
+        Glow(h, root, "Core", new Vector3(0, 0, 0.02f), 0.14f, Palette.FlashCore, 1f, EffectTextures.Puff, additive: true);
+        root.AddComponent<EffectFade>(f =>
+        {
+            f.DurationSeconds = 0.06f;
+            f.StartScale = 1.1f;
+            f.EndScale = 0.7f;
+            f.FadePower = 3f;
+        });
+        return root;
     }
 
     private static GameObject Puff(GameHost h, bool flesh)

@@ -10,7 +10,7 @@ namespace Vantorix.Game.Content.Scenes;
 /// </summary>
 public sealed class GalleryClipCycle : Component
 {
-    /// <summary>Clip names (or animator bools) in playing order.</summary>
+    /// <summary>Clip names (or animator bools) in playing order; left empty, every clip of the model in the order it holds them.</summary>
     public string[] Clips = [];
 
     /// <summary>Which of <see cref="Clips"/> plays first.</summary>
@@ -33,6 +33,11 @@ public sealed class GalleryClipCycle : Component
     {
         _player = GetComponent<ClipPlayer>();
         _animator = GetComponent<Animator>();
+        if (Clips.Length == 0 && _player is not null)
+        {
+            Clips = [.. _player.States.Select(s => s.Name)];
+        }
+
         _index = Clips.Length > 0 ? StartAt % Clips.Length : 0;
         Show(fade: false);
     }

@@ -78,26 +78,26 @@ public static class GalleryScene
 
     private static void HeldWeapons(GameHost host)
     {
-        var row = new (Template Model, string[] Clips, int StartAt)[]
+        // Each plays all its clips in turn; the start is staggered so a still picture shows several of them.
+        var row = new (Template Model, int StartAt)[]
         {
-            (FirstPersonWeapons.Gun(GunKind.StarterPistol, overlay: false), ["Ready", "Fire", "Reload"], 2),
-            (FirstPersonWeapons.Gun(GunKind.Shotgun, overlay: false), ["Ready", "Fire", "Reload", "Neutral"], 1),
-            (FirstPersonWeapons.Gun(GunKind.MP5, overlay: false), ["Ready", "Fire", "Reload"], 1),
-            (FirstPersonWeapons.Gun(GunKind.AK47, overlay: false), ["Ready", "Fire", "Reload"], 2),
-            (FirstPersonWeapons.Gun(GunKind.M4, overlay: false), ["Ready", "Fire", "Reload"], 0),
-            (FirstPersonWeapons.Knife(overlay: false), ["Ready", "Fire", "Reload"], 1),
-            (FirstPersonWeapons.Grenade(overlay: false), ["Ready", "Pull", "Fire", "Reload"], 1),
+            (FirstPersonWeapons.Gun(GunKind.StarterPistol, overlay: false), 2),
+            (FirstPersonWeapons.Gun(GunKind.Shotgun, overlay: false), 1),
+            (FirstPersonWeapons.Gun(GunKind.MP5, overlay: false), 1),
+            (FirstPersonWeapons.Gun(GunKind.AK47, overlay: false), 2),
+            (FirstPersonWeapons.Gun(GunKind.M4, overlay: false), 0),
+            (FirstPersonWeapons.Knife(overlay: false), 1),
+            (FirstPersonWeapons.Grenade(overlay: false), 3),
         };
         for (var i = 0; i < row.Length; i++)
         {
-            var (model, clips, startAt) = row[i];
+            var (model, startAt) = row[i];
             var x = -7.2f + (i * 2.4f);
             // Turned to show the right side and a little of the front, as a player holding it would not see it.
             var o = model.Instantiate(host, new Vector3(x, 1.1f, -3.5f), MathUtil.FromEulerDegrees(0f, -70f, 0f));
             o.Transform.LocalScale = new Vector3(HeldScale);
             o.AddComponent<GalleryClipCycle>(c =>
             {
-                c.Clips = clips;
                 c.StartAt = startAt;
                 c.HoldSeconds = 1.2f;
             });
