@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Microsoft.Data.Sqlite;
 using Raylib_cs;
 using Vantorix.Desktop.Audio;
@@ -9,6 +10,7 @@ using Vantorix.Engine;
 using Vantorix.Engine.Logging;
 using Vantorix.Engine.Platform;
 using Vantorix.Engine.Rendering;
+using Vantorix.Game;
 
 namespace Vantorix.Desktop;
 
@@ -26,6 +28,8 @@ internal sealed class DesktopApp
 
     private readonly DesktopOptions _options;
     private readonly FrameStatsOverlay _stats = new();
+
+    private volatile bool _stopRequested;
 
     private DesktopApp(DesktopOptions options) => _options = options;
 
@@ -93,6 +97,7 @@ internal sealed class DesktopApp
             host.Renderer = new DesktopFrameRenderer(scene, ui);
             audio = new DesktopAudio(host);
             UpdateScreenSize(host);
+            GameSetup.Prepare(host);
             session.Start(startIndex, static h =>
             {
                 Raylib.BeginDrawing();
@@ -119,7 +124,10 @@ internal sealed class DesktopApp
     {
         var pacer = new FramePacer(_options.FpsCap);
         pacer.BeginFrame();
-        while (!GameWindow.CloseRequested && !host.QuitRequested)
+        // Ctrl+C in the terminal or a polite kill ends the game like closing the window: store written.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, StopOnSignal);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, StopOnSignal);
+        while (!GameWindow.CloseRequested && !host.QuitRequested && !_stopRequested)
         {
             var realSeconds = pacer.BeginFrame();
             var screenshot = HandleDeveloperKeys(host);
@@ -149,6 +157,12 @@ internal sealed class DesktopApp
             pacer.WaitForNextFrame();
             _stats.Record(realSeconds, pacer.LastWorkSeconds, scene.Stats);
         }
+    }
+
+    private void StopOnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _stopRequested = true;
     }
 
     /// <summary>Handles F3, F4, F11 and Alt+Enter; returns whether F12 asked for a screenshot of this frame.</summary>

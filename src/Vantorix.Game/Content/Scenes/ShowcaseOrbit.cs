@@ -10,9 +10,9 @@ public sealed class ShowcaseOrbit : Component
     /// <summary>The point circled and looked at.</summary>
     public Vector3 Center = new(0f, 1.5f, 0f);
 
-    public float RadiusMetres = 26f;
+    public float RadiusMetres = 34f;
 
-    public float HeightMetres = 8f;
+    public float HeightMetres = 11f;
 
     public float DegreesPerSecond = 5f;
 

@@ -59,7 +59,73 @@ public static class ShowcaseScene
         BuildPerimeter(host, painted);
         BuildYard(host, painted, usable);
         BuildTower(host, painted, lampGlass);
+        BuildEffects(host);
         Scatter(host, painted);
+    }
+
+    /// <summary>
+    /// What the renderer draws besides lit meshes: a painted sign (a texture) in a see-through glass
+    /// case, tracer lines and a puff of smoke over a burning drum.
+    /// </summary>
+    private static void BuildEffects(GameHost host)
+    {
+        var sign = new Material("Sign", Vector4.One) { Texture = HazardStripes() };
+        Place(host, "Sign", Meshes.Cube, sign, new Vector3(5.5f, 1.1f, 2.2f), 200f, new Vector3(1.6f, 0.9f, 0.08f));
+        Place(host, "Sign post", Meshes.Cube, new Material("Post", P.WoodDark), new Vector3(5.5f, 0.35f, 2.2f), 200f, new Vector3(0.1f, 0.7f, 0.1f));
+
+        var glass = new Material("Glass", new Vector4(0.45f, 0.58f, 0.64f, 0.35f));
+        Place(host, "Sign case", Meshes.Cube, glass, new Vector3(5.5f, 1.1f, 2.2f), 200f, new Vector3(1.8f, 1.1f, 0.24f));
+
+        var tracers = host.CreateObject("Tracers");
+        for (var i = 0; i < 3; i++)
+        {
+            var from = new Vector3(-16.4f, 6.2f + (i * 0.15f), -10.8f);
+            var to = new Vector3(30f + (i * 9f), 1.5f + (i * 2f), 60f - (i * 12f));
+            tracers.AddComponent<LineEffect>(l =>
+            {
+                l.Start = from;
+                l.End = from + ((to - from) * 0.22f);
+                l.Width = 0.06f;
+                l.Color = new Vector4(1f, 0.82f, 0.48f, 0.9f);
+            });
+        }
+
+        var fire = host.CreateObject("Drum fire", new Vector3(9f, 1.05f, 6f));
+        fire.AddComponent<Billboard>(b =>
+        {
+            b.Size = 1.1f;
+            b.Color = new Vector4(1f, 0.62f, 0.25f, 0.9f);
+            b.Additive = true;
+        });
+        for (var i = 0; i < 4; i++)
+        {
+            var puff = host.CreateObject("Smoke", new Vector3(9f + (i * 0.35f), 1.9f + (i * 1.1f), 6f + (i * 0.2f)));
+            puff.AddComponent<Billboard>(b =>
+            {
+                b.Size = 1.4f + (i * 0.7f);
+                b.Color = new Vector4(0.42f, 0.40f, 0.37f, 0.55f - (i * 0.1f));
+                b.Additive = false;
+                b.RotationDegrees = i * 40f;
+            });
+        }
+    }
+
+    /// <summary>Amber and dark diagonal stripes with a border, painted in code.</summary>
+    private static Texture HazardStripes()
+    {
+        const int size = 64;
+        var t = new Texture("Hazard stripes", size, size);
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var border = x < 4 || y < 4 || x >= size - 4 || y >= size - 4;
+                var stripe = (x + y) / 10 % 2 == 0;
+                t.SetPixel(x, y, border ? P.SteelDark : stripe ? P.Amber : P.Tyre);
+            }
+        }
+
+        return t;
     }
 
     private static void BuildPerimeter(GameHost host, Material painted)
