@@ -18,6 +18,13 @@ public class ModelTemplateTests
         { "FriendSoldier", [SoldierParts.HeadPath, SoldierParts.MuzzlePath], ["idle", "walk", "run", "shoot", "Jump"] },
         { "EnemySoldierAnimator", [SoldierParts.HeadPath, SoldierParts.LowerLegLeftPath], ["Idle", "Walk", "Run", "Attacking"] },
         { "FriendSoldierAnimator", [SoldierParts.ChestPath], ["Idle", "Walk", "Run", "Attacking"] },
+        { "EnemySoldierBody", [SoldierParts.ChestPath, SoldierParts.HeadPath, SoldierParts.MuzzlePath], [] },
+        { "FriendSoldierBody", [SoldierParts.ChestPath, SoldierParts.LowerLegRightPath], [] },
+        { "Gun_StarterPistol", ["Muzzle", "Slide", "Magazine"], [] },
+        { "Gun_Shotgun", ["Muzzle", "Pump"], [] },
+        { "Gun_MP5", ["Muzzle", "Bolt", "Magazine"], [] },
+        { "Gun_AK47", ["Muzzle", "Bolt", "Magazine"], [] },
+        { "Gun_M4", ["Muzzle", "Bolt", "Magazine"], [] },
         { "Paratrooper", [SoldierParts.HipsPath], ["idle", "walk", "run", "shoot", "Jump"] },
         { "Helicopter", ["Body/MainRotor", "Body/TailRotor", "Body/SideDoor", "Body/JumpPoint"], ["Fly", "Approach"] },
         { "FP_StarterPistol", ["Pivot/Gun/Muzzle", "Pivot/Gun/Slide", "Pivot/Gun/Magazine", "Pivot/Arm_R", "Pivot/Arm_L"], ["Ready", "Fire", "Reload", "PistolSprinting", "Melee"] },
@@ -104,6 +111,17 @@ public class ModelTemplateTests
     }
 
     [Fact]
+    public void A_fallen_soldier_has_every_part_of_the_living_one_under_the_same_path()
+    {
+        using var host = ModelHost.Create();
+        var living = SoldierModel.Enemy.Instantiate(host);
+        var body = SoldierModel.EnemyBody.Instantiate(host);
+        Assert.Null(body.GetComponentInChildren<ClipPlayer>());
+        Assert.Null(body.GetComponentInChildren<Animator>());
+        Assert.Equal(Paths(living.Transform, ""), Paths(body.Transform, ""));
+    }
+
+    [Fact]
     public void Camera_clips_move_the_mount_they_play_on_and_end_at_rest()
     {
         using var host = ModelHost.Create();
@@ -132,6 +150,19 @@ public class ModelTemplateTests
         }
     }
 
+    private static List<string> Paths(Transform t, string prefix)
+    {
+        var list = new List<string>();
+        foreach (var c in t.Children)
+        {
+            var path = prefix + c.GameObject.Name;
+            list.Add(path);
+            list.AddRange(Paths(c, path + "/"));
+        }
+
+        return list;
+    }
+
     private static Template Find(string name) =>
         AllTemplates().FirstOrDefault(t => t.Name == name) ?? throw new InvalidOperationException($"no template {name}");
 
@@ -142,10 +173,13 @@ public class ModelTemplateTests
         yield return SoldierModel.EnemyWithAnimator;
         yield return SoldierModel.FriendWithAnimator;
         yield return SoldierModel.Paratrooper;
+        yield return SoldierModel.EnemyBody;
+        yield return SoldierModel.FriendBody;
         yield return HelicopterModel.Transport;
         foreach (var design in GunDesigns.All)
         {
             yield return FirstPersonWeapons.Gun(design.Kind, overlay: false);
+            yield return WorldGuns.For(design.Kind);
         }
 
         yield return FirstPersonWeapons.Knife(overlay: false);

@@ -45,8 +45,8 @@ public static class GalleryScene
 
         var camera = host.CreateObject("Main Camera");
         camera.Tag = Tags.MainCamera;
-        camera.Transform.Position = new Vector3(0f, 5.2f, -12.5f);
-        camera.Transform.LookAt(new Vector3(0f, 1.4f, 5f));
+        camera.Transform.Position = new Vector3(0f, 6.2f, -14.5f);
+        camera.Transform.LookAt(new Vector3(0f, 0.9f, 4f));
         camera.AddComponent<Camera>(c =>
         {
             c.FieldOfViewDegrees = 55f;
@@ -62,6 +62,7 @@ public static class GalleryScene
         });
 
         HeldWeapons(host);
+        GroundGuns(host);
         var (shooter, target) = Soldiers(host);
         var wall = LevelPieces(host);
         Backdrop(host);
@@ -104,6 +105,17 @@ public static class GalleryScene
         }
     }
 
+    /// <summary>The five guns as pick-ups, right side to the camera and muzzle to the right, in front of the held weapons.</summary>
+    private static void GroundGuns(GameHost host)
+    {
+        for (var i = 0; i < GunDesigns.All.Count; i++)
+        {
+            var kind = GunDesigns.All[i].Kind;
+            var o = WorldGuns.For(kind).Instantiate(host, new Vector3(-5.6f + (i * 2.6f), 0.35f, -5.8f), MathUtil.FromEulerDegrees(0f, 90f, 0f));
+            o.Transform.LocalScale = new Vector3(HeldScale);
+        }
+    }
+
     private static (GameObject Shooter, GameObject Target) Soldiers(GameHost host)
     {
         var facing = MathUtil.FromEulerDegrees(0f, 180f, 0f);
@@ -125,6 +137,10 @@ public static class GalleryScene
         Place(SoldierModel.EnemyWithAnimator, 2.5f, 1f, facing, bools, 3);
         Place(SoldierModel.FriendWithAnimator, 5f, 1f, facing, bools, 0);
         Place(SoldierModel.Paratrooper, 7.5f, 1f, facing, [SoldierParts.JumpClip], 0);
+
+        // A fallen soldier of each side, lying on his back.
+        SoldierModel.EnemyBody.Instantiate(host, new Vector3(0.8f, 0.2f, 3.6f), MathUtil.FromEulerDegrees(-88f, 100f, 0f));
+        SoldierModel.FriendBody.Instantiate(host, new Vector3(-10f, 0.2f, 3.5f), MathUtil.FromEulerDegrees(-88f, 250f, 0f));
 
         // The shooter fires at the wall from the left, aiming along +Z.
         var shooter = Place(SoldierModel.Enemy, -8f, 2f, MathUtil.FromEulerDegrees(0f, 25f, 0f), [SoldierParts.ShootClip], 0);

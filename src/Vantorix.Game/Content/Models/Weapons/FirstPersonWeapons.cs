@@ -33,6 +33,9 @@ public static class FirstPersonWeapons
 
     public static Template Grenade(bool overlay = true) => Templates[(HeldItems.GrenadeName, overlay)];
 
+    /// <summary>The shared mesh of one moving part ("Gun", "Magazine", "Bolt"…) of a gun.</summary>
+    internal static Mesh PartMesh(GunKind kind, string part) => MeshCache.Value[$"{kind}.{part}"];
+
     /// <summary>Path from the model root to the supporting hand (it rides on the pump of the shotgun).</summary>
     public static string LeftArmPath(GunDesign design) =>
         design.ActionPart == GunDesigns.Pump ? $"{Pivot}/{GunDesigns.Body}/{GunDesigns.Pump}/{ArmLeft}" : $"{Pivot}/{ArmLeft}";
