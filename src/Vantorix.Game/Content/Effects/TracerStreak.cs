@@ -36,8 +36,6 @@ public sealed class TracerStreak : Component
         Apply();
     }
 
-    protected override void OnCreate() => _line = GetComponent<LineEffect>();
-
     protected override void OnUpdate()
     {
         if (!_running)
@@ -65,8 +63,10 @@ public sealed class TracerStreak : Component
 
     private void Apply()
     {
+        _line ??= GetComponent<LineEffect>();
         if (_line is null)
         {
+            _running = false;
             return;
         }
 
