@@ -17,8 +17,11 @@ namespace Vantorix.Game.Content.Models.Weapons;
 /// </summary>
 public static class FirstPersonWeapons
 {
-    /// <summary>Where the firing hand sits relative to the camera: right, down and ahead.</summary>
-    public static readonly Vector3 ViewOffset = new(0.13f, -0.15f, 0.3f);
+    /// <summary>Where the firing hand of a long gun sits relative to the camera: right, down and ahead.</summary>
+    public static readonly Vector3 ViewOffset = new(0.16f, -0.19f, 0.36f);
+
+    /// <summary>The pistol is short, so it is held higher and nearer the middle to stay in view.</summary>
+    public static readonly Vector3 PistolViewOffset = new(0.12f, -0.14f, 0.32f);
 
     private static readonly Lazy<Dictionary<string, Mesh>> MeshCache = new(BuildMeshes);
 
@@ -66,7 +69,7 @@ public static class FirstPersonWeapons
     {
         var meshes = MeshCache.Value;
         var root = host.CreateObject($"FP_{design.Kind}");
-        root.Transform.LocalPosition = ViewOffset;
+        root.Transform.LocalPosition = design.Kind == GunKind.StarterPistol ? PistolViewOffset : ViewOffset;
         var pivot = ModelParts.Part(host, Pivot, root.Transform, Vector3.Zero);
         var gun = Draw(host, GunDesigns.Body, pivot.Transform, Vector3.Zero, meshes[$"{design.Kind}.{GunDesigns.Body}"], overlay);
         var parts = new Dictionary<string, GameObject>();
