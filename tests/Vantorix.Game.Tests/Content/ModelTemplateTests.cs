@@ -103,6 +103,7 @@ public class ModelTemplateTests
         host.Advance(1.5f);
         var open = leaf.TransformPoint(new System.Numerics.Vector3(DoorModel.LeafWidth, 1f, 0));
         Assert.True(System.Numerics.Vector3.Distance(handle, open) > 1f, "the free edge moves well away when open");
+        Assert.True(door.Transform.InverseTransformPoint(open).Z < -0.5f, "it opens away from someone in front of it");
         Assert.Equal(leaf.Position, door.Transform.Find(PropParts.DoorHingePath)!.Position);
 
         player.Play(PropParts.DoorCloseClip);

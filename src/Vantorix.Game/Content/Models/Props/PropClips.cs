@@ -15,7 +15,7 @@ public sealed class PropClips
         DoorOpen = new AnimationClip(DoorOpenClip, 0.9f, WrapMode.Once)
             .Euler(DoorHingePath, Interpolation.Smooth, (0f, Vector3.Zero), (0.65f, open * 1.04f), (0.9f, open));
         DoorClose = new AnimationClip(DoorCloseClip, 0.8f, WrapMode.Once)
-            .Euler(DoorHingePath, Interpolation.Smooth, (0f, open), (0.7f, new Vector3(0, 1.5f, 0)), (0.8f, Vector3.Zero));
+            .Euler(DoorHingePath, Interpolation.Smooth, (0f, open), (0.7f, new Vector3(0, -1.5f, 0)), (0.8f, Vector3.Zero));
 
         // One turn every 1.6 s; linear so the loop joins without a pause.
         const float Turn = 1.6f;

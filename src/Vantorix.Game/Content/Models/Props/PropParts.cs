@@ -25,6 +25,6 @@ public static class PropParts
     public const string GrindstoneCrankPath = GrindstoneWheel + "/" + GrindstoneCrank;
     public const string GrindstoneTurnClip = "Grindstone_turn";
 
-    /// <summary>How far the door swings open, in degrees of yaw (inwards, away from the viewer in front of it).</summary>
-    public const float DoorOpenDegrees = -100f;
+    /// <summary>How far the door swings open, in degrees of yaw: away from someone standing in front of it (+Z).</summary>
+    public const float DoorOpenDegrees = 100f;
 }
