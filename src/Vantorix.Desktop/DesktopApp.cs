@@ -181,6 +181,7 @@ internal sealed class DesktopApp
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
         {
             GameWindow.ToggleFullscreen();
+            host.Log.Info(GameWindow.IsFullscreen ? "full screen" : "windowed");
         }
 
         return Raylib.IsKeyPressed(KeyboardKey.F12);
