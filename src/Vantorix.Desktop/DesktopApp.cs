@@ -95,6 +95,8 @@ internal sealed class DesktopApp
             host.Input.Source = new DesktopInputSource();
             host.Renderer = new DesktopFrameRenderer(scene, ui);
             audio = new DesktopAudio(host);
+            DeviceFacts.Detect(host.Device);
+            host.GetOrAddSystem<DeviceFacts>();
             UpdateScreenSize(host);
             session.Start(startIndex, static h =>
             {
