@@ -143,7 +143,7 @@ internal static class RenderBench
 
         if (panel)
         {
-            host.CreateObject("Panel").AddComponent<BenchPanel>();
+            BenchPanel.Build(host);
         }
     });
 }
