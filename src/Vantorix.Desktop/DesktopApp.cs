@@ -10,6 +10,7 @@ using Vantorix.Engine;
 using Vantorix.Engine.Logging;
 using Vantorix.Engine.Platform;
 using Vantorix.Engine.Rendering;
+using Vantorix.Game;
 
 namespace Vantorix.Desktop;
 
@@ -93,11 +94,11 @@ internal sealed class DesktopApp
         try
         {
             host.Input.Source = new DesktopInputSource();
+            host.Clipboard = new WindowClipboard();
             host.Renderer = new DesktopFrameRenderer(scene, ui);
             audio = new DesktopAudio(host);
-            DeviceFacts.Detect(host.Device);
-            host.GetOrAddSystem<DeviceFacts>();
             UpdateScreenSize(host);
+            GameSetup.Prepare(host);
             session.Start(startIndex, static h =>
             {
                 Raylib.BeginDrawing();

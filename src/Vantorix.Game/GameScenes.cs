@@ -1,4 +1,5 @@
 using Vantorix.Engine.Scenes;
+using Vantorix.Game.Menu.Scene;
 
 namespace Vantorix.Game;
 
@@ -8,6 +9,6 @@ public static class GameScenes
     /// <summary>Every scene of the game, in build order.</summary>
     public static IReadOnlyList<SceneDefinition> BuildList() =>
     [
-        new SceneDefinition("Menu", static _ => { }),
+        MenuScene.Definition,
     ];
 }
