@@ -18,16 +18,24 @@ internal sealed class BenchPanel : Component
     {
         var canvas = UiBuilder.Canvas(host, "Bench canvas").Transform;
         var panel = UiBuilder.Panel(canvas, "Panel", r => r.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 640f))).Transform;
-        UiBuilder.Label(panel, "Title", "VANTORIX", r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -48f), new Vector2(480f, 64f)));
+        UiBuilder.Label(panel, "Title", "VANTORIX", r => r.Place(new Vector2(0.5f, 0f), new Vector2(0f, 48f), new Vector2(480f, 64f)), label =>
+        {
+            label.FontSize = 44f;
+            label.Bold = true;
+            label.Shadow = true;
+            label.Align = TextAlign.Center;
+            label.Color = new Color32(0xE0, 0xA0, 0x30);
+        });
         for (var i = 0; i < Labels.Length; i++)
         {
-            UiBuilder.Button(panel, Labels[i], Labels[i], r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -120f - (i * 56f)), new Vector2(360f, 46f)));
+            UiBuilder.Button(panel, Labels[i], Labels[i], r => r.Place(new Vector2(0.5f, 0f), new Vector2(0f, 110f + (i * 52f)), new Vector2(360f, 46f)));
         }
 
-        UiBuilder.Slider(panel, "Volume", r => r.Place(new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(360f, 24f)));
-        UiBuilder.Image(panel, "Stamina", r => r.Place(new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(360f, 14f)), configure: image =>
+        UiBuilder.Slider(panel, "Volume", r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -72f), new Vector2(360f, 24f)));
+        UiBuilder.Image(panel, "Stamina", r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(360f, 14f)), configure: image =>
         {
             image.Color = new Color32(0xD9, 0x99, 0x33);
+            image.Fill = ImageFill.Horizontal;
             image.FillAmount = 0.6f;
         });
         host.CreateObject("Status").AddComponent<BenchPanel>();
