@@ -1,4 +1,5 @@
 using Vantorix.Engine.Scenes;
+using Vantorix.Game.Scenes;
 
 namespace Vantorix.Game;
 
@@ -9,5 +10,7 @@ public static class GameScenes
     public static IReadOnlyList<SceneDefinition> BuildList() =>
     [
         new SceneDefinition("Menu", static _ => { }),
+        IntroScene.Definition(),
+        .. MissionScenes.All(),
     ];
 }

@@ -64,6 +64,9 @@ public sealed class DropPlayer : Component
     /// <summary>Freezes the paratrooper in his last pose.</summary>
     public void FalseNow() => anim.Enabled = false;
 
+    // Made at creation, so the skip button works even if it is pressed before the first frame step.
+    protected override void OnCreate() => _saved = new SavedState(Host.Preferences);
+
     protected override void OnStart()
     {
         if (Player is null || endPoint is null || cam is null)
@@ -71,7 +74,6 @@ public sealed class DropPlayer : Component
             throw new MissingSceneObjectException($"DropPlayer on '{Name}' needs Player, endPoint and cam");
         }
 
-        _saved = new SavedState(Host.Preferences);
         anim = Player.RequireComponent<ClipPlayer>();
         Player.SetActive(false);
     }

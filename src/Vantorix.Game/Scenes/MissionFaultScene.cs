@@ -19,7 +19,7 @@ public static class MissionFaultScene
         var screen = host.CreateObject("MissionFault").AddComponent<MissionFaultScreen>(s => s.message = fault.Message);
         var canvas = UiBuilder.Canvas(host, "FaultCanvas");
         var panel = UiBuilder.Panel(canvas.Transform, "FaultPanel", r => r.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820f, 300f)));
-        UiBuilder.Label(panel.Transform, "FaultTitle", "This mission cannot be loaded", r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(760f, 44f)), l =>
+        UiBuilder.Label(panel.Transform, "FaultTitle", "This mission cannot be loaded", r => r.Place(new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(760f, 44f)), l =>
         {
             l.FontSize = 30f;
             l.Bold = true;
@@ -31,7 +31,7 @@ public static class MissionFaultScene
             l.Wrap = true;
             l.Align = TextAlign.Center;
         });
-        UiBuilder.Button(panel.Transform, "BackBtn", "BACK", r => r.Place(new Vector2(0.5f, 0f), new Vector2(0f, 44f), new Vector2(200f, 52f)), b =>
+        UiBuilder.Button(panel.Transform, "BackBtn", "BACK", r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(200f, 52f)), b =>
         {
             b.IsCancel = true;
             b.OnClick.Add(ButtonBinding.Call(screen, nameof(MissionFaultScreen.BackBtnClick)));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vantorix.Engine;
 using Vantorix.Engine.Objects;
+using Vantorix.Engine.Physics;
 using Vantorix.Engine.Rendering;
 using Vantorix.Game.Content;
 using Vantorix.Game.Content.Missions;
@@ -71,6 +72,7 @@ public static class MissionLevelBuilder
         var size = new Vector3(mission.GroundSize.X, GroundThicknessMeters, mission.GroundSize.Y);
         var ground = Block(host, root, "Ground", new Vector3(0f, -GroundThicknessMeters / 2f, 0f), size, 0f, Meshes.Cube, material);
         ground.Layer = SceneLayers.Ground;
+        ground.AddComponent<BoxCollider>();
         geometry.Add(new LevelSolid(SolidShape.Box, ground.Transform.Position, size / 2f, 0f));
 
         // Scenery only: the same ground running on into the fog, a hair lower so the two never fight.
@@ -86,29 +88,55 @@ public static class MissionLevelBuilder
         switch (shape.Kind)
         {
             case ShapeKind.Box:
-                Block(host, root, shape.Name, center, shape.Size, shape.YawDegrees, Meshes.Cube, material);
+                Block(host, root, shape.Name, center, shape.Size, shape.YawDegrees, Meshes.Cube, material).AddComponent<BoxCollider>();
                 geometry.Add(new LevelSolid(SolidShape.Box, center, half, shape.YawDegrees));
                 break;
             case ShapeKind.Ramp:
-                Block(host, root, shape.Name, center, shape.Size, shape.YawDegrees, LevelPieces.Wedge, material);
+                Block(host, root, shape.Name, center, shape.Size, shape.YawDegrees, LevelPieces.Wedge, material)
+                    .AddComponent<MeshCollider>(c => c.Mesh = LevelPieces.Wedge);
                 geometry.Add(new LevelSolid(SolidShape.Wedge, center, half, shape.YawDegrees));
                 break;
             case ShapeKind.Cylinder:
-                Block(host, root, shape.Name, center, shape.Size, shape.YawDegrees, Meshes.Cylinder, material);
+                Block(host, root, shape.Name, center, shape.Size, shape.YawDegrees, Meshes.Cylinder, material)
+                    .AddComponent<MeshCollider>(c => c.Mesh = Meshes.Cylinder);
                 geometry.Add(new LevelSolid(SolidShape.Cylinder, center, half, shape.YawDegrees));
                 break;
             case ShapeKind.Water:
-                {
-                    // The surface lies at the entry's height; the volume below it is as deep as its size says.
-                    var water = Block(host, root, shape.Name, shape.Position, new Vector3(shape.Size.X, 0.02f, shape.Size.Z), shape.YawDegrees, Meshes.Cube, material);
-                    water.Layer = SceneLayers.Water;
-                    break;
-                }
+                BuildWater(host, root, shape, material);
+                break;
 
             case ShapeKind.Building:
                 BuildBuilding(host, root, shape, material, geometry);
                 break;
         }
+    }
+
+    /// <summary>
+    /// A water surface at the entry's height over a trigger volume as deep as its size says (plus a
+    /// little above, so a wading player is inside it).
+    /// </summary>
+    private static void BuildWater(GameHost host, Transform root, ShapeEntry shape, Material material)
+    {
+        const float AboveSurfaceMeters = 0.5f;
+        var water = host.CreateObject(shape.Name, root);
+        water.Layer = SceneLayers.Water;
+        water.Transform.Position = shape.Position;
+        water.Transform.Rotation = MathUtil.FromEulerDegrees(0f, shape.YawDegrees, 0f);
+        var depth = shape.Size.Y;
+        water.AddComponent<BoxCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Center = new Vector3(0f, (AboveSurfaceMeters - depth) / 2f, 0f);
+            c.Size = new Vector3(shape.Size.X, depth + AboveSurfaceMeters, shape.Size.Z);
+        });
+        var surface = host.CreateObject(shape.Name + ".Surface", water.Transform);
+        surface.Layer = SceneLayers.Water;
+        surface.Transform.LocalScale = new Vector3(shape.Size.X, 0.02f, shape.Size.Z);
+        surface.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = Meshes.Cube;
+            r.Material = material;
+        });
     }
 
     /// <summary>Four walls, a doorway on the named side and a flat roof, as separate pieces so the inside is open.</summary>
@@ -166,6 +194,7 @@ public static class MissionLevelBuilder
                 r.Mesh = Meshes.Cube;
                 r.Material = material;
             });
+            piece.AddComponent<BoxCollider>();
             geometry.Add(new LevelSolid(SolidShape.Box, building.Transform.TransformPoint(localCenter), size / 2f, shape.YawDegrees));
         }
     }
@@ -184,8 +213,31 @@ public static class MissionLevelBuilder
         });
         foreach (var piece in model.Pieces)
         {
+            AddPieceCollider(obj, piece);
             geometry.Add(new LevelSolid(piece.Shape, obj.Transform.TransformPoint(piece.Center), piece.HalfSize * prop.Scale, prop.YawDegrees));
         }
+    }
+
+    /// <summary>A prop piece's collider in the prop's own (scaled) frame: boxes as boxes, round pieces as upright capsules.</summary>
+    private static void AddPieceCollider(GameObject prop, PropPiece piece)
+    {
+        if (piece.Shape == SolidShape.Box)
+        {
+            prop.AddComponent<BoxCollider>(c =>
+            {
+                c.Center = piece.Center;
+                c.Size = piece.HalfSize * 2f;
+            });
+            return;
+        }
+
+        var radius = (piece.HalfSize.X + piece.HalfSize.Z) / 2f;
+        prop.AddComponent<CapsuleCollider>(c =>
+        {
+            c.Center = piece.Center;
+            c.Radius = radius;
+            c.Height = MathF.Max(piece.HalfSize.Y * 2f, radius * 2f);
+        });
     }
 
     private static GameObject Block(GameHost host, Transform root, string name, Vector3 center, Vector3 size, float yawDegrees, Mesh mesh, Material material)
