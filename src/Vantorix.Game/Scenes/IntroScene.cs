@@ -31,13 +31,17 @@ public static class IntroScene
     public const float OpeningShotSeconds = 3.6f;
 
     /// <summary>Where the helicopter hovers: low over the drop zone, so the jump ends on the ground.</summary>
-    public static readonly Vector3 HoverPoint = new(0f, 1.9f, 0f);
+    public static readonly Vector3 HoverPoint = new(0f, 1.4f, 0f);
 
     /// <summary>Where the helicopter starts, low over the plain to the south-west.</summary>
     public static readonly Vector3 HeliStart = new(-120f, 14f, -85f);
 
-    /// <summary>Size of the drop zone's trigger volume around the hover point.</summary>
-    public static readonly Vector3 DropZoneSize = new(18f, 12f, 18f);
+    /// <summary>
+    /// Size of the drop zone's trigger volume around the hover point, turned to face the approach: thin
+    /// along it, so the cabin enters a moment before the helicopter comes to its hover and the jump
+    /// starts over the landing spot.
+    /// </summary>
+    public static readonly Vector3 DropZoneSize = new(6f, 8f, 1.2f);
 
     private const string OpeningShotClip = "FlyBy";
 
@@ -72,6 +76,7 @@ public static class IntroScene
         PlaceEndPoint(endPoint.Transform, heading);
 
         var zone = host.CreateObject("DropZone", HoverPoint);
+        zone.Transform.Rotation = MathUtil.LookRotation(heading with { Y = 0f }, Vector3.UnitY);
         zone.AddComponent<BoxCollider>(c =>
         {
             c.IsTrigger = true;
@@ -101,8 +106,9 @@ public static class IntroScene
         });
         heli.AddComponent<BoxCollider>(c =>
         {
-            c.Center = new Vector3(0f, 1.4f, -1.6f);
-            c.Size = new Vector3(2.2f, 2.8f, 9.6f);
+            // The cabin: it is what reaches the drop zone, and the paratrooper stands in it.
+            c.Center = new Vector3(0f, 1.5f, 0.2f);
+            c.Size = new Vector3(2f, 1.6f, 3.4f);
         });
 
         // The rotor's beat; its synthesised loop is set here once the game's sound set has it.
@@ -139,7 +145,7 @@ public static class IntroScene
                 (0f, Watch(beside, 0f)),
                 (Turning, Watch(beside, Turning)),
                 (Passing, Watch(beside, Passing)),
-                (OpeningShotSeconds, MathUtil.LookRotation(heading, Vector3.UnitY)));
+                (OpeningShotSeconds, Watch(ride, OpeningShotSeconds)));
 
         var camera = host.CreateObject("IntroCamera", beside);
         camera.Tag = Tags.MainCamera;
