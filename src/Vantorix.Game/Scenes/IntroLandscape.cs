@@ -19,7 +19,6 @@ public static class IntroLandscape
     private const float GroundSizeMeters = 900f;
     private const float ClearRadiusMeters = 24f;
 
-    private static readonly Lazy<Mesh> HillsMesh = new(BuildHills);
     private static readonly Lazy<Mesh> MarkerMesh = new(() => ModelParts.Mesh("Intro.Marker", b =>
     {
         // An amber cross inside a broken ring, painted on the ground.
@@ -50,7 +49,8 @@ public static class IntroLandscape
         track.Transform.Rotation = MathUtil.LookRotation(flat, Vector3.UnitY) * MathUtil.FromEulerDegrees(0f, 8f, 0f);
         track.Transform.LocalScale = new Vector3(5f, 0.03f, 420f);
 
-        Piece(host, root.Transform, "Hills", Vector3.Zero, HillsMesh.Value, painted);
+        Piece(host, root.Transform, "Hills", Vector3.Zero, Scenery.Hills(110f), painted);
+        Piece(host, root.Transform, "GroundPatches", Vector3.Zero, Scenery.GroundPatches(Palette.DryGrass, new Vector2(260f, 260f)), painted);
         Piece(host, root.Transform, "DropMarker", dropZone, MarkerMesh.Value, painted);
 
         Scatter(host, root.Transform, painted, dropZone, flat);
@@ -143,20 +143,4 @@ public static class IntroLandscape
         });
         return obj;
     }
-
-    /// <summary>Low, wide hills on a ring around the drop zone, greener in the hollows, sandier on the tops.</summary>
-    private static Mesh BuildHills() => ModelParts.Mesh("Intro.Hills", b =>
-    {
-        const int Count = 22;
-        for (var i = 0; i < Count; i++)
-        {
-            var angle = ((i + (Shapes.Hash(3, i) * 0.6f)) / Count) * 2f * MathF.PI;
-            var distance = 170f + (Shapes.Hash(5, i) * 190f);
-            var width = 35f + (Shapes.Hash(7, i) * 45f);
-            var height = 9f + (Shapes.Hash(11, i) * 22f);
-            var center = new Vector3(MathF.Sin(angle) * distance, -height * 0.25f, MathF.Cos(angle) * distance);
-            var color = Shapes.Hash(13, i) < 0.5f ? Palette.DryGrass : Palette.Shade(Palette.Sand, -0.08f);
-            Shapes.Lump(b, color, center, new Vector3(width, height, width * 0.8f), 100 + i, 0.18f);
-        }
-    });
 }

@@ -78,6 +78,11 @@ public static class MissionLevelBuilder
         // Scenery only: the same ground running on into the fog, a hair lower so the two never fight.
         var apron = new Vector3(size.X * ApronFactor, GroundThicknessMeters, size.Z * ApronFactor);
         Block(host, root, "GroundApron", new Vector3(0f, (-GroundThicknessMeters / 2f) - 0.02f, 0f), apron, 0f, Meshes.Cube, material);
+
+        var painted = Palette.For(host).Painted;
+        var half = mission.GroundSize / 2f;
+        Scenic(host, root, "GroundPatches", Scenery.GroundPatches(MissionMaterials.Colors[mission.GroundMaterial], half, mission.Number), painted);
+        Scenic(host, root, "Hills", Scenery.Hills(half.Length() + 10f, mission.Number), painted);
     }
 
     private static void BuildShape(GameHost host, Transform root, ShapeEntry shape, LevelMaterials materials, LevelGeometry geometry)
@@ -239,6 +244,13 @@ public static class MissionLevelBuilder
             c.Height = MathF.Max(piece.HalfSize.Y * 2f, radius * 2f);
         });
     }
+
+    private static void Scenic(GameHost host, Transform root, string name, Mesh mesh, Material material) =>
+        host.CreateObject(name, root).AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = mesh;
+            r.Material = material;
+        });
 
     private static GameObject Block(GameHost host, Transform root, string name, Vector3 center, Vector3 size, float yawDegrees, Mesh mesh, Material material)
     {
