@@ -1,4 +1,5 @@
 using Vantorix.Engine.Scenes;
+using Vantorix.Game.Menu.Scene;
 using Vantorix.Game.Scenes;
 
 namespace Vantorix.Game;
@@ -9,7 +10,7 @@ public static class GameScenes
     /// <summary>Every scene of the game, in build order.</summary>
     public static IReadOnlyList<SceneDefinition> BuildList() =>
     [
-        new SceneDefinition("Menu", static _ => { }),
+        MenuScene.Definition,
         IntroScene.Definition(),
         .. MissionScenes.All(),
     ];
