@@ -9,6 +9,7 @@ using Vantorix.Engine.Scenes;
 using Vantorix.Engine.UI;
 using Vantorix.Game.Content.Models.Characters;
 using Vantorix.Game.Content.Models.Vehicles;
+using Vantorix.Game.Content.Sounds;
 using Vantorix.Game.Mission;
 
 namespace Vantorix.Game.Scenes;
@@ -111,9 +112,10 @@ public static class IntroScene
             c.Size = new Vector3(2f, 1.6f, 3.4f);
         });
 
-        // The rotor's beat; its synthesised loop is set here once the game's sound set has it.
+        // The rotor's beat, loud close by and carrying far over the plain.
         heli.AddComponent<AudioSource>(a =>
         {
+            a.Clip = GameSounds.Shared.HelicopterRotorLoop;
             a.Loop = true;
             a.PlayOnAwake = true;
             a.SpatialBlend = 0.7f;

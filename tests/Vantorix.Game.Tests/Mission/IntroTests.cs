@@ -1,7 +1,9 @@
 using System.Numerics;
 using Vantorix.Engine.Animation;
+using Vantorix.Engine.Audio;
 using Vantorix.Engine.Physics;
 using Vantorix.Game.Content.Models.Vehicles;
+using Vantorix.Game.Content.Sounds;
 
 namespace Vantorix.Game.Tests.Mission;
 
@@ -163,5 +165,16 @@ public class IntroTests
         var offset = run.Heli.Transform.InverseTransformPoint(camera.Position);
         run.Run(2f);
         Assert.True(Vector3.Distance(offset, run.Heli.Transform.InverseTransformPoint(camera.Position)) < 1e-3f, "it rides along");
+    }
+
+    [Fact]
+    public void The_helicopter_sounds_its_rotor_loop_from_the_start()
+    {
+        using var run = new IntroRun(2);
+        run.Run(0.5f);
+        var rotor = run.Heli.GetComponent<AudioSource>()!;
+        Assert.Same(GameSounds.Shared.HelicopterRotorLoop, rotor.Clip);
+        Assert.True(rotor.Loop);
+        Assert.True(rotor.IsPlaying);
     }
 }
