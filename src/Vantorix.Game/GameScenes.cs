@@ -1,6 +1,6 @@
 using Vantorix.Engine.Scenes;
+using Vantorix.Game.Content.Scenes;
 using Vantorix.Game.Menu.Scene;
-using Vantorix.Game.Scenes;
 
 namespace Vantorix.Game;
 

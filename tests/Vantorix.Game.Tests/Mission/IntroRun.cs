@@ -2,8 +2,8 @@ using Vantorix.Engine;
 using Vantorix.Engine.Animation;
 using Vantorix.Engine.Objects;
 using Vantorix.Engine.UI;
+using Vantorix.Game.Content.Scenes;
 using Vantorix.Game.Mission;
-using Vantorix.Game.Scenes;
 using Vantorix.Game.State;
 
 namespace Vantorix.Game.Tests.Mission;

@@ -1,6 +1,6 @@
 using System.Collections.Frozen;
 using System.Numerics;
-using Vantorix.Game.Scenes;
+using Vantorix.Game.Content.Scenes;
 
 namespace Vantorix.Game.Content.Models.Props;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Vantorix.Game.Scenes;
+using Vantorix.Game.Content.Scenes;
 
 namespace Vantorix.Game.Content.Models.Props;
 

@@ -7,9 +7,9 @@ using Vantorix.Engine.Rendering;
 using Vantorix.Engine.Scenes;
 using Vantorix.Engine.UI;
 using Vantorix.Game.Content.Missions;
-using Vantorix.Game.Scenes;
+using Vantorix.Game.Content.Scenes;
 
-namespace Vantorix.Game.Tests.Scenes;
+namespace Vantorix.Game.Tests.Content.Scenes;
 
 public class MissionScenesTests
 {

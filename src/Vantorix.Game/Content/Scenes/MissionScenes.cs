@@ -2,7 +2,7 @@ using System.Globalization;
 using Vantorix.Engine.Scenes;
 using Vantorix.Game.Content.Missions;
 
-namespace Vantorix.Game.Scenes;
+namespace Vantorix.Game.Content.Scenes;
 
 /// <summary>
 /// One scene per mission file, named "Level" + its number, in number order. A file with a mistake still

@@ -3,11 +3,10 @@ using Vantorix.Engine;
 using Vantorix.Engine.Objects;
 using Vantorix.Engine.Physics;
 using Vantorix.Engine.Rendering;
-using Vantorix.Game.Content;
 using Vantorix.Game.Content.Missions;
 using Vantorix.Game.Content.Models.Props;
 
-namespace Vantorix.Game.Scenes;
+namespace Vantorix.Game.Content.Scenes;
 
 /// <summary>
 /// Builds what a mission file describes: the sky, sun, ambient light and fog, the ground, every shape

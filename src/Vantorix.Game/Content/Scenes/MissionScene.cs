@@ -6,7 +6,7 @@ using Vantorix.Engine.Rendering;
 using Vantorix.Game.Content.Missions;
 using Vantorix.Game.Mission;
 
-namespace Vantorix.Game.Scenes;
+namespace Vantorix.Game.Content.Scenes;
 
 /// <summary>
 /// A mission's scene: its level, the walkable surface baked from the level's solid pieces, and the view

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Vantorix.Engine.Rendering;
 
-namespace Vantorix.Game.Scenes;
+namespace Vantorix.Game.Content.Scenes;
 
 /// <summary>Unit meshes for level geometry that the engine's primitives do not cover.</summary>
 public static class LevelPieces

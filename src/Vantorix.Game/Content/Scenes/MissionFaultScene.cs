@@ -5,7 +5,7 @@ using Vantorix.Engine.Rendering;
 using Vantorix.Engine.UI;
 using Vantorix.Game.Content.Missions;
 
-namespace Vantorix.Game.Scenes;
+namespace Vantorix.Game.Content.Scenes;
 
 /// <summary>What a mission scene holds when its file cannot be read: a plain view and the fault on a panel.</summary>
 public static class MissionFaultScene

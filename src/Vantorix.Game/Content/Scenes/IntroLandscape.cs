@@ -3,11 +3,10 @@ using Vantorix.Engine;
 using Vantorix.Engine.Objects;
 using Vantorix.Engine.Physics;
 using Vantorix.Engine.Rendering;
-using Vantorix.Game.Content;
 using Vantorix.Game.Content.Models;
 using Vantorix.Game.Content.Models.Props;
 
-namespace Vantorix.Game.Scenes;
+namespace Vantorix.Game.Content.Scenes;
 
 /// <summary>
 /// The country the intro flies over: dry grass plains in late-afternoon light, a dirt track to the drop

@@ -1,4 +1,4 @@
-namespace Vantorix.Game.Scenes;
+namespace Vantorix.Game.Content.Scenes;
 
 /// <summary>The forms a solid level piece can take for walking and colliding.</summary>
 public enum SolidShape

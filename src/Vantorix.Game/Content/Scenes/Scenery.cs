@@ -1,9 +1,8 @@
 using System.Numerics;
 using Vantorix.Engine.Rendering;
-using Vantorix.Game.Content;
 using Vantorix.Game.Content.Models;
 
-namespace Vantorix.Game.Scenes;
+namespace Vantorix.Game.Content.Scenes;
 
 /// <summary>
 /// Background pieces every outdoor scene shares: a ring of low hills fading into the haze and flat patches

@@ -2,7 +2,7 @@ using Vantorix.Engine;
 using Vantorix.Engine.Rendering;
 using Vantorix.Game.Content.Missions;
 
-namespace Vantorix.Game.Scenes;
+namespace Vantorix.Game.Content.Scenes;
 
 /// <summary>
 /// One material per surface name of the mission files, per run (materials are mutable objects, so hosts

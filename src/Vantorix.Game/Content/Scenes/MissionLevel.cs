@@ -1,7 +1,7 @@
 using Vantorix.Engine.Objects;
 using Vantorix.Game.Content.Missions;
 
-namespace Vantorix.Game.Scenes;
+namespace Vantorix.Game.Content.Scenes;
 
 /// <summary>A built level: the mission it came from, the root of its geometry and its solid pieces.</summary>
 public sealed record MissionLevel(MissionDefinition Mission, GameObject Root, LevelGeometry Geometry);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Vantorix.Engine.Navigation;
 
-namespace Vantorix.Game.Scenes;
+namespace Vantorix.Game.Content.Scenes;
 
 /// <summary>
 /// The solid pieces of a built level, answering the two questions the navigation bake asks. Kept apart

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vantorix.Game.Scenes;
+namespace Vantorix.Game.Content.Scenes;
 
 /// <summary>
 /// One solid piece of a level in world space: a centre, half sizes and a turn about Y. Walking, the

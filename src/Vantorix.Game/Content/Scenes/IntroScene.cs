@@ -12,7 +12,7 @@ using Vantorix.Game.Content.Models.Vehicles;
 using Vantorix.Game.Content.Sounds;
 using Vantorix.Game.Mission;
 
-namespace Vantorix.Game.Scenes;
+namespace Vantorix.Game.Content.Scenes;
 
 /// <summary>
 /// The drop-in before every mission: a helicopter flies low over the plain to the drop zone, the camera

@@ -1,7 +1,7 @@
 using Vantorix.Engine.Input;
 using Vantorix.Engine.Objects;
 
-namespace Vantorix.Game.Scenes;
+namespace Vantorix.Game.Content.Scenes;
 
 /// <summary>
 /// The scene of a mission whose file has a mistake: it says so in the log once, shows the message, and

@@ -1,4 +1,4 @@
-namespace Vantorix.Game.Scenes;
+namespace Vantorix.Game.Content.Scenes;
 
 /// <summary>
 /// The physics and rendering layers the game's scenes put things on. Shots and sight rays treat 0 and 10
