@@ -135,7 +135,17 @@ public abstract class Collider : Component
         JVector bestNormal = default;
         for (var i = 0; i < ShapeCount; i++)
         {
-            if (GetShape(i).RayCast(in o, in d, out var normal, out var lambda) && lambda > 0f && lambda < best)
+            var shape = GetShape(i);
+            if (shape is TriangleShape triangle)
+            {
+                if (TriangleRaycast.Cast(triangle, origin, direction, best, out var triangleNormal, out var distance))
+                {
+                    best = distance;
+                    bestNormal = triangleNormal;
+                    found = true;
+                }
+            }
+            else if (shape.RayCast(in o, in d, out var normal, out var lambda) && lambda > 0f && lambda < best)
             {
                 best = lambda;
                 bestNormal = normal;

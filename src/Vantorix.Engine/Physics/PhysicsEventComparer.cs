@@ -6,6 +6,9 @@ namespace Vantorix.Engine.Physics;
 /// </summary>
 internal readonly struct PhysicsEventComparer : IComparer<PhysicsEvent>
 {
+    /// <summary>The comparer as a cached delegate: sorting a span with a comparer struct boxes it and makes a delegate every call.</summary>
+    public static readonly Comparison<PhysicsEvent> Comparison = static (x, y) => default(PhysicsEventComparer).Compare(x, y);
+
     public int Compare(PhysicsEvent x, PhysicsEvent y)
     {
         var c = x.A.Id.CompareTo(y.A.Id);

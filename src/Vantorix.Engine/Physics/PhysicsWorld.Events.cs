@@ -340,7 +340,7 @@ public sealed partial class PhysicsWorld
 
         // Give every event its range of points, then put the events in a fixed order.
         var contacts = CollectionsMarshal.AsSpan(_rawContacts);
-        contacts.Sort(default(RawContactComparer));
+        contacts.Sort(RawContactComparer.Comparison);
         var events = CollectionsMarshal.AsSpan(_events);
         for (var i = 0; i < contacts.Length;)
         {
@@ -355,7 +355,7 @@ public sealed partial class PhysicsWorld
             events[index].ContactCount = i - start;
         }
 
-        events.Sort(default(PhysicsEventComparer));
+        events.Sort(PhysicsEventComparer.Comparison);
         _dispatching.AddRange(_events);
         _events.Clear();
         foreach (var e in _dispatching)

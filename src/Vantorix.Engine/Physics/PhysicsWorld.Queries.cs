@@ -35,6 +35,9 @@ public sealed partial class PhysicsWorld
     private bool _queryCollect;
     private Vector3 _queryOrigin;
     private Vector3 _queryDirection;
+    private float _queryLimit;
+    private bool _queryHasTriangleHit;
+    private RaycastHit _queryTriangleHit;
 
     /// <summary>
     /// Casts a ray and reports the nearest collider it hits within <paramref name="maxDistance"/>.
@@ -56,14 +59,15 @@ public sealed partial class PhysicsWorld
 
         JVector o = origin;
         JVector d = _queryDirection;
-        if (!_world.DynamicTree.RayCast(o, d, LambdaLimit(maxDistance), _rayPre, _rayPost, out var proxy, out var normal, out var lambda)
-            || OwnerOf(proxy) is not { } collider)
+        var found = _world.DynamicTree.RayCast(o, d, _queryLimit, _rayPre, _rayPost, out var proxy, out var normal, out var lambda);
+        if (found && OwnerOf(proxy) is { } collider && (!_queryHasTriangleHit || lambda <= _queryTriangleHit.Distance))
         {
-            return false;
+            hit = new RaycastHit(collider, origin + (_queryDirection * lambda), normal, lambda);
+            return true;
         }
 
-        hit = new RaycastHit(collider, origin + (_queryDirection * lambda), normal, lambda);
-        return true;
+        hit = _queryTriangleHit;
+        return _queryHasTriangleHit;
     }
 
     /// <summary>True when the segment from <paramref name="from"/> to <paramref name="to"/> hits something (a line of sight test).</summary>
@@ -83,7 +87,7 @@ public sealed partial class PhysicsWorld
         {
             JVector o = origin;
             JVector d = _queryDirection;
-            _world.DynamicTree.RayCast(o, d, LambdaLimit(maxDistance), _rayPre, _rayPost, out _, out _, out _);
+            _world.DynamicTree.RayCast(o, d, _queryLimit, _rayPre, _rayPost, out _, out _, out _);
             SortNearestFirst(_rayHits);
         }
 
@@ -330,7 +334,7 @@ public sealed partial class PhysicsWorld
     private static void SortNearestFirst(List<RaycastHit> hits)
     {
         var span = CollectionsMarshal.AsSpan(hits);
-        span.Sort(default(RaycastHitDistanceComparer));
+        span.Sort(RaycastHitDistanceComparer.Comparison);
 
         // A mesh is many shapes: keep each collider's nearest hit only.
         var kept = 0;
@@ -369,6 +373,8 @@ public sealed partial class PhysicsWorld
         _queryMask = layerMask;
         _queryTriggers = IncludesTriggers(triggers);
         _queryCollect = collect;
+        _queryLimit = LambdaLimit(maxDistance);
+        _queryHasTriangleHit = false;
         return true;
     }
 
@@ -382,7 +388,35 @@ public sealed partial class PhysicsWorld
     private bool Accepts(IDynamicTreeProxy proxy) =>
         OwnerOf(proxy) is { } c && ((_queryMask >> c.CachedLayer) & 1) != 0 && (_queryTriggers || !c.IsTrigger);
 
-    private bool RayPre(IDynamicTreeProxy proxy) => Accepts(proxy);
+    private bool RayPre(IDynamicTreeProxy proxy)
+    {
+        if (!Accepts(proxy))
+        {
+            return false;
+        }
+
+        if (proxy is not TriangleShape triangle)
+        {
+            return true;
+        }
+
+        // Mesh triangles are tested here, edges included; the library's test is skipped for them.
+        if (TriangleRaycast.Cast(triangle, _queryOrigin, _queryDirection, _queryLimit, out var normal, out var lambda))
+        {
+            var hit = new RaycastHit(OwnerOf(proxy)!, _queryOrigin + (_queryDirection * lambda), normal, lambda);
+            if (_queryCollect)
+            {
+                _rayHits.Add(hit);
+            }
+            else if (!_queryHasTriangleHit || lambda < _queryTriangleHit.Distance)
+            {
+                _queryTriangleHit = hit;
+                _queryHasTriangleHit = true;
+            }
+        }
+
+        return false;
+    }
 
     private bool RayPost(DynamicTree.RayCastResult result)
     {
