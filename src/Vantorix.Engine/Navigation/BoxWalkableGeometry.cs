@@ -14,7 +14,7 @@ namespace Vantorix.Engine.Navigation;
 public sealed class BoxWalkableGeometry : IWalkableGeometry
 {
     private const float Epsilon = 1e-5f;
-    private readonly List<(Vector3 Min, Vector3 Max, int Rise)> _solids = [];
+    private readonly List<(Vector3 Min, Vector3 Max, int Rise, int Layer)> _solids = [];
 
     /// <summary>Creates the geometry, with a ground plane at <paramref name="groundHeightMeters"/> or none.</summary>
     public BoxWalkableGeometry(float? groundHeightMeters = 0f) => GroundHeightMeters = groundHeightMeters;
@@ -25,10 +25,13 @@ public sealed class BoxWalkableGeometry : IWalkableGeometry
     /// <summary>Number of boxes and ramps.</summary>
     public int SolidCount => _solids.Count;
 
-    /// <summary>Adds a solid box between two corners.</summary>
-    public BoxWalkableGeometry AddBox(Vector3 min, Vector3 max)
+    /// <summary>Layer of the ground plane.</summary>
+    public int GroundLayer { get; init; }
+
+    /// <summary>Adds a solid box between two corners, on layer <paramref name="layer"/> (0-31).</summary>
+    public BoxWalkableGeometry AddBox(Vector3 min, Vector3 max, int layer = 0)
     {
-        _solids.Add((Vector3.Min(min, max), Vector3.Max(min, max), 0));
+        _solids.Add((Vector3.Min(min, max), Vector3.Max(min, max), 0, CheckLayer(layer)));
         return this;
     }
 
@@ -37,7 +40,7 @@ public sealed class BoxWalkableGeometry : IWalkableGeometry
     /// its top along <paramref name="riseDirection"/>, which is (1, 0), (-1, 0), (0, 1) or (0, -1)
     /// in (X, Z).
     /// </summary>
-    public BoxWalkableGeometry AddRamp(Vector3 min, Vector3 max, Vector2 riseDirection)
+    public BoxWalkableGeometry AddRamp(Vector3 min, Vector3 max, Vector2 riseDirection, int layer = 0)
     {
         var rise = riseDirection switch
         {
@@ -47,19 +50,19 @@ public sealed class BoxWalkableGeometry : IWalkableGeometry
             { Y: < -0.5f } => 4,
             _ => throw new ArgumentException("a ramp rises along +X, -X, +Z or -Z", nameof(riseDirection)),
         };
-        _solids.Add((Vector3.Min(min, max), Vector3.Max(min, max), rise));
+        _solids.Add((Vector3.Min(min, max), Vector3.Max(min, max), rise, CheckLayer(layer)));
         return this;
     }
 
     /// <inheritdoc/>
-    public bool TryGetSurfaceBelow(float x, float z, float fromY, out float heightM, out Vector3 normal)
+    public bool TryGetSurfaceBelow(float x, float z, float fromY, int layerMask, out float heightM, out Vector3 normal)
     {
         var found = false;
         heightM = float.NegativeInfinity;
         normal = Vector3.UnitY;
-        foreach (var (min, max, rise) in _solids)
+        foreach (var (min, max, rise, layer) in _solids)
         {
-            if (x < min.X || x > max.X || z < min.Z || z > max.Z)
+            if (!OnMask(layer, layerMask) || x < min.X || x > max.X || z < min.Z || z > max.Z)
             {
                 continue;
             }
@@ -73,7 +76,7 @@ public sealed class BoxWalkableGeometry : IWalkableGeometry
             }
         }
 
-        if (GroundHeightMeters is { } ground && ground <= fromY + Epsilon && ground > heightM)
+        if (GroundHeightMeters is { } ground && OnMask(GroundLayer, layerMask) && ground <= fromY + Epsilon && ground > heightM)
         {
             heightM = ground;
             normal = Vector3.UnitY;
@@ -84,16 +87,21 @@ public sealed class BoxWalkableGeometry : IWalkableGeometry
     }
 
     /// <inheritdoc/>
-    public bool IsCapsuleFree(Vector3 bottom, float heightM, float radiusM)
+    public bool IsCapsuleFree(Vector3 bottom, float heightM, float radiusM, int layerMask)
     {
         var top = bottom.Y + heightM;
-        if (GroundHeightMeters is { } ground && bottom.Y < ground - Epsilon)
+        if (GroundHeightMeters is { } ground && OnMask(GroundLayer, layerMask) && bottom.Y < ground - Epsilon)
         {
             return false;
         }
 
-        foreach (var (min, max, rise) in _solids)
+        foreach (var (min, max, rise, layer) in _solids)
         {
+            if (!OnMask(layer, layerMask))
+            {
+                continue;
+            }
+
             var dx = MathF.Max(MathF.Max(min.X - bottom.X, 0f), bottom.X - max.X);
             var dz = MathF.Max(MathF.Max(min.Z - bottom.Z, 0f), bottom.Z - max.Z);
             if ((dx * dx) + (dz * dz) >= radiusM * radiusM)
@@ -118,6 +126,11 @@ public sealed class BoxWalkableGeometry : IWalkableGeometry
 
         return true;
     }
+
+    private static bool OnMask(int layer, int layerMask) => (layerMask & (1 << layer)) != 0;
+
+    private static int CheckLayer(int layer) =>
+        layer is >= 0 and <= 31 ? layer : throw new ArgumentOutOfRangeException(nameof(layer), layer, "layers are 0-31");
 
     private static float TopAt(Vector3 min, Vector3 max, int rise, float x, float z)
     {

@@ -25,7 +25,7 @@ public sealed partial class NavAgent
             var left = remaining - MathF.Max(StoppingDistance, 0f);
             if (left <= ArriveEpsilonMeters)
             {
-                ClearPath();
+                Arrive();
             }
             else
             {
@@ -57,7 +57,7 @@ public sealed partial class NavAgent
         Velocity = (_position - start) / deltaSeconds;
         if (HasPath && !IsStopped && RemainingDistance - MathF.Max(StoppingDistance, 0f) <= ArriveEpsilonMeters)
         {
-            ClearPath();
+            Arrive();
         }
 
         Turn(deltaSeconds);
@@ -72,6 +72,16 @@ public sealed partial class NavAgent
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    /// <summary>
+    /// Ends the path at its end. The braking curve leaves a little speed at the last centimetre;
+    /// coasting it off would carry the agent past its destination, so it stands at once.
+    /// </summary>
+    private void Arrive()
+    {
+        ClearPath();
+        _currentSpeed = 0f;
+    }
 
     /// <summary>The point <paramref name="distance"/> further along the path; passes corners on the way.</summary>
     private Vector3 AdvanceAlongPath(float distance)

@@ -18,6 +18,13 @@ public sealed class NavBakeSettings
     /// <summary>Highest step between neighbouring cells an agent can walk up or down.</summary>
     public float StepHeightMeters { get; init; } = 0.4f;
 
+    /// <summary>
+    /// Layers whose geometry the bake sees (bit n = layer n), both as ground and as obstacles; by
+    /// default all. Leave out layers of things that move or that agents walk through (triggers,
+    /// pickups, characters).
+    /// </summary>
+    public int WalkableLayers { get; init; } = ~0;
+
     /// <summary>Most surfaces kept on top of each other in one grid column (floors, bridges, roofs).</summary>
     public int MaxLayersPerColumn { get; init; } = 4;
 

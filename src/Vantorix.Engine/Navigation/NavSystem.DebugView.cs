@@ -12,17 +12,21 @@ public sealed partial class NavSystem
     private static Vector4 StoppedPathColor => new(0.9f, 0.3f, 0.25f, 1f);
 
     /// <summary>
-    /// When the debug lines are shown: the outline of the surface (cell sides without a link) near
-    /// the main camera, and each agent's path from where it stands through its remaining corners.
+    /// While the debug view is on: the outline of the surface (cell sides without a link) near the
+    /// main camera, and each agent's path from where it stands through its remaining corners, into
+    /// the host's <see cref="DebugDraw"/> (the renderer adds it). It switches the debug lines on,
+    /// since nobody asks for the view without wanting to see it.
     /// </summary>
     private void DrawDebugView()
     {
-        var debug = Host.GetSystem<DebugDraw>();
         var surface = Surface;
-        if (debug is not { Visible: true } || surface is null)
+        var debug = Host.GetSystem<DebugDraw>();
+        if (!ShowDebugView || surface is null || debug is null)
         {
             return;
         }
+
+        debug.Visible = true;
 
         var center = Camera.Main(Host)?.Transform.Position ?? (_agents.Count > 0 ? _agents[0].Position : surface.Bounds.Center);
         surface.DrawEdges(debug, center, DebugRadiusMeters, EdgeColor);

@@ -1,4 +1,7 @@
+using System.Globalization;
 using System.Numerics;
+using Vantorix.Engine.Input;
+using Vantorix.Engine.Physics;
 using Vantorix.Engine.Scenes;
 
 namespace Vantorix.Engine.Navigation;
@@ -9,8 +12,9 @@ namespace Vantorix.Engine.Navigation;
 /// agent separation, and the debug view. Reached with <c>host.GetOrAddSystem&lt;NavSystem&gt;()</c>.
 /// </summary>
 /// <remarks>
-/// A scene bakes its surface once while it is built (<see cref="Bake"/>); loading another scene drops
-/// it. Agents move in the frame step, after the components' own frame steps, by scaled time.
+/// A scene asks for its surface while it is built (<see cref="BakeWhenSceneStarts"/>, or
+/// <see cref="Bake"/> at once); loading another scene drops it. Agents move in the frame step, after
+/// the components' own frame steps, by scaled time.
 /// </remarks>
 public sealed partial class NavSystem : HostSystem
 {
@@ -18,6 +22,8 @@ public sealed partial class NavSystem : HostSystem
     private readonly Queue<NavAgent> _requests = new();
     private Scene? _surfaceScene;
     private int _budgetLeft;
+    private long _budgetFrame = -1;
+    private PendingBake? _pendingBake;
 
     /// <summary>The active scene's walkable surface, or null before one is baked.</summary>
     public NavigationSurface? Surface { get; private set; }
@@ -43,6 +49,16 @@ public sealed partial class NavSystem : HostSystem
     /// <summary>Radius around the camera inside which the debug view draws the surface's edges.</summary>
     public float DebugRadiusMeters { get; set; } = 12f;
 
+    /// <summary>
+    /// Monotonic seconds from the platform's performance counter, used only to report how long a bake
+    /// took. The engine keeps off real clocks, so the desktop hands one in; without it the bake's log
+    /// line gives its size only.
+    /// </summary>
+    public Func<double>? PerformanceSeconds { get; set; }
+
+    /// <summary>Whether the debug view (surface outline, agent paths) is drawn; F4 toggles it.</summary>
+    public bool ShowDebugView { get; set; }
+
     /// <summary>The enabled agents, in the order they were enabled.</summary>
     public IReadOnlyList<NavAgent> Agents => _agents;
 
@@ -56,11 +72,38 @@ public sealed partial class NavSystem : HostSystem
     /// </summary>
     public NavigationSurface Bake(IWalkableGeometry geometry, NavBounds bounds, NavBakeSettings? settings = null)
     {
+        var clock = PerformanceSeconds;
+        var started = clock?.Invoke() ?? 0d;
         var surface = NavigationSurface.Bake(geometry, bounds, settings);
+        var took = clock is null
+            ? string.Empty
+            : string.Create(CultureInfo.InvariantCulture, $" in {(clock() - started) * 1000d:0.0} ms");
         SetSurface(surface);
-        Host.Log.Info($"Navigation surface baked: {surface.CellCount} cells in {surface.ColumnsX} x {surface.ColumnsZ} columns, {surface.RegionCount} parts");
+        Host.Log.Info(
+            $"Navigation surface of {Host.Scenes.Active.Name} baked{took}: {surface.CellCount} cells " +
+            $"in {surface.ColumnsX} x {surface.ColumnsZ} columns of {surface.CellSizeMeters} m, {surface.RegionCount} parts");
         return surface;
     }
+
+    /// <summary>
+    /// Bakes the scene that is being built once it has started: after its build, when all its
+    /// objects exist and their creation hooks have run, and before its first frame. Call it from the
+    /// scene's build; a later call replaces an earlier one.
+    /// </summary>
+    public void BakeWhenSceneStarts(IWalkableGeometry geometry, NavBounds bounds, NavBakeSettings? settings = null)
+    {
+        ArgumentNullException.ThrowIfNull(geometry);
+        _pendingBake = new PendingBake(geometry, null, bounds, settings, Host.Scenes.Active);
+    }
+
+    /// <summary>
+    /// Bakes the scene's static colliders on <see cref="NavBakeSettings.WalkableLayers"/> once the
+    /// scene has started (see the other overload): the usual way a level gets its surface. Without
+    /// <paramref name="bounds"/> the bake covers the box round those colliders, from a little under
+    /// them to an agent height over them.
+    /// </summary>
+    public void BakeCollidersWhenSceneStarts(NavBakeSettings? settings = null, NavBounds? bounds = null) =>
+        _pendingBake = new PendingBake(null, PhysicsWorld.Of(Host), bounds, settings, Host.Scenes.Active);
 
     /// <summary>Uses an already baked surface for the active scene, or none (null).</summary>
     public void SetSurface(NavigationSurface? surface)
@@ -80,12 +123,25 @@ public sealed partial class NavSystem : HostSystem
         }
 
         _requests.Clear();
+        if (_pendingBake is { } bake)
+        {
+            _pendingBake = null;
+            if (ReferenceEquals(bake.Scene, scene))
+            {
+                BakeNow(bake);
+            }
+        }
     }
 
     /// <inheritdoc/>
     public override void OnFrameStart()
     {
-        _budgetLeft = Math.Max(PathRequestsPerFrame, 0);
+        if (Host.Input.GetKeyDown(Key.F4))
+        {
+            ShowDebugView = !ShowDebugView;
+        }
+
+        RefreshBudget();
         ServeQueue();
     }
 
@@ -129,6 +185,7 @@ public sealed partial class NavSystem : HostSystem
             return; // already queued; it will search for its latest destination
         }
 
+        RefreshBudget();
         if (_requests.Count == 0 && _budgetLeft > 0 && Surface is { } surface)
         {
             _budgetLeft--;
@@ -138,6 +195,43 @@ public sealed partial class NavSystem : HostSystem
 
         agent.PathPending = true;
         _requests.Enqueue(agent);
+    }
+
+    private void BakeNow(PendingBake bake)
+    {
+        if (bake.Geometry is { } geometry)
+        {
+            Bake(geometry, bake.Bounds!.Value, bake.Settings);
+            return;
+        }
+
+        var world = bake.World!;
+        var settings = bake.Settings ?? new NavBakeSettings();
+        var bounds = bake.Bounds;
+        if (bounds is null)
+        {
+            if (!world.TryGetStaticBounds(out var min, out var max, settings.WalkableLayers))
+            {
+                Host.Log.Warning($"Navigation surface of {Host.Scenes.Active.Name} not baked: no static colliders on its walkable layers");
+                return;
+            }
+
+            // The colliders' box reaches to their outer faces; a cell's edge beyond it costs nothing.
+            var margin = new Vector3(settings.CellSizeMeters, 0f, settings.CellSizeMeters);
+            bounds = new NavBounds(min - margin - Vector3.UnitY, max + margin + new Vector3(0f, settings.AgentHeightMeters, 0f));
+        }
+
+        Bake(new PhysicsWalkableGeometry(world, bounds.Value.Min.Y), bounds.Value, settings);
+    }
+
+    /// <summary>Gives each frame a full budget, also the stretch before the first frame (a scene's build and start).</summary>
+    private void RefreshBudget()
+    {
+        if (_budgetFrame != Host.Time.FrameCount)
+        {
+            _budgetFrame = Host.Time.FrameCount;
+            _budgetLeft = Math.Max(PathRequestsPerFrame, 0);
+        }
     }
 
     private void ServeQueue()
@@ -261,4 +355,7 @@ public sealed partial class NavSystem : HostSystem
             }
         }
     }
+
+    /// <summary>A bake asked for while a scene is built: of given geometry, or of the physics world's static colliders.</summary>
+    private sealed record PendingBake(IWalkableGeometry? Geometry, PhysicsWorld? World, NavBounds? Bounds, NavBakeSettings? Settings, Scene Scene);
 }

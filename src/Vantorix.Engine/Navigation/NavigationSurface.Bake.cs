@@ -75,6 +75,7 @@ public sealed partial class NavigationSurface
         var lift = MathF.Max(settings.StepHeightMeters, 0.02f);
         var probeHeight = settings.AgentHeightMeters - lift;
         var maxProbes = settings.MaxLayersPerColumn * 4;
+        var layers = settings.WalkableLayers;
         var heights = new List<float>(columnsX * columnsZ);
         var nearWall = new List<bool>(columnsX * columnsZ);
         var surfaces = new List<float>(columnsX * columnsZ);
@@ -88,10 +89,10 @@ public sealed partial class NavigationSurface
                 columnStart[col] = heights.Count;
                 surfaceStart[col] = surfaces.Count;
                 var fromY = bounds.Max.Y;
-                var layers = 0;
-                for (var probe = 0; probe < maxProbes && layers < settings.MaxLayersPerColumn; probe++)
+                var kept = 0;
+                for (var probe = 0; probe < maxProbes && kept < settings.MaxLayersPerColumn; probe++)
                 {
-                    if (!geometry.TryGetSurfaceBelow(x, z, fromY, out var h, out var normal) || h < bounds.Min.Y)
+                    if (!geometry.TryGetSurfaceBelow(x, z, fromY, layers, out var h, out var normal) || h < bounds.Min.Y)
                     {
                         break;
                     }
@@ -100,12 +101,12 @@ public sealed partial class NavigationSurface
                     if (normal.Y >= minNormalY)
                     {
                         var feet = new Vector3(x, h + lift, z);
-                        var clear = geometry.IsCapsuleFree(feet, probeHeight, agentProbeRadius);
-                        if (clear || geometry.IsCapsuleFree(feet, probeHeight, cellProbeRadius))
+                        var clear = geometry.IsCapsuleFree(feet, probeHeight, agentProbeRadius, layers);
+                        if (clear || geometry.IsCapsuleFree(feet, probeHeight, cellProbeRadius, layers))
                         {
                             heights.Add(h);
                             nearWall.Add(!clear);
-                            layers++;
+                            kept++;
                         }
                     }
 
@@ -374,7 +375,11 @@ public sealed partial class NavigationSurface
 
                     var ncol = ((iz + NavGrid.DeltaZ(d)) * columnsX) + ix + NavGrid.DeltaX(d);
                     var target = oldToNew[columnStart[ncol] + layer];
-                    if (target >= 0)
+
+                    // A corner link needs both side cells to stay, as when it was made: an agent
+                    // never squeezes diagonally past a cell kept clear of a wall, and searches rely
+                    // on every corner step having both side steps.
+                    if (target >= 0 && (d < 4 || (KeptSide(c, ix, iz, NavGrid.CornerSideX(d)) && KeptSide(c, ix, iz, NavGrid.CornerSideZ(d)))))
                     {
                         newLinks[(nc * 8) + d] = (byte)(target - newStart[ncol]);
                     }
@@ -383,6 +388,13 @@ public sealed partial class NavigationSurface
         }
 
         return (newStart, newHeights, newLinks);
+
+        bool KeptSide(int cell, int ix, int iz, int side)
+        {
+            var layer = links[(cell * 8) + side];
+            var col = ((iz + NavGrid.DeltaZ(side)) * columnsX) + ix + NavGrid.DeltaX(side);
+            return layer != NavGrid.NoLink && oldToNew[columnStart[col] + layer] >= 0;
+        }
     }
 
     /// <summary>Numbers the connected parts of the surface by flood fill over the links.</summary>

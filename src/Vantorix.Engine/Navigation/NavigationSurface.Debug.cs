@@ -26,7 +26,7 @@ public sealed partial class NavigationSurface
                     var mid = CellCenter(c) + new Vector3(0f, 0.05f, 0f);
                     for (var d = 0; d < 4; d++)
                     {
-                        if (_links[(c * 8) + d] != NavGrid.NoLink)
+                        if (Neighbor(c, d) >= 0)
                         {
                             continue;
                         }

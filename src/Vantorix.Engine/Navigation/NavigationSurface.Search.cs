@@ -20,6 +20,9 @@ public sealed partial class NavigationSurface
     /// <summary>Cells the last path search expanded (benchmark read-out).</summary>
     internal int LastExpandedCount { get; private set; }
 
+    /// <summary>Cost in search units of the last cell path found, or -1 when none was.</summary>
+    internal int LastPathCost { get; private set; }
+
     /// <summary>
     /// Finds a walking path from <paramref name="start"/> to <paramref name="goal"/> and writes its
     /// corners into <paramref name="corners"/> (cleared first): the start point on the surface, the
@@ -64,9 +67,18 @@ public sealed partial class NavigationSurface
     }
 
     /// <summary>
-    /// A* from <paramref name="start"/> to <paramref name="goal"/>; fills <see cref="_cellPath"/> from
-    /// start to goal and returns its length, or 0 when the goal cannot be reached.
+    /// A* from <paramref name="start"/> to <paramref name="goal"/> over jump points; fills
+    /// <see cref="_cellPath"/> from start to goal and returns its length, or 0 when the goal cannot
+    /// be reached.
     /// </summary>
+    /// <remarks>
+    /// On a grid most cells have many equally short ways through them, and plain A* opens them all.
+    /// Jumping runs straight and diagonal lines without stopping until something interesting happens
+    /// (the goal, or a neighbour that only this line reaches as quickly: see
+    /// <see cref="IsJumpPointOnLine"/>), and only those cells enter the open list; where each line
+    /// lands is looked up in a table made at bake time (<see cref="Jump"/>). The result is as
+    /// short as plain A*'s; the tests check it against exhaustive distances.
+    /// </remarks>
     private int SearchCells(int start, int goal)
     {
         if (_generation >= uint.MaxValue - 4)
@@ -81,18 +93,30 @@ public sealed partial class NavigationSurface
         var goalX = (int)_cellX[goal];
         var goalZ = (int)_cellZ[goal];
         var nodes = _nodes;
-        var links = _links;
-        var columnStart = _columnStart;
-        var columnsX = ColumnsX;
-        Span<int> columnDelta = stackalloc int[8];
-        for (var d = 0; d < 8; d++)
+
+        // The goal's landmark distances, for the heuristic; landmarks of other parts of the surface
+        // cannot reach the goal and drop out.
+        var landmarkCount = _landmarks.Count;
+        var landmarkDistance = _landmarks.Distance;
+        Span<int> goalDistance = stackalloc int[landmarkCount];
+        Span<int> useful = stackalloc int[landmarkCount];
+        var usefulCount = 0;
+        for (var l = 0; l < landmarkCount; l++)
         {
-            columnDelta[d] = (NavGrid.DeltaZ(d) * columnsX) + NavGrid.DeltaX(d);
+            var d = landmarkDistance[(goal * landmarkCount) + l];
+            if (d != NavLandmarks.Unreached)
+            {
+                goalDistance[usefulCount] = d;
+                useful[usefulCount++] = l;
+            }
         }
+
+        goalDistance = goalDistance[..usefulCount];
+        useful = useful[..usefulCount];
 
         _open.Clear();
         nodes[start] = new NavSearchNode { Cost = 0, Parent = -1, Stamp = open };
-        _open.Push(start, NavGrid.Octile(_cellX[start] - goalX, _cellZ[start] - goalZ), 0);
+        _open.Push(start, Heuristic(start, goalX, goalZ, goalDistance, useful), 0);
         var expanded = 0;
         var found = false;
         while (_open.Count > 0)
@@ -112,18 +136,21 @@ public sealed partial class NavigationSurface
 
             node.Stamp = closed;
             expanded++;
-            var column = (_cellZ[c] * columnsX) + _cellX[c];
-            var linkBase = c * 8;
+            var directions = SuccessorDirections(c, node.Parent);
             for (var d = 0; d < 8; d++)
             {
-                var layer = links[linkBase + d];
-                if (layer == NavGrid.NoLink)
+                if ((directions & (1 << d)) == 0)
                 {
                     continue;
                 }
 
-                var n = columnStart[column + columnDelta[d]] + layer;
-                var newCost = cost + (d < 4 ? NavGrid.SideCost : NavGrid.CornerCost);
+                var n = Jump(c, d, goal, goalX, goalZ, out var steps);
+                if (n < 0)
+                {
+                    continue;
+                }
+
+                var newCost = cost + (steps * NavGrid.Cost(d));
                 ref var next = ref nodes[n];
                 if (next.Stamp >= open && (next.Stamp == closed || newCost >= next.Cost))
                 {
@@ -133,20 +160,51 @@ public sealed partial class NavigationSurface
                 next.Cost = newCost;
                 next.Parent = c;
                 next.Stamp = open;
-                _open.Push(n, newCost + NavGrid.Octile(_cellX[n] - goalX, _cellZ[n] - goalZ), newCost);
+                _open.Push(n, newCost + Heuristic(n, goalX, goalZ, goalDistance, useful), newCost);
             }
         }
 
         LastExpandedCount = expanded;
-        if (!found)
+        LastPathCost = found ? nodes[goal].Cost : -1;
+        return found ? WriteCellPath(start, goal) : 0;
+    }
+
+    /// <summary>
+    /// The directions worth jumping in from a jump point, as bits: all eight from the start; after a
+    /// diagonal, that diagonal and its two sides; after a straight line, straight on, both sides and
+    /// the two diagonals ahead. Every other neighbour is reached at least as quickly without
+    /// passing through this cell.
+    /// </summary>
+    private int SuccessorDirections(int cell, int parent)
+    {
+        if (parent < 0)
         {
-            return 0;
+            return 0xFF;
         }
 
-        var length = 0;
-        for (var c = goal; c >= 0; c = nodes[c].Parent)
+        var d = NavGrid.FromDelta(Math.Sign(_cellX[cell] - _cellX[parent]), Math.Sign(_cellZ[cell] - _cellZ[parent]));
+        if (d >= 4)
         {
-            length++;
+            return (1 << d) | (1 << NavGrid.CornerSideX(d)) | (1 << NavGrid.CornerSideZ(d));
+        }
+
+        var left = (d + 1) & 3;
+        var right = (d + 3) & 3;
+        return (1 << d) | (1 << left) | (1 << right) | (1 << Diagonal(d, left)) | (1 << Diagonal(d, right));
+    }
+
+    private static int Diagonal(int side, int otherSide) =>
+        NavGrid.FromDelta(NavGrid.DeltaX(side) + NavGrid.DeltaX(otherSide), NavGrid.DeltaZ(side) + NavGrid.DeltaZ(otherSide));
+
+    /// <summary>Writes every cell from start to goal into <see cref="_cellPath"/>, stepping out the lines between jump points.</summary>
+    private int WriteCellPath(int start, int goal)
+    {
+        var nodes = _nodes;
+        var length = 1;
+        for (var c = goal; c != start; c = nodes[c].Parent)
+        {
+            var parent = nodes[c].Parent;
+            length += Math.Max(Math.Abs(_cellX[c] - _cellX[parent]), Math.Abs(_cellZ[c] - _cellZ[parent]));
         }
 
         if (_cellPath.Length < length)
@@ -155,12 +213,43 @@ public sealed partial class NavigationSurface
         }
 
         var i = length;
-        for (var c = goal; c >= 0; c = nodes[c].Parent)
+        _cellPath[--i] = goal;
+        for (var c = goal; c != start; c = nodes[c].Parent)
         {
-            _cellPath[--i] = c;
+            var parent = nodes[c].Parent;
+            var back = NavGrid.FromDelta(Math.Sign(_cellX[parent] - _cellX[c]), Math.Sign(_cellZ[parent] - _cellZ[c]));
+            for (var cell = Neighbor(c, back); cell != parent; cell = Neighbor(cell, back))
+            {
+                _cellPath[--i] = cell;
+            }
+
+            _cellPath[--i] = parent;
         }
 
         return length;
+    }
+
+    /// <summary>
+    /// Lower bound of the walking cost from <paramref name="cell"/> to the goal: the larger of the
+    /// octile distance and the landmark bounds (see <see cref="NavLandmarks"/>). Both are consistent,
+    /// so their maximum is too and no closed cell ever needs reopening.
+    /// </summary>
+    private int Heuristic(int cell, int goalX, int goalZ, ReadOnlySpan<int> goalDistance, ReadOnlySpan<int> useful)
+    {
+        var h = NavGrid.Octile(_cellX[cell] - goalX, _cellZ[cell] - goalZ);
+        var count = _landmarks.Count;
+        var row = cell * count;
+        var distance = _landmarks.Distance;
+        for (var i = 0; i < useful.Length; i++)
+        {
+            var bound = Math.Abs(goalDistance[i] - distance[row + useful[i]]);
+            if (bound > h)
+            {
+                h = bound;
+            }
+        }
+
+        return h;
     }
 
     /// <summary>

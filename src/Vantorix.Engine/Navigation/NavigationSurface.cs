@@ -14,16 +14,24 @@ namespace Vantorix.Engine.Navigation;
 /// </remarks>
 public sealed partial class NavigationSurface
 {
+    /// <summary>
+    /// Landmarks for the search heuristic: each costs 4 bytes per cell and one distance sweep at bake
+    /// time; eight spread over a level tell most walls apart.
+    /// </summary>
+    private const int LandmarkCount = 8;
+
     private readonly int[] _columnStart;
     private readonly float[] _height;
     private readonly ushort[] _cellX;
     private readonly ushort[] _cellZ;
-    private readonly byte[] _links;
+    /// <summary>Linked neighbour of each cell per direction at [cell * 8 + direction], or -1.</summary>
+    private readonly int[] _neighbors;
     private readonly int[] _region;
     private readonly float _minX;
     private readonly float _minZ;
     private readonly float _cellSize;
     private readonly float _inverseCellSize;
+    private readonly NavLandmarks _landmarks;
 
     private NavigationSurface(
         NavBounds bounds,
@@ -42,7 +50,6 @@ public sealed partial class NavigationSurface
         ColumnsZ = columnsZ;
         _columnStart = columnStart;
         _height = height;
-        _links = links;
         _region = region;
         RegionCount = regionCount;
         _minX = bounds.Min.X;
@@ -60,7 +67,23 @@ public sealed partial class NavigationSurface
             }
         }
 
+        // Queries follow links all the time: resolving each to its cell once makes every step one read.
+        _neighbors = new int[height.Length * 8];
+        for (var c = 0; c < height.Length; c++)
+        {
+            var col = (_cellZ[c] * columnsX) + _cellX[c];
+            for (var d = 0; d < 8; d++)
+            {
+                var layer = links[(c * 8) + d];
+                _neighbors[(c * 8) + d] = layer == NavGrid.NoLink
+                    ? -1
+                    : columnStart[col + (NavGrid.DeltaZ(d) * columnsX) + NavGrid.DeltaX(d)] + layer;
+            }
+        }
+
         _nodes = new NavSearchNode[height.Length];
+        _landmarks = NavLandmarks.Build(this, region, regionCount, LandmarkCount);
+        BuildJumpTable();
     }
 
     /// <summary>The box that was baked.</summary>
@@ -239,17 +262,7 @@ public sealed partial class NavigationSurface
     internal int RegionOf(int cell) => _region[cell];
 
     /// <summary>The cell linked to <paramref name="cell"/> in <paramref name="direction"/>, or -1.</summary>
-    internal int Neighbor(int cell, int direction)
-    {
-        var layer = _links[(cell * 8) + direction];
-        if (layer == NavGrid.NoLink)
-        {
-            return -1;
-        }
-
-        var col = ((_cellZ[cell] + NavGrid.DeltaZ(direction)) * ColumnsX) + _cellX[cell] + NavGrid.DeltaX(direction);
-        return _columnStart[col] + layer;
-    }
+    internal int Neighbor(int cell, int direction) => _neighbors[(cell * 8) + direction];
 
     /// <summary>
     /// Surface height at (x, z) inside <paramref name="cell"/>: bilinear between the cell and the linked
