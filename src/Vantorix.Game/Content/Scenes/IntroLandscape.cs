@@ -97,8 +97,8 @@ public static class IntroLandscape
 
             var pick = Shapes.Hash(43, i);
             var model = pick < 0.45f ? "pine" : pick < 0.8f ? "tree" : "rock";
-            var prop = Piece(host, root, $"{model}{i}", at, LevelProps.Get(model).Mesh, painted);
-            prop.Transform.Rotation = MathUtil.FromEulerDegrees(0f, Shapes.Hash(53, i) * 360f, 0f);
+            var template = model == "rock" ? LevelProps.RockShaped(i) : LevelProps.ByName[model];
+            var prop = host.Instantiate(template, at, MathUtil.FromEulerDegrees(0f, Shapes.Hash(53, i) * 360f, 0f), root);
             prop.Transform.LocalScale = new Vector3(0.8f + (Shapes.Hash(61, i) * (model == "rock" ? 1.8f : 0.7f)));
         }
     }
@@ -126,8 +126,7 @@ public static class IntroLandscape
         for (var i = 0; i < pieces.Length; i++)
         {
             var (model, offset, pieceYaw) = pieces[i];
-            var prop = Piece(host, root, $"Outpost.{model}{i}", corner + Vector3.Transform(offset, turn), LevelProps.Get(model).Mesh, painted);
-            prop.Transform.Rotation = MathUtil.FromEulerDegrees(0f, yaw + pieceYaw, 0f);
+            host.Instantiate(LevelProps.ByName[model], corner + Vector3.Transform(offset, turn), MathUtil.FromEulerDegrees(0f, yaw + pieceYaw, 0f), root);
         }
     }
 

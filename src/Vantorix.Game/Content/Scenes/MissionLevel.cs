@@ -3,5 +3,5 @@ using Vantorix.Game.Content.Missions;
 
 namespace Vantorix.Game.Content.Scenes;
 
-/// <summary>A built level: the mission it came from, the root of its geometry and its solid pieces.</summary>
-public sealed record MissionLevel(MissionDefinition Mission, GameObject Root, LevelGeometry Geometry);
+/// <summary>A built level: the mission it came from and the root of its geometry.</summary>
+public sealed record MissionLevel(MissionDefinition Mission, GameObject Root);

@@ -10,7 +10,7 @@ namespace Vantorix.Game.Content.Scenes;
 
 /// <summary>
 /// Builds what a mission file describes: the sky, sun, ambient light and fog, the ground, every shape
-/// and prop as painted meshes, and the level's solid pieces for walking and the navigation bake.
+/// and prop as painted meshes with static colliders on the scene layers.
 /// </summary>
 public static class MissionLevelBuilder
 {
@@ -28,22 +28,20 @@ public static class MissionLevelBuilder
     public static MissionLevel Build(GameHost host, MissionDefinition mission)
     {
         ApplyLighting(host, mission.Lighting);
-        var geometry = new LevelGeometry();
         var root = host.CreateObject("Level");
         var materials = LevelMaterials.For(host);
-        BuildGround(host, root.Transform, mission, materials, geometry);
+        BuildGround(host, root.Transform, mission, materials);
         foreach (var shape in mission.Shapes)
         {
-            BuildShape(host, root.Transform, shape, materials, geometry);
+            BuildShape(host, root.Transform, shape, materials);
         }
 
-        var painted = Palette.For(host).Painted;
         foreach (var prop in mission.Props)
         {
-            BuildProp(host, root.Transform, prop, painted, geometry);
+            BuildProp(host, root.Transform, prop);
         }
 
-        return new MissionLevel(mission, root, geometry);
+        return new MissionLevel(mission, root);
     }
 
     private static void ApplyLighting(GameHost host, MissionLighting light)
@@ -65,14 +63,13 @@ public static class MissionLevelBuilder
         });
     }
 
-    private static void BuildGround(GameHost host, Transform root, MissionDefinition mission, LevelMaterials materials, LevelGeometry geometry)
+    private static void BuildGround(GameHost host, Transform root, MissionDefinition mission, LevelMaterials materials)
     {
         var material = materials.Get(mission.GroundMaterial);
         var size = new Vector3(mission.GroundSize.X, GroundThicknessMeters, mission.GroundSize.Y);
         var ground = Block(host, root, "Ground", new Vector3(0f, -GroundThicknessMeters / 2f, 0f), size, 0f, Meshes.Cube, material);
         ground.Layer = SceneLayers.Ground;
         ground.AddComponent<BoxCollider>();
-        geometry.Add(new LevelSolid(SolidShape.Box, ground.Transform.Position, size / 2f, 0f));
 
         // Scenery only: the same ground running on into the fog, a hair lower so the two never fight.
         var apron = new Vector3(size.X * ApronFactor, GroundThicknessMeters, size.Z * ApronFactor);
@@ -84,7 +81,7 @@ public static class MissionLevelBuilder
         Scenic(host, root, "Hills", Scenery.Hills(half.Length() + 10f, mission.Number), painted);
     }
 
-    private static void BuildShape(GameHost host, Transform root, ShapeEntry shape, LevelMaterials materials, LevelGeometry geometry)
+    private static void BuildShape(GameHost host, Transform root, ShapeEntry shape, LevelMaterials materials)
     {
         var material = materials.Get(shape.Material);
         var half = shape.Size / 2f;
@@ -93,24 +90,21 @@ public static class MissionLevelBuilder
         {
             case ShapeKind.Box:
                 Block(host, root, shape.Name, center, shape.Size, shape.YawDegrees, Meshes.Cube, material).AddComponent<BoxCollider>();
-                geometry.Add(new LevelSolid(SolidShape.Box, center, half, shape.YawDegrees));
                 break;
             case ShapeKind.Ramp:
                 Block(host, root, shape.Name, center, shape.Size, shape.YawDegrees, LevelPieces.Wedge, material)
                     .AddComponent<MeshCollider>(c => c.Mesh = LevelPieces.Wedge);
-                geometry.Add(new LevelSolid(SolidShape.Wedge, center, half, shape.YawDegrees));
                 break;
             case ShapeKind.Cylinder:
                 Block(host, root, shape.Name, center, shape.Size, shape.YawDegrees, Meshes.Cylinder, material)
                     .AddComponent<MeshCollider>(c => c.Mesh = Meshes.Cylinder);
-                geometry.Add(new LevelSolid(SolidShape.Cylinder, center, half, shape.YawDegrees));
                 break;
             case ShapeKind.Water:
                 BuildWater(host, root, shape, material);
                 break;
 
             case ShapeKind.Building:
-                BuildBuilding(host, root, shape, material, geometry);
+                BuildBuilding(host, root, shape, material);
                 break;
         }
     }
@@ -144,7 +138,7 @@ public static class MissionLevelBuilder
     }
 
     /// <summary>Four walls, a doorway on the named side and a flat roof, as separate pieces so the inside is open.</summary>
-    private static void BuildBuilding(GameHost host, Transform root, ShapeEntry shape, Material material, LevelGeometry geometry)
+    private static void BuildBuilding(GameHost host, Transform root, ShapeEntry shape, Material material)
     {
         var building = host.CreateObject(shape.Name, root);
         building.Transform.Position = shape.Position;
@@ -199,33 +193,38 @@ public static class MissionLevelBuilder
                 r.Material = material;
             });
             piece.AddComponent<BoxCollider>();
-            geometry.Add(new LevelSolid(SolidShape.Box, building.Transform.TransformPoint(localCenter), size / 2f, shape.YawDegrees));
         }
     }
 
-    private static void BuildProp(GameHost host, Transform root, PropEntry prop, Material painted, LevelGeometry geometry)
+    private static void BuildProp(GameHost host, Transform root, PropEntry prop)
     {
-        var model = LevelProps.Get(prop.Model);
-        var obj = host.CreateObject(prop.Name, root);
-        obj.Transform.Position = prop.Position;
-        obj.Transform.Rotation = MathUtil.FromEulerDegrees(0f, prop.YawDegrees, 0f);
+        var obj = host.Instantiate(PropTemplate(prop), prop.Position, MathUtil.FromEulerDegrees(0f, prop.YawDegrees, 0f), root);
+        obj.Name = prop.Name;
         obj.Transform.LocalScale = new Vector3(prop.Scale);
-        obj.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = model.Mesh;
-            r.Material = painted;
-        });
-        foreach (var piece in model.Pieces)
+        foreach (var piece in PropSolids.For(prop.Model))
         {
             AddPieceCollider(obj, piece);
-            geometry.Add(new LevelSolid(piece.Shape, obj.Transform.TransformPoint(piece.Center), piece.HalfSize * prop.Scale, prop.YawDegrees));
+        }
+
+        // The door's leaf blocks where it stands, open or shut; the doorway itself stays walkable.
+        if (obj.Transform.FindDeep(PropParts.DoorLeaf) is { } leaf)
+        {
+            leaf.GameObject.AddComponent<BoxCollider>(c =>
+            {
+                c.Center = new Vector3(DoorModel.LeafWidth / 2f, DoorModel.LeafHeight / 2f, 0f);
+                c.Size = new Vector3(DoorModel.LeafWidth, DoorModel.LeafHeight, PropSolids.DoorLeafThicknessMeters);
+            });
         }
     }
+
+    /// <summary>The prop's model; rocks take one of their shapes by the entry's line, so a field of them varies.</summary>
+    public static Template PropTemplate(PropEntry prop) =>
+        prop.Model == "rock" ? LevelProps.RockShaped(prop.Line) : LevelProps.ByName[prop.Model];
 
     /// <summary>A prop piece's collider in the prop's own (scaled) frame: boxes as boxes, round pieces as upright capsules.</summary>
     private static void AddPieceCollider(GameObject prop, PropPiece piece)
     {
-        if (piece.Shape == SolidShape.Box)
+        if (piece.Shape == PropPieceShape.Box)
         {
             prop.AddComponent<BoxCollider>(c =>
             {

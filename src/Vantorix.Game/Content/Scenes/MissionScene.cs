@@ -9,7 +9,7 @@ using Vantorix.Game.Mission;
 namespace Vantorix.Game.Content.Scenes;
 
 /// <summary>
-/// A mission's scene: its level, the walkable surface baked from the level's solid pieces, and the view
+/// A mission's scene: its level, the walkable surface baked from the level's colliders, and the view
 /// from the player's start. The mission's own parts (player, HUD, panels, enemies) are added here as
 /// they come; until the player arrives, the start-point camera looks around and Escape returns to the menu.
 /// </summary>
@@ -23,19 +23,18 @@ public static class MissionScene
 
     public static void Build(GameHost host, MissionDefinition mission)
     {
-        var level = MissionLevelBuilder.Build(host, mission);
-        BakeWalkableSurface(host, level);
+        MissionLevelBuilder.Build(host, mission);
+        BakeWalkableSurface(host);
         BuildStartView(host, mission);
     }
 
-    private static void BakeWalkableSurface(GameHost host, MissionLevel level)
-    {
-        var bounds = level.Geometry.Bounds();
-
-        // Room above the highest roof for the agent's head, so roofs bake as walkable too.
-        bounds = bounds with { Max = bounds.Max + new Vector3(0f, 2f, 0f) };
-        host.GetOrAddSystem<NavSystem>().Bake(level.Geometry, bounds, new NavBakeSettings { CellSizeMeters = NavCellMeters });
-    }
+    /// <summary>The walkable surface comes from the level's static colliders on the ground and world layers, once the scene has started.</summary>
+    private static void BakeWalkableSurface(GameHost host) =>
+        host.GetOrAddSystem<NavSystem>().BakeCollidersWhenSceneStarts(new NavBakeSettings
+        {
+            CellSizeMeters = NavCellMeters,
+            WalkableLayers = (1 << SceneLayers.Default) | (1 << SceneLayers.Ground),
+        });
 
     private static void BuildStartView(GameHost host, MissionDefinition mission)
     {

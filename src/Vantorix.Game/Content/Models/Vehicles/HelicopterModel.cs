@@ -92,10 +92,21 @@ public static class HelicopterModel
         Shapes.Box(b, Palette.Interior, new Vector3(0, 1.26f, 0.2f), new Vector3(1.84f, 0.02f, 3.2f));
         Shapes.Box(b, Palette.Canvas, new Vector3(-0.55f, 1.45f, -1.2f), new Vector3(0.6f, 0.35f, 0.3f));
         Shapes.Box(b, Palette.Canvas, new Vector3(0.1f, 1.45f, -1.2f), new Vector3(0.6f, 0.35f, 0.3f));
-        // Nose and windscreen.
-        Shapes.TaperedBox(b, olive, new Vector3(0, 1.35f, 2.35f), new Vector3(1.8f, 1.0f, 1.0f), 0.35f, new Vector3(90, 0, 0));
-        Shapes.TaperedBox(b, Palette.Glass, new Vector3(0, 1.9f, 2.15f), new Vector3(1.7f, 0.6f, 0.9f), 0.3f, new Vector3(-40, 0, 0));
-        Shapes.Box(b, dark, new Vector3(0, 0.75f, 2.3f), new Vector3(1.4f, 0.06f, 0.9f));
+        // Nose: a hull tapering from the cabin front to a blunt tip, its sloping top and the upper sides glazed.
+        Vector3 Back(float x, float y) => new(x, y, 1.85f);
+        Vector3 Tip(float x, float y) => new(x, y, 2.85f);
+        var inside = new Vector3(0, 1.3f, 2.3f);
+        Shapes.Face(b, Palette.Glass, inside, Back(-0.95f, 2.2f), Back(0.95f, 2.2f), Tip(0.6f, 1.45f), Tip(-0.6f, 1.45f));
+        Shapes.Face(b, olive, inside, Tip(-0.6f, 1.45f), Tip(0.6f, 1.45f), Tip(0.6f, 0.8f), Tip(-0.6f, 0.8f));
+        Shapes.Face(b, dark, inside, Back(-0.95f, 0.75f), Back(0.95f, 0.75f), Tip(0.6f, 0.8f), Tip(-0.6f, 0.8f));
+        foreach (var side in new[] { -1f, 1f })
+        {
+            Shapes.Face(b, olive, inside, Back(0.95f * side, 0.75f), Back(0.95f * side, 1.45f), Tip(0.6f * side, 1.45f), Tip(0.6f * side, 0.8f));
+            Shapes.Face(b, Palette.Glass, inside, Back(0.95f * side, 1.45f), Back(0.95f * side, 2.2f), Tip(0.6f * side, 1.45f));
+        }
+
+        Shapes.Beam(b, dark, Back(0, 2.21f), Tip(0, 1.46f), 0.06f, 0.03f);
+        Shapes.Box(b, dark, new Vector3(0, 1.45f, 2.86f), new Vector3(1.22f, 0.05f, 0.03f));
         // Engine deck, exhaust and mast.
         Shapes.Box(b, dark, new Vector3(0, 2.3f, -0.2f), new Vector3(1.2f, 0.35f, 2.2f));
         Shapes.TubeZ(b, Palette.SteelDark, new Vector3(0, 2.35f, -1.4f), 0.2f, 0.5f, 8);

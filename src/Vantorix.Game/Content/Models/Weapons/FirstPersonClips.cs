@@ -19,19 +19,26 @@ public sealed class FirstPersonClips
     {
         foreach (var design in GunDesigns.All)
         {
-            _guns[design.Kind] = BuildGun(design);
+            var pistol = design.Kind == GunKind.StarterPistol;
+            _guns[design.Kind] = [.. BuildGun(design), Sprint(pistol), OffhandBlow(pistol)];
         }
 
-        _held[HeldItems.KnifeName] = BuildKnife();
-        _held[HeldItems.GrenadeName] = BuildGrenade();
+        _held[HeldItems.KnifeName] = [.. BuildKnife(), Swing(MeleeSwingLeftClip, 1f), Swing(MeleeSwingRightClip, -1f), Sprint(pistol: true)];
+        _held[HeldItems.GrenadeName] = [.. BuildGrenade(), Sprint(pistol: true)];
     }
 
     public static FirstPersonClips For(GameHost host) => host.ClassWide.Get<FirstPersonClips>();
 
-    /// <summary>"Ready" first, then "Fire", "Reload" and, for the shotgun, "Neutral".</summary>
+    /// <summary>
+    /// "Ready" first, then "Fire", "Reload", for the shotgun "Neutral", then the sprint clip
+    /// ("PistolSprinting" for the pistol, "RifleSprinting" for the others) and the off-hand blow "Melee".
+    /// </summary>
     public IReadOnlyList<AnimationClip> ForGun(GunKind kind) => _guns[kind];
 
-    /// <summary>"Ready" first, then "Fire", "Reload" and, for the grenade, "Pull".</summary>
+    /// <summary>
+    /// "Ready" first, then "Fire", "Reload"; the grenade adds "Pull", the knife "MeleeSwingLeft" and
+    /// "MeleeSwingRight"; both end with "PistolSprinting".
+    /// </summary>
     public IReadOnlyList<AnimationClip> ForHeld(string name) => _held[name];
 
     private static Vector3 E(float pitch, float yaw = 0, float roll = 0) => new(pitch, yaw, roll);
@@ -40,6 +47,40 @@ public sealed class FirstPersonClips
         new AnimationClip(ReadyClip, lengthSeconds, WrapMode.Once)
             .Position(Pivot, Interpolation.Smooth, (0f, new Vector3(0.02f, -0.24f, -0.06f)), (lengthSeconds, Vector3.Zero))
             .Euler(Pivot, Interpolation.Smooth, (0f, E(40, -8, -15)), (lengthSeconds, Vector3.Zero));
+
+    /// <summary>
+    /// From rest to the running carry and held there (plays once): the weapon code plays it forwards to
+    /// start sprinting, backwards to come out of it, and reads how far it has got.
+    /// </summary>
+    private static AnimationClip Sprint(bool pistol)
+    {
+        const float L = 0.4f;
+        var (position, euler) = pistol
+            ? (new Vector3(0.01f, -0.1f, -0.03f), E(38, -12, 4))
+            : (new Vector3(-0.07f, -0.07f, -0.04f), E(14, -38, 28));
+        return new AnimationClip(pistol ? PistolSprintingClip : RifleSprintingClip, L, WrapMode.Once)
+            .Position(Pivot, Interpolation.Smooth, (0f, Vector3.Zero), (L, position))
+            .Euler(Pivot, Interpolation.Smooth, (0f, Vector3.Zero), (L, euler));
+    }
+
+    /// <summary>A quick jab with the weapon itself, for a blow struck without the knife (plays once).</summary>
+    private static AnimationClip OffhandBlow(bool pistol)
+    {
+        const float L = 0.5f;
+        var jab = pistol ? new Vector3(-0.05f, 0.03f, 0.16f) : new Vector3(-0.1f, 0.05f, 0.2f);
+        return new AnimationClip(MeleeClip, L, WrapMode.Once)
+            .Position(Pivot, Interpolation.Smooth, (0f, Vector3.Zero), (0.1f, new Vector3(0.04f, -0.02f, -0.06f)), (0.2f, jab), (L, Vector3.Zero))
+            .Euler(Pivot, Interpolation.Smooth, (0f, Vector3.Zero), (0.1f, E(-6, 20, -10)), (0.2f, E(4, -35, 30)), (L, Vector3.Zero));
+    }
+
+    /// <summary>A knife slash across the view: <paramref name="side"/> 1 sweeps to the left, −1 to the right.</summary>
+    private static AnimationClip Swing(string name, float side)
+    {
+        const float L = 0.45f;
+        return new AnimationClip(name, L, WrapMode.Once)
+            .Position(Pivot, Interpolation.Smooth, (0f, Vector3.Zero), (0.1f, new Vector3(0.1f * side, 0.08f, -0.05f)), (0.22f, new Vector3(-0.18f * side, -0.02f, 0.14f)), (L, Vector3.Zero))
+            .Euler(Pivot, Interpolation.Smooth, (0f, Vector3.Zero), (0.1f, E(-15, 35 * side, 50 * side)), (0.22f, E(12, -45 * side, -20 * side)), (L, Vector3.Zero));
+    }
 
     private static AnimationClip[] BuildGun(GunDesign d)
     {

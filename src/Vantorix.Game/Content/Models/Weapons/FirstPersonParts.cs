@@ -22,4 +22,9 @@ public static class FirstPersonParts
     public const string ReloadClip = "Reload";
     public const string NeutralClip = "Neutral";
     public const string PullClip = "Pull";
+    public const string RifleSprintingClip = "RifleSprinting";
+    public const string PistolSprintingClip = "PistolSprinting";
+    public const string MeleeClip = "Melee";
+    public const string MeleeSwingLeftClip = "MeleeSwingLeft";
+    public const string MeleeSwingRightClip = "MeleeSwingRight";
 }

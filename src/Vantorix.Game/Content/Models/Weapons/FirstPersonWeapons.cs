@@ -22,13 +22,19 @@ public static class FirstPersonWeapons
 
     private static readonly Lazy<Dictionary<string, Mesh>> MeshCache = new(BuildMeshes);
 
+    // One template per model and drawing mode, so asking twice gives the same template.
+    private static readonly Dictionary<(string Model, bool Overlay), Template> Templates = BuildTemplates();
+
     /// <summary>The first-person template of a gun; <paramref name="overlay"/> draws it with the weapon camera (in game), not in the world (gallery).</summary>
     public static Template Gun(GunKind kind, bool overlay = true) =>
-        new($"FP_{kind}", h => BuildGun(h, GunDesigns.For(kind), overlay));
+        Templates[(kind.ToString(), overlay)];
 
-    public static Template Knife(bool overlay = true) => new("FP_Knife", h => BuildHeld(h, HeldItems.KnifeName, overlay));
+    public static Template Knife(bool overlay = true) => Templates[(HeldItems.KnifeName, overlay)];
 
-    public static Template Grenade(bool overlay = true) => new("FP_Grenade", h => BuildHeld(h, HeldItems.GrenadeName, overlay));
+    public static Template Grenade(bool overlay = true) => Templates[(HeldItems.GrenadeName, overlay)];
+
+    /// <summary>The shared mesh of one moving part ("Gun", "Magazine", "Bolt"…) of a gun.</summary>
+    internal static Mesh PartMesh(GunKind kind, string part) => MeshCache.Value[$"{kind}.{part}"];
 
     /// <summary>Path from the model root to the supporting hand (it rides on the pump of the shotgun).</summary>
     public static string LeftArmPath(GunDesign design) =>
@@ -36,6 +42,25 @@ public static class FirstPersonWeapons
 
     /// <summary>Path from the model root to a moving part of the gun ("Magazine", "Bolt"…).</summary>
     public static string PartPath(string part) => $"{Pivot}/{GunDesigns.Body}/{part}";
+
+    private static Dictionary<(string Model, bool Overlay), Template> BuildTemplates()
+    {
+        var d = new Dictionary<(string, bool), Template>();
+        foreach (var overlay in new[] { true, false })
+        {
+            foreach (var design in GunDesigns.All)
+            {
+                d[(design.Kind.ToString(), overlay)] = new($"FP_{design.Kind}", h => BuildGun(h, design, overlay));
+            }
+
+            foreach (var held in new[] { HeldItems.KnifeName, HeldItems.GrenadeName })
+            {
+                d[(held, overlay)] = new($"FP_{held}", h => BuildHeld(h, held, overlay));
+            }
+        }
+
+        return d;
+    }
 
     private static GameObject BuildGun(GameHost host, GunDesign design, bool overlay)
     {
