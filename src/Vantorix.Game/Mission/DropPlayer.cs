@@ -47,15 +47,23 @@ public sealed class DropPlayer : Component
         }
     }
 
-    /// <summary>Loads the scene "Level" + the chosen mission number.</summary>
+    /// <summary>
+    /// Loads the scene "Level" + the chosen mission number. A number no mission has (none chosen yet: the
+    /// armory's Equip leads to the loadout without a mission tap) takes the player to mission 1 instead of
+    /// leaving them in the intro for good.
+    /// </summary>
     public void LoadLevel()
     {
         var scene = LevelScenePrefix + _saved.Levels.ToString(CultureInfo.InvariantCulture);
         if (Host.Scenes.IndexOf(scene) < 0)
         {
-            // Only a build without that mission gets here (the menu always writes "Levels"); stay in the intro.
-            Host.Log.Error($"DropPlayer: no scene named '{scene}' to load");
-            return;
+            Host.Log.Warning($"DropPlayer: no scene named '{scene}'; playing mission 1");
+            scene = LevelScenePrefix + "1";
+            if (Host.Scenes.IndexOf(scene) < 0)
+            {
+                Host.Log.Error($"DropPlayer: no scene named '{scene}' to load");
+                return;
+            }
         }
 
         Host.Scenes.Load(scene);

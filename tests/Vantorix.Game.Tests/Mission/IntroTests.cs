@@ -127,19 +127,13 @@ public class IntroTests
     }
 
     [Fact]
-    public void Without_a_chosen_mission_the_intro_stays_says_so_and_freezes_the_paratrooper_after_five_seconds()
+    public void Without_a_chosen_mission_the_drop_leads_to_mission_one_and_says_so()
     {
         using var run = new IntroRun(0);
         run.RunUntilJump();
-        run.Run(4.9f);
-        Assert.True(run.Paratrooper.RequireComponent<ClipPlayer>().Enabled);
-        run.Run(0.2f);
-        Assert.False(run.Paratrooper.RequireComponent<ClipPlayer>().Enabled, "FalseNow freezes the last pose");
-        Assert.Equal("Intro", run.Scene);
-
-        // One try per pending load, not one per frame: at 2.5 s and at 5 s.
-        var errors = run.Host.Memory.Messages.Count(l => l.Contains("no scene named 'Level0'", StringComparison.Ordinal));
-        Assert.Equal(2, errors);
+        run.Run(2.6f);
+        Assert.Equal("Level1", run.Scene);
+        Assert.Contains(run.Host.Memory.Messages, l => l.Contains("no scene named 'Level0'; playing mission 1", StringComparison.Ordinal));
     }
 
     [Fact]
