@@ -85,8 +85,10 @@ public sealed partial class PhysicsWorld : HostSystem
     public float BounceThreshold { get; set; } = 2f;
 
     /// <summary>
-    /// Threads the step may use (1 = the calling thread only, the default). The physics library's worker
-    /// pool is shared by the whole process, so the last world to ask sets its size.
+    /// Threads the step may use, the calling one included (1, the default, steps on the calling thread
+    /// alone). The physics library's worker pool is one per process and must not be used by two steps at
+    /// once: only one world at a time should step with more than one thread, and the last world to set
+    /// a count sets the pool's size. Going back to 1 stops the workers.
     /// </summary>
     public int ThreadCount
     {
@@ -94,11 +96,13 @@ public sealed partial class PhysicsWorld : HostSystem
         set
         {
             ArgumentOutOfRangeException.ThrowIfLessThan(value, 1);
-            _threadCount = value;
-            if (value > 1)
+            if (value == _threadCount)
             {
-                Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(value);
+                return;
             }
+
+            _threadCount = value;
+            Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(value);
         }
     }
 
