@@ -2,8 +2,5 @@ namespace Vantorix.Desktop;
 
 internal static class Program
 {
-    private static int Main()
-    {
-        return 0;
-    }
+    private static int Main(string[] args) => DesktopApp.Run(args);
 }

@@ -1,4 +1,6 @@
 using Vantorix.Engine.Scenes;
+using Vantorix.Game.Content.Scenes;
+using Vantorix.Game.Menu.Scene;
 
 namespace Vantorix.Game;
 
@@ -8,6 +10,8 @@ public static class GameScenes
     /// <summary>Every scene of the game, in build order.</summary>
     public static IReadOnlyList<SceneDefinition> BuildList() =>
     [
-        new SceneDefinition("Menu", static _ => { }),
+        MenuScene.Definition,
+        IntroScene.Definition(),
+        .. MissionScenes.All(),
     ];
 }

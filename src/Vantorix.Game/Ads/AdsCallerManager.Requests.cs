@@ -49,7 +49,9 @@ public sealed partial class AdsCallerManager
     {
         if (_shared.BannerAdCounter == 1)
         {
-            HideBanner();
+            // Straight to the banner, not through HideBanner: on a screen too small for banners a loaded
+            // one must still disappear, or it would stay on screen for good.
+            bannerView?.Hide();
             _shared.BannerAdCounter = 2;
         }
 

@@ -56,6 +56,9 @@ public sealed class AdNetworks : HostSystem
     /// <summary>The banner on screen, or null (drawn at its position over everything but overlays).</summary>
     public IBannerView? VisibleBanner => _adMob?.VisibleBanner;
 
+    /// <summary>The player clicked the banner on screen: the ad opens the advertiser's page (nothing when none shows).</summary>
+    public void ClickBanner() => (_adMob?.VisibleBanner as SimulatedBannerView)?.Click();
+
     /// <summary>Every ad shown in this run, oldest first, as "network kind" (for tests and the log).</summary>
     public List<string> ShowLog { get; } = [];
 

@@ -2,7 +2,10 @@ using Vantorix.Engine.Ads.AdMob;
 
 namespace Vantorix.Engine.Ads.Simulation;
 
-/// <summary>A simulated banner: loads after a delay, reloads on its own now and then, shown on demand.</summary>
+/// <summary>
+/// A simulated banner: loads after a delay and reloads on its own now and then. Like the real network's,
+/// a banner that finishes a load is on screen until it is hidden.
+/// </summary>
 internal sealed class SimulatedBannerView(AdNetworks networks, string adUnitId, AdSize size, AdPosition position) : IBannerView
 {
     private int _loadGeneration;
@@ -79,6 +82,7 @@ internal sealed class SimulatedBannerView(AdNetworks networks, string adUnitId, 
         }
 
         Loaded = true;
+        Shown = true;
         networks.Raise(() => OnAdLoaded?.Invoke(this, EventArgs.Empty));
         if (settings.BannerRefreshSeconds > 0f)
         {

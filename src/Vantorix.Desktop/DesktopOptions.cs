@@ -1,0 +1,54 @@
+using System.Globalization;
+
+namespace Vantorix.Desktop;
+
+/// <summary>Command-line settings of the desktop build ("--scene NAME|INDEX", "--fps-cap N", "--no-msaa").</summary>
+internal sealed class DesktopOptions
+{
+    public const int DefaultFpsCap = 120;
+
+    /// <summary>Frames per second the loop stays under; 0 runs uncapped.</summary>
+    public int FpsCap { get; init; } = DefaultFpsCap;
+
+    /// <summary>The scene to start on, by name or build index; null starts the game at scene 0.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>4× multisampling: smooths the edges of the faceted look.</summary>
+    public bool Msaa { get; init; } = true;
+
+    /// <summary>Parses the arguments; throws <see cref="FormatException"/> with a readable message on a bad one.</summary>
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        var fpsCap = DefaultFpsCap;
+        var msaa = true;
+        string? scene = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            switch (args[i])
+            {
+                case "--fps-cap" or "--scene" when i + 1 >= args.Count:
+                    throw new FormatException($"{args[i]} needs a value");
+                case "--fps-cap":
+                    if (!int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out fpsCap) || fpsCap < 0)
+                    {
+                        throw new FormatException($"--fps-cap wants a whole number of frames per second (0 for no cap), got '{args[i]}'");
+                    }
+
+                    break;
+                case "--scene":
+                    scene = args[++i];
+                    break;
+                case "--no-msaa":
+                    msaa = false;
+                    break;
+                case "--msaa":
+                    msaa = true;
+                    break;
+                default:
+                    throw new FormatException($"unknown option '{args[i]}' (known: --scene NAME|INDEX, --fps-cap N, --msaa, --no-msaa)");
+            }
+        }
+
+        return new DesktopOptions { FpsCap = fpsCap, Msaa = msaa, Scene = scene };
+    }
+}

@@ -1,0 +1,28 @@
+namespace Vantorix.Desktop.Rendering;
+
+/// <summary>What the last frame cost the GPU side, for the F3 overlay and the render benchmark.</summary>
+internal sealed class RenderStats
+{
+    /// <summary>Draw calls the renderer issued (meshes, batches, sky and effect batches).</summary>
+    public int DrawCalls { get; set; }
+
+    /// <summary>Times material uniforms and texture were set.</summary>
+    public int MaterialBinds { get; set; }
+
+    public int Triangles { get; set; }
+
+    /// <summary>Static batches drawn.</summary>
+    public int BatchesDrawn { get; set; }
+
+    /// <summary>Renderers drawn on their own (not through a batch).</summary>
+    public int DynamicDrawn { get; set; }
+
+    public void Reset()
+    {
+        DrawCalls = 0;
+        MaterialBinds = 0;
+        Triangles = 0;
+        BatchesDrawn = 0;
+        DynamicDrawn = 0;
+    }
+}

@@ -1,0 +1,48 @@
+using Raylib_cs;
+
+namespace Vantorix.Desktop.Rendering;
+
+/// <summary>Uploads interleaved vertices into a vertex array with the lit shader's four attributes.</summary>
+internal sealed class RlglUploader : IGpuUploader
+{
+    public unsafe GpuMesh Upload(ReadOnlySpan<GpuVertex> vertices)
+    {
+        if (vertices.IsEmpty)
+        {
+            return default;
+        }
+
+        var vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(vao);
+        uint vbo;
+        fixed (GpuVertex* p = vertices)
+        {
+            vbo = Rlgl.LoadVertexBuffer(p, vertices.Length * GpuVertex.Size, false);
+        }
+
+        Rlgl.SetVertexAttribute(0, 3, Rlgl.FLOAT, false, GpuVertex.Size, GpuVertex.PositionOffset);
+        Rlgl.EnableVertexAttribute(0);
+        Rlgl.SetVertexAttribute(1, 2, Rlgl.FLOAT, false, GpuVertex.Size, GpuVertex.UvOffset);
+        Rlgl.EnableVertexAttribute(1);
+        Rlgl.SetVertexAttribute(2, 3, Rlgl.FLOAT, false, GpuVertex.Size, GpuVertex.NormalOffset);
+        Rlgl.EnableVertexAttribute(2);
+        Rlgl.SetVertexAttribute(3, 4, Rlgl.UNSIGNED_BYTE, true, GpuVertex.Size, GpuVertex.ColorOffset);
+        Rlgl.EnableVertexAttribute(3);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        return new GpuMesh(vao, vbo, vertices.Length);
+    }
+
+    public void Release(GpuMesh mesh)
+    {
+        if (mesh.VertexArray != 0)
+        {
+            Rlgl.UnloadVertexArray(mesh.VertexArray);
+        }
+
+        if (mesh.VertexBuffer != 0)
+        {
+            Rlgl.UnloadVertexBuffer(mesh.VertexBuffer);
+        }
+    }
+}

@@ -1,0 +1,202 @@
+using System.Numerics;
+using Raylib_cs;
+using Vantorix.Engine.Rendering;
+using Material = Vantorix.Engine.Rendering.Material;
+
+namespace Vantorix.Desktop.Rendering;
+
+/// <summary>The lit passes: sky, world meshes and overlay meshes.</summary>
+internal sealed partial class SceneRenderer
+{
+    private void RenderCamera(in CameraPass pass, bool clearSky, RenderEnvironment environment, DebugDraw? debug)
+    {
+        if (clearSky)
+        {
+            Clear(environment.SkyColor, colour: true);
+            DrawSky(pass, environment);
+        }
+        else
+        {
+            Clear(Vector3.Zero, colour: false);
+        }
+
+        _opaque.Clear();
+        _transparent.Clear();
+        var frustum = pass.Frustum;
+        var batches = 0;
+        var allBatches = _batcher.Batches;
+        // Index loops over the read-only lists: a foreach through the interface would allocate each frame.
+        for (var i = 0; i < allBatches.Count; i++)
+        {
+            var batch = allBatches[i];
+            if (!batch.Gpu.IsEmpty && InMask(pass.CullingMask, batch.Key.Layer) && frustum.Intersects(batch.Center, batch.Radius))
+            {
+                _opaque.Add(new DrawItem { Material = batch.Key.Material, MaterialKey = MaterialKey(batch.Key.Material), Mesh = batch.Gpu, Model = Matrix4x4.Identity });
+                batches++;
+            }
+        }
+
+        foreach (var item in _items)
+        {
+            if (item.Tracked?.Batch is not null || !InMask(pass.CullingMask, item.Layer) || !frustum.Intersects(item.Center, item.Radius))
+            {
+                continue;
+            }
+
+            AddDraw(item, pass.Position);
+        }
+
+        Stats.BatchesDrawn += batches;
+        Stats.DynamicDrawn += _transparent.Count + _opaque.Count - batches;
+        DrawLit(pass, environment);
+        DrawEffects(pass, debug);
+    }
+
+    private void RenderOverlay(in CameraPass pass, RenderEnvironment environment)
+    {
+        Clear(Vector3.Zero, colour: false);
+        _opaque.Clear();
+        _transparent.Clear();
+        foreach (var item in _overlays)
+        {
+            AddDraw(item, pass.Position);
+        }
+
+        DrawLit(pass, environment);
+    }
+
+    private void AddDraw(in RenderItem item, Vector3 cameraPosition)
+    {
+        var material = item.Renderer.Material!;
+        var draw = new DrawItem
+        {
+            Material = material,
+            MaterialKey = MaterialKey(material),
+            Mesh = _meshes.Get(item.Renderer.Mesh!, _frame),
+            Model = item.Model,
+            DistanceSquared = Vector3.DistanceSquared(item.Center, cameraPosition),
+            Mirrored = item.Mirrored,
+        };
+        if (draw.Mesh.IsEmpty)
+        {
+            return;
+        }
+
+        (material.Transparent ? _transparent : _opaque).Add(draw);
+    }
+
+    private void DrawSky(in CameraPass pass, RenderEnvironment environment)
+    {
+        Matrix4x4.Invert(pass.ViewProjection, out var inverse);
+        var (sunDir, sunColor) = Sun();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableColorBlend();
+        Rlgl.DisableBackfaceCulling();
+        _sky.Use();
+        ShaderProgram.Set(_skyLoc.InvViewProj, inverse);
+        ShaderProgram.Set(_skyLoc.CameraPos, pass.Position);
+        ShaderProgram.Set(_skyLoc.Horizon, environment.SkyColor);
+        ShaderProgram.Set(_skyLoc.Zenith, environment.SkyTopColor);
+        ShaderProgram.Set(_skyLoc.FogColor, environment.FogColor);
+        ShaderProgram.Set(_skyLoc.SunDir, sunDir);
+        ShaderProgram.Set(_skyLoc.SunColor, sunColor);
+        Rlgl.EnableVertexArray(_skyTriangle.VertexArray);
+        Rlgl.DrawVertexArray(0, _skyTriangle.VertexCount);
+        Rlgl.DisableVertexArray();
+        Rlgl.EnableDepthMask();
+        Stats.DrawCalls++;
+    }
+
+    private void DrawLit(in CameraPass pass, RenderEnvironment environment)
+    {
+        if (_opaque.Count == 0 && _transparent.Count == 0)
+        {
+            return;
+        }
+
+        _opaque.Sort(DrawItemOrder.ByState);
+        _transparent.Sort(DrawItemOrder.BackToFront);
+        var (sunDir, sunColor) = Sun();
+        var top = environment.SkyTopColor;
+        var skyTint = Vector3.One + ((top - new Vector3((top.X + top.Y + top.Z) / 3f)) * 0.6f);
+
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(GlSpace.WorldCullFace);
+        _lit.Use();
+        ShaderProgram.Set(_litLoc.ViewProj, pass.ViewProjection);
+        ShaderProgram.Set(_litLoc.CameraPos, pass.Position);
+        ShaderProgram.Set(_litLoc.SunDir, sunDir);
+        ShaderProgram.Set(_litLoc.SunColor, sunColor);
+        ShaderProgram.Set(_litLoc.Ambient, environment.AmbientColor);
+        ShaderProgram.Set(_litLoc.SkyTint, skyTint);
+        ShaderProgram.Set(_litLoc.FogColor, environment.FogColor);
+        ShaderProgram.Set(_litLoc.FogRange, new Vector2(environment.FogStart, environment.FogEnd));
+        Rlgl.ActiveTextureSlot(0);
+
+        Rlgl.DisableColorBlend();
+        Rlgl.EnableDepthMask();
+        DrawList(_opaque);
+
+        if (_transparent.Count > 0)
+        {
+            Rlgl.EnableColorBlend();
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+            Rlgl.DisableDepthMask();
+            DrawList(_transparent);
+            Rlgl.EnableDepthMask();
+        }
+
+        Rlgl.DisableVertexArray();
+        Rlgl.SetCullFace(GlSpace.CullBack);
+        Rlgl.DisableShader();
+    }
+
+    private void DrawList(List<DrawItem> list)
+    {
+        Material? bound = null;
+        uint vertexArray = 0;
+        var mirrored = false;
+        foreach (var d in list)
+        {
+            if (!ReferenceEquals(d.Material, bound))
+            {
+                BindMaterial(d.Material);
+                bound = d.Material;
+            }
+
+            if (d.Mesh.VertexArray != vertexArray)
+            {
+                Rlgl.EnableVertexArray(d.Mesh.VertexArray);
+                vertexArray = d.Mesh.VertexArray;
+            }
+
+            if (d.Mirrored != mirrored)
+            {
+                // A mirroring model matrix turns the winding around once more.
+                mirrored = d.Mirrored;
+                Rlgl.SetCullFace(mirrored ? GlSpace.CullBack + GlSpace.CullFront - GlSpace.WorldCullFace : GlSpace.WorldCullFace);
+            }
+
+            ShaderProgram.Set(_litLoc.Model, d.Model);
+            Rlgl.DrawVertexArray(0, d.Mesh.VertexCount);
+            Stats.DrawCalls++;
+            Stats.Triangles += d.Mesh.VertexCount / 3;
+        }
+
+        if (mirrored)
+        {
+            Rlgl.SetCullFace(GlSpace.WorldCullFace);
+        }
+    }
+
+    private void BindMaterial(Material m)
+    {
+        ShaderProgram.Set(_litLoc.Color, m.Color);
+        ShaderProgram.Set(_litLoc.Emission, m.Emission);
+        ShaderProgram.Set(_litLoc.Unlit, m.Unlit ? 1f : 0f);
+        Rlgl.EnableTexture(_textures.Get(m.Texture, _frame));
+        Stats.MaterialBinds++;
+    }
+}

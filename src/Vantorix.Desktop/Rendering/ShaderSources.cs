@@ -1,0 +1,134 @@
+namespace Vantorix.Desktop.Rendering;
+
+/// <summary>GLSL 3.30 sources of the world and sky shaders (3.30 is what Mesa's llvmpipe offers under Xvfb).</summary>
+internal static class ShaderSources
+{
+    /// <summary>Positions in object space; uModel places them in the engine's world, uViewProj mirrors into GL clip space.</summary>
+    public const string LitVertex = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 1) in vec2 vertexTexCoord;
+        layout(location = 2) in vec3 vertexNormal;
+        layout(location = 3) in vec4 vertexColor;
+
+        uniform mat4 uModel;
+        uniform mat4 uViewProj;
+
+        out vec3 vWorldPos;
+        out vec3 vNormal;
+        out vec2 vUv;
+        out vec4 vColor;
+
+        void main()
+        {
+            vec4 world = uModel * vec4(vertexPosition, 1.0);
+            vWorldPos = world.xyz;
+            // Only the side of the surface matters here (the face normal is rebuilt per pixel), and the
+            // plain model matrix keeps that side right under any scale.
+            vNormal = mat3(uModel) * vertexNormal;
+            vUv = vertexTexCoord;
+            vColor = vertexColor;
+            gl_Position = uViewProj * world;
+        }
+        """;
+
+    /// <summary>
+    /// Flat shading from the screen-space derivatives of the world position (every triangle one facet,
+    /// whatever normals the mesh carries), a warm sun, a two-tone ambient, emission and linear fog.
+    /// </summary>
+    public const string LitFragment = """
+        #version 330
+        in vec3 vWorldPos;
+        in vec3 vNormal;
+        in vec2 vUv;
+        in vec4 vColor;
+
+        uniform sampler2D uTexture;
+        uniform vec4 uColor;
+        uniform float uEmission;
+        uniform float uUnlit;
+        uniform vec3 uSunDir;
+        uniform vec3 uSunColor;
+        uniform vec3 uAmbient;
+        uniform vec3 uSkyTint;
+        uniform vec3 uCameraPos;
+        uniform vec3 uFogColor;
+        uniform vec2 uFogRange;
+
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec4 albedo = texture(uTexture, vUv) * uColor * vColor;
+            if (uUnlit > 0.5)
+            {
+                finalColor = albedo;
+                return;
+            }
+
+            vec3 face = normalize(cross(dFdx(vWorldPos), dFdy(vWorldPos)));
+            if (dot(face, vNormal) < 0.0)
+            {
+                face = -face;
+            }
+
+            float sun = max(dot(face, -uSunDir), 0.0);
+            // Sky light from above, a dimmer warm bounce from the ground below.
+            float up = face.y * 0.5 + 0.5;
+            vec3 ambient = mix(uAmbient * vec3(0.78, 0.70, 0.62), uAmbient * uSkyTint, up);
+            vec3 light = ambient + uSunColor * sun;
+            vec3 color = albedo.rgb * light + albedo.rgb * uEmission;
+            // Soft shoulder instead of hard clipping where sun and ambient add above 1.
+            color = color / (1.0 + max(color - 0.8, 0.0));
+
+            float dist = length(vWorldPos - uCameraPos);
+            float fog = clamp((dist - uFogRange.x) / max(uFogRange.y - uFogRange.x, 0.001), 0.0, 1.0);
+            color = mix(color, uFogColor, fog);
+            finalColor = vec4(color, albedo.a);
+        }
+        """;
+
+    /// <summary>A triangle that covers the screen; the fragment shader rebuilds each pixel's view ray.</summary>
+    public const string SkyVertex = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        out vec2 vNdc;
+
+        void main()
+        {
+            vNdc = vertexPosition.xy;
+            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
+        }
+        """;
+
+    /// <summary>Horizon-to-zenith gradient with a warm glow around the sun, dithered; below the horizon the fog colour.</summary>
+    public const string SkyFragment = """
+        #version 330
+        in vec2 vNdc;
+
+        uniform mat4 uInvViewProj;
+        uniform vec3 uCameraPos;
+        uniform vec3 uHorizon;
+        uniform vec3 uZenith;
+        uniform vec3 uFogColor;
+        uniform vec3 uSunDir;
+        uniform vec3 uSunColor;
+
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec4 far = uInvViewProj * vec4(vNdc, 1.0, 1.0);
+            vec3 dir = normalize(far.xyz / far.w - uCameraPos);
+            float h = dir.y;
+            vec3 sky = mix(uHorizon, uZenith, pow(clamp(h, 0.0, 1.0), 0.55));
+            vec3 below = mix(uHorizon, uFogColor, clamp(-h * 6.0, 0.0, 1.0));
+            vec3 color = h >= 0.0 ? sky : below;
+            float toSun = max(dot(dir, -uSunDir), 0.0);
+            color += uSunColor * (pow(toSun, 12.0) * 0.18 + pow(toSun, 400.0) * 0.6);
+            // Half a step of noise per pixel hides the bands an 8-bit gradient this gentle would show.
+            float noise = fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715))));
+            finalColor = vec4(color + (noise - 0.5) / 255.0, 1.0);
+        }
+        """;
+}

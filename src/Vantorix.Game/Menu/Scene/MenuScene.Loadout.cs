@@ -1,0 +1,99 @@
+using Vantorix.Engine.Objects;
+using Vantorix.Engine.Rendering;
+using Vantorix.Engine.UI;
+using static Vantorix.Game.Menu.Scene.MenuWidgets;
+
+namespace Vantorix.Game.Menu.Scene;
+
+public static partial class MenuScene
+{
+    private sealed partial class Builder
+    {
+        private const float LoadoutWidth = 1100f;
+        private const float LoadoutHeight = 580f;
+        private const int SlotCount = 5;
+
+        /// <summary>Five gun slots below, the primary and secondary choice above, and the way into the mission.</summary>
+        public void LoadoutPanel()
+        {
+            var panel = Window(canvas, "MultiGunSelectionPanel", "CHOOSE YOUR LOADOUT", LoadoutWidth, LoadoutHeight, out var body);
+            menu.MultiGunSelectionPanel = panel;
+            HomeButton(body, "LoadoutHomeButton", LoadoutWidth);
+
+            var chosen = new Image[2];
+            var markers = new GameObject[2];
+            ChoiceFrame(body, 0, "PRIMARY WEAPON", 40, nameof(MenuManager.removeDefaultGun), chosen, markers);
+            ChoiceFrame(body, 1, "SECONDARY WEAPON", 580, nameof(MenuManager.removeBackupGun), chosen, markers);
+            menu.ChooseGuns = chosen;
+            menu.ChooseGunzy = markers;
+            menu.ChooseDGun = Hint(body, "ChooseDGun", "Tap a gun below for your primary weapon", 40, active: true);
+            menu.ChooseBGun = Hint(body, "ChooseBGun", "Now tap a second gun for your secondary weapon", 580, active: false);
+
+            var slots = new Image[SlotCount];
+            var extraSlots = new GameObject[SlotCount - 2];
+            for (var i = 0; i < SlotCount; i++)
+            {
+                var place = At(40 + (i * 206f), 336, 196, 120);
+                var holder = i < 2 ? body : UiBuilder.Group(body, "RemainingGun" + Number(i + 1), place).Transform;
+                var slotPlace = i < 2 ? place : Fill;
+                var slot = Action(holder, "Slot" + Number(i + 1) + "Button", string.Empty, slotPlace, menu, "Gun" + Number(i + 1) + "Click");
+                slots[i] = PictureHolder(slot.GameObject.Transform, "TwoGunsPlay" + Number(i + 1), r => r.Stretch(12, 12, 12, 12));
+                if (i >= 2)
+                {
+                    holder.GameObject.SetActive(false);
+                    extraSlots[i - 2] = holder.GameObject;
+                }
+            }
+
+            menu.TwoGunsPlay = slots;
+            menu.RemainingGunsObjects = extraSlots;
+            Text(body, "SlotsHint", "Win gold in missions and visit the armory for more guns.", At(40, 462, 1020, 24), 15f,
+                TextAlign.Center, color: UiPalette.TextMuted);
+
+            Icon(body, "LoadoutStaminaIcon", pictures.Bolt, At(40, 510, 30, 34));
+            Text(body, "LoadoutStaminaCaption", "STAMINA", At(78, 502, 140, 18), 13f, color: UiPalette.TextMuted, bold: true);
+            menu.StaminaMainGuns = Gauge(body, "StaminaMainGuns", At(78, 522, 160, 22), UiPalette.Accent).GameObject;
+            menu.Btn_StaminaGuns = StaminaButton(body, "Btn_StaminaGuns", At(250, 506, 46, 46));
+
+            Action(body, "LoadoutBackButton", "BACK", At(LoadoutWidth - 500, LoadoutHeight - 76, 200, 52), menu,
+                nameof(MenuManager.multiGunPanelBack));
+            menu.nextGunLoadingBtn = Action(body, "DeployButton", "DEPLOY", At(LoadoutWidth - 280, LoadoutHeight - 76, 240, 52), menu,
+                nameof(MenuManager.GunSelectsNexttoLoading), ButtonStyle.Primary, 26f);
+            menu.nextGunLoadingBtn.Interactable = false;
+        }
+
+        private void ChoiceFrame(Transform body, int index, string caption, float x, string removeOperation, Image[] chosen, GameObject[] markers)
+        {
+            var frame = Box(body, caption.Replace(' ', '_'), At(x, 84, 480, 200), UiPalette.Track, UiPalette.OutlineDim).GameObject.Transform;
+            Text(frame, frame.GameObject.Name + "Caption", caption, At(16, 8, 300, 24), 15f, bold: true, color: UiPalette.TextMuted);
+            chosen[index] = PictureHolder(frame, index == 0 ? "ChosenPrimary" : "ChosenSecondary", At(40, 36, 400, 150));
+
+            var marker = Box(frame, index == 0 ? "PrimaryChosenMarker" : "SecondaryChosenMarker", Fill, default, UiPalette.Accent, 3f).GameObject;
+            Text(marker.Transform, marker.Name + "Text", "READY", At(16, 170, 200, 22), 14f, bold: true, color: UiPalette.Accent);
+            Action(marker.Transform, index == 0 ? "RemovePrimaryButton" : "RemoveSecondaryButton", "X", At(424, 8, 44, 40), menu,
+                removeOperation, fontSize: 20f);
+            marker.SetActive(false);
+            markers[index] = marker;
+        }
+
+        private static GameObject Hint(Transform body, string name, string text, float x, bool active)
+        {
+            var label = Text(body, name, text, At(x, 292, 480, 30), 17f, TextAlign.Center, bold: true, color: UiPalette.Accent);
+            label.GameObject.SetActive(active);
+            return label.GameObject;
+        }
+
+        /// <summary>An image that shows a gun once one is put in it and nothing while it is empty.</summary>
+        private static Image PictureHolder(Transform parent, string name, System.Action<UiRect> place)
+        {
+            var image = UiBuilder.Image(parent, name, place, null, i =>
+            {
+                i.PreserveAspect = true;
+                i.BlocksPointer = false;
+                i.Color = new Color32(255, 255, 255, 0);
+            });
+            image.GameObject.AddComponent<PictureSlot>();
+            return image;
+        }
+    }
+}

@@ -1,0 +1,138 @@
+using System.Globalization;
+using System.Numerics;
+using Vantorix.Engine.Objects;
+using Vantorix.Engine.Rendering;
+using Vantorix.Engine.UI;
+using static Vantorix.Game.Menu.Scene.MenuWidgets;
+
+namespace Vantorix.Game.Menu.Scene;
+
+public static partial class MenuScene
+{
+    private sealed partial class Builder
+    {
+        private const int MissionColumns = 3;
+        private const float CardWidth = 272f;
+        private const float CardHeight = 170f;
+        private const float CardGap = 20f;
+
+        private static readonly Action<UiRect> ArmoryCardPlace = At(920, 146, 320, 364);
+
+        /// <summary>Placement from the top-right corner: <paramref name="right"/> is the gap to the right edge.</summary>
+        private static Action<UiRect> TopRight(float right, float y, float w, float h) =>
+            r => r.Place(new Vector2(1f, 0f), new Vector2(-right, y), new Vector2(w, h));
+
+        /// <summary>Title, gold, stamina and settings: always in view, above every panel but the pop-ups.</summary>
+        public void TopBar()
+        {
+            var bar = UiBuilder.Panel(canvas, "TopBar", r =>
+            {
+                r.AnchorMin = Vector2.Zero;
+                r.AnchorMax = new Vector2(1f, 0f);
+                r.Pivot = Vector2.Zero;
+                r.Position = Vector2.Zero;
+                r.Size = new Vector2(0f, 76f);
+            }, p =>
+            {
+                p.CornerRadius = 0f;
+                p.OutlineWidth = 0f;
+            }).GameObject.Transform;
+            Box(bar, "TopBarEdge", r =>
+            {
+                r.AnchorMin = new Vector2(0f, 1f);
+                r.AnchorMax = Vector2.One;
+                r.Pivot = new Vector2(0f, 1f);
+                r.Position = Vector2.Zero;
+                r.Size = new Vector2(0f, 3f);
+            }, UiPalette.Outline, default, 0f);
+            Title(bar, "GameTitle", "VANTORIX", At(28, 6, 420, 46), 38f);
+            Text(bar, "GameSubtitle", "COMMANDO OPERATIONS", At(31, 48, 420, 20), 13f, color: UiPalette.TextMuted, bold: true);
+
+            Icon(bar, "GoldIcon", pictures.Coin, TopRight(540, 18, 40, 40));
+            menu.UserGoldText = Text(bar, "UserGoldText", "0", TopRight(434, 16, 100, 44), 28f, bold: true, color: UiPalette.Accent);
+
+            Icon(bar, "StaminaIcon", pictures.Bolt, TopRight(396, 20, 32, 36));
+            Text(bar, "StaminaCaption", "STAMINA", TopRight(250, 8, 140, 18), 13f, color: UiPalette.TextMuted, bold: true);
+            menu.StaminaMain = Gauge(bar, "StaminaMain", TopRight(250, 30, 140, 22), UiPalette.Accent).GameObject;
+            menu.Btn_Stamina = StaminaButton(bar, "Btn_Stamina", TopRight(192, 16, 46, 46));
+
+            Action(bar, "SettingsButton", "SETTINGS", TopRight(24, 16, 150, 46), menu, nameof(MenuManager._SoundController), "Settings",
+                fontSize: 18f);
+        }
+
+        /// <summary>The mission cards and the armory.</summary>
+        public void MainScreen()
+        {
+            var main = Group(canvas, "MainPanel", active: false).Transform;
+            menu.MainPanel = main.GameObject;
+            Title(main, "MissionsHeader", "SELECT MISSION", At(40, 96, 600, 40), 26f);
+
+            var effects = new GameObject[MissionCount];
+            var locks = new GameObject[Math.Max(0, MissionCount - 1)];
+            var videoButtons = new Button[Math.Max(0, MissionCount - 1)];
+            for (var n = 1; n <= MissionCount; n++)
+            {
+                MissionCard(main, n, effects, locks, videoButtons);
+            }
+
+            menu.LevelButtonsEffect = effects;
+            menu.LevelLockImag = locks;
+            menu.LevelsVideoBtn = videoButtons;
+
+            var armory = Action(main, "ArmoryButton", string.Empty, ArmoryCardPlace, menu, nameof(MenuManager.GunCollectionbtnClick))
+                .GameObject.Transform;
+            Title(armory, "ArmoryTitle", "ARMORY", At(24, 18, 272, 40), 30f);
+            Text(armory, "ArmoryCaption", "Buy and unlock new guns", At(24, 58, 272, 24), 16f, color: UiPalette.TextMuted);
+            Icon(armory, "ArmoryPicture", pictures.Ak47, At(20, 110, 280, 140));
+            Text(armory, "ArmoryHint", "AK47 · M4 · MP5", At(24, 290, 272, 30), 18f, TextAlign.Center, bold: true);
+
+            Text(main, "MenuHint", "Pick a mission, read the briefing, choose two guns and deploy.", At(40, 664, 1200, 28), 16f,
+                color: UiPalette.TextMuted);
+        }
+
+        private void MissionCard(Transform parent, int n, GameObject[] effects, GameObject[] locks, Button[] videoButtons)
+        {
+            var mission = pictures.Missions.Get(n);
+            var column = (n - 1) % MissionColumns;
+            var row = (n - 1) / MissionColumns;
+            var x = 40f + (column * (CardWidth + CardGap));
+            var y = 146f + (row * (CardHeight + 24f));
+            var card = Action(parent, Numbered("Mission", n, "Button"), string.Empty, At(x, y, CardWidth, CardHeight), menu,
+                nameof(MenuManager.LevelSelect), n).GameObject.Transform;
+            UiBuilder.Image(card, Numbered("Mission", n, "Map"), r => r.Stretch(6, 6, 6, 58), pictures.MissionMap(n),
+                i => i.BlocksPointer = false);
+            Text(card, Numbered("Mission", n, "Number"), "MISSION " + Number(n), At(14, 114, 240, 18), 13f, bold: true, color: UiPalette.Accent);
+            Text(card, Numbered("Mission", n, "Title"), mission.Title.ToUpperInvariant(), At(14, 132, 250, 30), 20f, bold: true);
+
+            var effect = Box(card, Numbered("Mission", n, "Highlight"), Fill, UiPalette.Accent with { A = 70 }, UiPalette.Accent, 4f);
+            effect.GameObject.SetActive(false);
+            effects[n - 1] = effect.GameObject;
+            if (n == 1)
+            {
+                return;
+            }
+
+            var lockGroup = Box(card, Numbered("Mission", n, "Lock"), Fill, new Color32(8, 10, 8, 178), default, 0f).GameObject;
+            Icon(lockGroup.Transform, Numbered("Mission", n, "LockIcon"), pictures.Lock, Centered(0, -26, 54, 54));
+            Text(lockGroup.Transform, Numbered("Mission", n, "LockText"), "Complete mission " + Number(n - 1) + " to open",
+                Centered(0, 20, 250, 22), 14f, TextAlign.Center, color: UiPalette.TextMuted);
+            locks[n - 2] = lockGroup;
+
+            var video = Action(card, Numbered("Mission", n, "VideoButton"), "WATCH " + Number(n) + " VIDEOS",
+                Centered(0, 58, 236, 42), menu, nameof(MenuManager.UnlockLevelPanelShow), n, ButtonStyle.Video, 17f);
+            video.GameObject.SetActive(false);
+            videoButtons[n - 2] = video;
+        }
+
+        private GameObject StaminaButton(Transform parent, string name, Action<UiRect> place)
+        {
+            var button = Action(parent, name, "+", place, menu, nameof(MenuManager.staminaCheck), ButtonStyle.Primary, 28f);
+            button.GameObject.AddComponent<Pulse>().Enabled = false;
+            return button.GameObject;
+        }
+
+        private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+        private static string Numbered(string prefix, int n, string suffix) => prefix + Number(n) + suffix;
+    }
+}

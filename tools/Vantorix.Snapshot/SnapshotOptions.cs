@@ -1,0 +1,147 @@
+using System.Globalization;
+
+namespace Vantorix.Snapshot;
+
+/// <summary>Command line of the snapshot tool.</summary>
+internal sealed class SnapshotOptions
+{
+    public const string Usage =
+        "usage: Vantorix.Snapshot --scene NAME|INDEX --frames N --out DIR [--width W --height H] [--every K] [--press BUTTON@FRAME ...] [--hidden] [--no-msaa]\n" +
+        "       Vantorix.Snapshot --bench [--quick]\n" +
+        "       Vantorix.Snapshot --list";
+
+    public string? Scene { get; private init; }
+
+    public int Frames { get; private init; } = 120;
+
+    public string? OutputFolder { get; private init; }
+
+    public int Width { get; private init; } = 1280;
+
+    public int Height { get; private init; } = 720;
+
+    /// <summary>Also write every K-th frame (0: only the last).</summary>
+    public int Every { get; private init; }
+
+    public bool Hidden { get; private init; }
+
+    public bool Msaa { get; private init; } = true;
+
+    public bool Bench { get; private init; }
+
+    public bool Quick { get; private init; }
+
+    public bool List { get; private init; }
+
+    /// <summary>Buttons to tap by object name, each on its frame, to picture a panel deeper in a scene.</summary>
+    public IReadOnlyList<(string Button, int Frame)> Presses { get; private init; } = [];
+
+    /// <summary>Parses the arguments; throws <see cref="FormatException"/> with a readable message.</summary>
+    public static SnapshotOptions Parse(IReadOnlyList<string> args)
+    {
+        string? scene = null;
+        string? output = null;
+        int frames = 120, width = 1280, height = 720, every = 0;
+        bool hidden = false, msaa = true, bench = false, quick = false, list = false;
+        var presses = new List<(string Button, int Frame)>();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            switch (a)
+            {
+                case "--scene":
+                    scene = Value(args, ref i);
+                    break;
+                case "--out":
+                    output = Value(args, ref i);
+                    break;
+                case "--frames":
+                    frames = Number(args, ref i, 1);
+                    break;
+                case "--width":
+                    width = Number(args, ref i, 16);
+                    break;
+                case "--height":
+                    height = Number(args, ref i, 16);
+                    break;
+                case "--every":
+                    every = Number(args, ref i, 0);
+                    break;
+                case "--hidden":
+                    hidden = true;
+                    break;
+                case "--no-msaa":
+                    msaa = false;
+                    break;
+                case "--bench":
+                    bench = true;
+                    break;
+                case "--quick":
+                    quick = true;
+                    break;
+                case "--list":
+                    list = true;
+                    break;
+                case "--press":
+                    presses.Add(Press(Value(args, ref i)));
+                    break;
+                default:
+                    throw new FormatException($"unknown option '{a}'");
+            }
+        }
+
+        if (!bench && !list && (scene is null || output is null))
+        {
+            throw new FormatException("--scene and --out are required");
+        }
+
+        return new SnapshotOptions
+        {
+            Scene = scene,
+            OutputFolder = output,
+            Frames = frames,
+            Width = width,
+            Height = height,
+            Every = every,
+            Hidden = hidden,
+            Msaa = msaa,
+            Bench = bench,
+            Quick = quick,
+            List = list,
+            Presses = presses,
+        };
+    }
+
+    private static (string Button, int Frame) Press(string text)
+    {
+        var at = text.LastIndexOf('@');
+        if (at <= 0 || !int.TryParse(text.AsSpan(at + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
+        {
+            throw new FormatException($"--press wants BUTTON@FRAME with a frame from 1, not '{text}'");
+        }
+
+        return (text[..at], frame);
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 >= args.Count)
+        {
+            throw new FormatException($"{args[i]} needs a value");
+        }
+
+        return args[++i];
+    }
+
+    private static int Number(IReadOnlyList<string> args, ref int i, int min)
+    {
+        var name = args[i];
+        var text = Value(args, ref i);
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < min)
+        {
+            throw new FormatException($"{name} wants a whole number of at least {min}, got '{text}'");
+        }
+
+        return n;
+    }
+}
