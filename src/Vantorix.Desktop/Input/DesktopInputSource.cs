@@ -23,6 +23,7 @@ internal sealed class DesktopInputSource : IInputSource
 
     private readonly CursorState _cursor = new();
     private readonly bool[] _triggerMoved = new bool[2];
+    private readonly bool[] _tapped = new bool[Enum.GetValues<Key>().Max(k => (int)k) + 1];
     private bool _started;
     private bool _focused = true;
     private int _pad = -1;
@@ -48,6 +49,11 @@ internal sealed class DesktopInputSource : IInputSource
             if (_focused)
             {
                 input.ReleaseAll();
+            }
+
+            while (Raylib.GetKeyPressed() != 0)
+            {
+                // Presses meant for another window are not the game's.
             }
 
             _focused = false;
@@ -83,11 +89,21 @@ internal sealed class DesktopInputSource : IInputSource
         }
     }
 
-    private static void ReadKeys(InputState input)
+    /// <summary>
+    /// A key pressed and let go between two polls (a quick tap on a slow frame) leaves no trace in the
+    /// held state; raylib's queue of presses still has it, and it reads as held for this one frame.
+    /// </summary>
+    private void ReadKeys(InputState input)
     {
+        Array.Clear(_tapped);
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            _tapped[(int)KeyMap.FromRaylibKey(k)] = true;
+        }
+
         foreach (var key in AllKeys)
         {
-            input.SetKey(key, KeyMap.IsDown(key));
+            input.SetKey(key, KeyMap.IsDown(key) || _tapped[(int)key]);
         }
     }
 
