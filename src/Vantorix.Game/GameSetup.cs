@@ -1,6 +1,7 @@
 using Vantorix.Engine;
 using Vantorix.Engine.Ads.Simulation;
 using Vantorix.Engine.Platform;
+using Vantorix.Game.Content.Sounds;
 
 namespace Vantorix.Game;
 
@@ -10,7 +11,7 @@ public static class GameSetup
     /// <summary>
     /// Reads the device's memory and network, keeps watching the network, and lets the simulated ad
     /// networks answer from a worker thread as the real ones do (tests keep the frame-queue delivery,
-    /// which is deterministic).
+    /// which is deterministic). The game's sounds start building on a pool thread.
     /// </summary>
     public static void Prepare(GameHost host)
     {
@@ -18,5 +19,6 @@ public static class GameSetup
         DeviceFacts.Detect(host.Device);
         host.GetOrAddSystem<DeviceFacts>();
         host.GetOrAddSystem<AdNetworks>().Delivery = AdEventDelivery.WorkerThread;
+        GameSounds.PreloadShared();
     }
 }

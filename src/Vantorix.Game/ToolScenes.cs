@@ -10,5 +10,6 @@ public static class ToolScenes
     public static IReadOnlyList<SceneDefinition> All() =>
     [
         ShowcaseScene.Definition,
+        GalleryScene.Definition,
     ];
 }

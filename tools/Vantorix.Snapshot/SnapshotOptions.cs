@@ -6,7 +6,7 @@ namespace Vantorix.Snapshot;
 internal sealed class SnapshotOptions
 {
     public const string Usage =
-        "usage: Vantorix.Snapshot --scene NAME|INDEX --frames N --out DIR [--width W --height H] [--every K] [--hidden] [--no-msaa]\n" +
+        "usage: Vantorix.Snapshot --scene NAME|INDEX --frames N --out DIR [--width W --height H] [--every K] [--press BUTTON@FRAME ...] [--hidden] [--no-msaa]\n" +
         "       Vantorix.Snapshot --bench [--quick]\n" +
         "       Vantorix.Snapshot --list";
 
@@ -33,6 +33,9 @@ internal sealed class SnapshotOptions
 
     public bool List { get; private init; }
 
+    /// <summary>Buttons to tap by object name, each on its frame, to picture a panel deeper in a scene.</summary>
+    public IReadOnlyList<(string Button, int Frame)> Presses { get; private init; } = [];
+
     /// <summary>Parses the arguments; throws <see cref="FormatException"/> with a readable message.</summary>
     public static SnapshotOptions Parse(IReadOnlyList<string> args)
     {
@@ -40,6 +43,7 @@ internal sealed class SnapshotOptions
         string? output = null;
         int frames = 120, width = 1280, height = 720, every = 0;
         bool hidden = false, msaa = true, bench = false, quick = false, list = false;
+        var presses = new List<(string Button, int Frame)>();
         for (var i = 0; i < args.Count; i++)
         {
             var a = args[i];
@@ -78,6 +82,9 @@ internal sealed class SnapshotOptions
                 case "--list":
                     list = true;
                     break;
+                case "--press":
+                    presses.Add(Press(Value(args, ref i)));
+                    break;
                 default:
                     throw new FormatException($"unknown option '{a}'");
             }
@@ -101,7 +108,19 @@ internal sealed class SnapshotOptions
             Bench = bench,
             Quick = quick,
             List = list,
+            Presses = presses,
         };
+    }
+
+    private static (string Button, int Frame) Press(string text)
+    {
+        var at = text.LastIndexOf('@');
+        if (at <= 0 || !int.TryParse(text.AsSpan(at + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
+        {
+            throw new FormatException($"--press wants BUTTON@FRAME with a frame from 1, not '{text}'");
+        }
+
+        return (text[..at], frame);
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i)

@@ -7,6 +7,7 @@ using Vantorix.Desktop.Ui;
 using Vantorix.Engine;
 using Vantorix.Engine.Logging;
 using Vantorix.Engine.Scenes;
+using Vantorix.Engine.UI;
 
 namespace Vantorix.Snapshot;
 
@@ -34,8 +35,17 @@ internal static class SnapshotRun
         session.Start(sceneIndex, static h => DrawFrame(h, null));
 
         var written = new List<string>();
+        var widgets = host.GetOrAddSystem<UiSystem>();
         for (var frame = 1; frame <= options.Frames; frame++)
         {
+            foreach (var (button, at) in options.Presses)
+            {
+                if (at == frame && !widgets.Press(button))
+                {
+                    Console.Error.WriteLine($"snapshot: '{button}' did not take the tap at frame {frame}");
+                }
+            }
+
             string? path = null;
             if (frame == options.Frames)
             {

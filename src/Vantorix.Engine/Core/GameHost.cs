@@ -4,6 +4,7 @@ using Vantorix.Engine.Input;
 using Vantorix.Engine.Logging;
 using Vantorix.Engine.Objects;
 using Vantorix.Engine.Platform;
+using Vantorix.Engine.Platform.Android;
 using Vantorix.Engine.Routines;
 using Vantorix.Engine.Scenes;
 using Vantorix.Engine.Storage;
@@ -85,6 +86,12 @@ public sealed class GameHost : IDisposable
     public ImmediateGui Gui { get; } = new();
 
     public DeviceInfo Device { get; } = new();
+
+    /// <summary>The system clipboard; the desktop puts the window system's in place of the in-memory default.</summary>
+    public IClipboard Clipboard { get; set; } = new MemoryClipboard();
+
+    /// <summary>The Android runtime on an Android build; null everywhere else (tests put a recording double here).</summary>
+    public IAndroidBridge? AndroidBridge { get; set; }
 
     /// <summary>Work handed over from other threads, run at the start of the next frame.</summary>
     public MainThreadQueue MainThread { get; } = new();

@@ -48,6 +48,9 @@ public sealed class Palette
     public static readonly Color32 Canvas = new(0x9E, 0x8E, 0x62);
     public static readonly Color32 Glass = new(0x6E, 0x8C, 0x98);
     public static readonly Color32 Brass = new(0xC9, 0xA0, 0x4A);
+    public static readonly Color32 VehicleOlive = new(0x5E, 0x6B, 0x3E);
+    public static readonly Color32 VehicleOliveDark = new(0x48, 0x52, 0x30);
+    public static readonly Color32 Interior = new(0x3A, 0x3C, 0x34);
 
     // Accents for what the player can use.
     public static readonly Color32 Rust = new(0xB0, 0x59, 0x2A);

@@ -94,11 +94,12 @@ public class AdsCallerManagerTests
         var handlerThreads = new List<int>();
         ads.Networks.AdMob.RewardBasedVideo.OnAdLoaded += (_, _) => handlerThreads.Add(Environment.CurrentManagedThreadId);
 
-        // The worker thread hands events over at its own pace: step frames until they arrive (bounded).
-        for (var i = 0; i < 2000 && handlerThreads.Count == 0; i++)
+        // The worker thread hands events over at its own pace: step frames until they arrive, giving it a
+        // real moment between frames so a loaded machine cannot starve it (bounded).
+        for (var i = 0; i < 5000 && handlerThreads.Count == 0; i++)
         {
             ads.Host.Frame(1f / 60f);
-            Thread.Yield();
+            Thread.Sleep(1);
         }
 
         Assert.Equal([frameThread], handlerThreads);

@@ -7,6 +7,7 @@ using Vantorix.Engine.Storage;
 using Vantorix.Engine.UI;
 using Vantorix.Game.Menu;
 using Vantorix.Game.Menu.Scene;
+using Vantorix.Game.Promotion;
 
 namespace Vantorix.Game.Tests.Menu;
 
@@ -31,6 +32,7 @@ internal sealed class MenuHost : IDisposable
             s.LoadDelaySeconds = 0.5f;
         }
 
+        Host.ClassWide.Get<MenuSceneSettings>().Promotion = PromotionSettings.Offline;
         beforeBoot?.Invoke(Host);
         Host.Boot();
         Host.Frame(Frame);

@@ -18,6 +18,48 @@ internal static class Shapes
         b.Transform = Matrix4x4.Identity;
     }
 
+    /// <summary>A square beam from <paramref name="from"/> to <paramref name="to"/> (forearms, struts).</summary>
+    public static void Beam(MeshBuilder b, Color32 color, Vector3 from, Vector3 to, float thickness, float height = 0f)
+    {
+        var d = to - from;
+        var length = d.Length();
+        if (length < 1e-5f)
+        {
+            return;
+        }
+
+        b.WithColor(color);
+        var up = MathF.Abs(Vector3.Dot(d / length, Vector3.UnitY)) > 0.95f ? Vector3.UnitZ : Vector3.UnitY;
+        b.Transform = Matrix4x4.CreateFromQuaternion(MathUtil.LookRotation(d, up)) * Matrix4x4.CreateTranslation((from + to) / 2f);
+        b.Box(Vector3.Zero, new Vector3(thickness, height > 0f ? height : thickness, length));
+        b.Transform = Matrix4x4.Identity;
+    }
+
+    /// <summary>
+    /// A flat face of three or four corners (in order around its edge) turned to face away from
+    /// <paramref name="inside"/>, a point inside the solid it closes, so hand-built hulls need no care
+    /// over winding.
+    /// </summary>
+    public static void Face(MeshBuilder b, Color32 color, Vector3 inside, params Vector3[] corners)
+    {
+        b.WithColor(color);
+        b.Transform = Matrix4x4.Identity;
+        var normal = Vector3.Cross(corners[1] - corners[0], corners[2] - corners[0]);
+        if (Vector3.Dot(normal, corners[0] - inside) < 0f)
+        {
+            Array.Reverse(corners);
+        }
+
+        if (corners.Length == 3)
+        {
+            b.Triangle(corners[0], corners[1], corners[2]);
+        }
+        else
+        {
+            b.Quad(corners[0], corners[1], corners[2], corners[3]);
+        }
+    }
+
     /// <summary>A cylinder whose axis runs along local Y before the rotation.</summary>
     public static void Cylinder(MeshBuilder b, Color32 color, Vector3 center, float radius, float length, Vector3 eulerDegrees = default, int segments = 8)
     {

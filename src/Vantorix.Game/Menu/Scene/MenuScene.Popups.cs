@@ -49,7 +49,7 @@ public static partial class MenuScene
 
         public void SettingsPopup()
         {
-            var panel = Window(canvas, "settingsPanel", "SETTINGS", 640, 470, out var body);
+            var panel = Window(canvas, "settingsPanel", "SETTINGS", 640, 540, out var body);
             menu.settingsPanel = panel;
 
             Text(body, "SoundCaption", "SOUND", At(40, 96, 200, 44), 20f, bold: true);
@@ -88,7 +88,8 @@ public static partial class MenuScene
                     links[i].Action, fontSize: 16f);
             }
 
-            Action(body, "SettingsCloseButton", "CLOSE", At(220, 394, 200, 52), menu, nameof(MenuManager._SoundController), "Close",
+            PolicyAndShare(body, 376);
+            Action(body, "SettingsCloseButton", "CLOSE", At(220, 462, 200, 52), menu, nameof(MenuManager._SoundController), "Close",
                 ButtonStyle.Primary);
         }
 

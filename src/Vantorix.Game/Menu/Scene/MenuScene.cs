@@ -48,6 +48,7 @@ public static partial class MenuScene
         b.Backdrop();
         b.TopBar();
         b.MainScreen();
+        b.MoreGames();
         b.ObjectivePanel();
         b.LoadoutPanel();
         b.Armory();
@@ -57,6 +58,7 @@ public static partial class MenuScene
         b.SettingsPopup();
         b.Flashes();
         b.LoadingScreen();
+        b.PromotionPopup();
         b.ExitDialog();
     }
 

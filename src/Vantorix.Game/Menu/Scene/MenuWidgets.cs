@@ -42,7 +42,9 @@ internal static class MenuWidgets
             p.CornerRadius = 0f;
             p.Shadow = false;
         });
-        var frame = UiBuilder.Panel(root.GameObject.Transform, name + "Frame", Centered(0, dy, width, height));
+        // Opaque, so a window opened over another (the loadout over the briefing) hides it completely.
+        var frame = UiBuilder.Panel(root.GameObject.Transform, name + "Frame", Centered(0, dy, width, height),
+            p => p.Color = UiPalette.PanelFill with { A = 255 });
         body = frame.GameObject.Transform;
         UiBuilder.Panel(body, name + "TitleBar", At(0, 0, width, 64), p =>
         {
@@ -76,18 +78,18 @@ internal static class MenuWidgets
             l.Wrap = wrap;
         });
 
-    /// <summary>A button calling <paramref name="operation"/> on the menu.</summary>
-    public static Button Action(Transform parent, string name, string text, Action<UiRect> place, MenuManager menu, string operation,
+    /// <summary>A button calling <paramref name="operation"/> on <paramref name="target"/>.</summary>
+    public static Button Action(Transform parent, string name, string text, Action<UiRect> place, Component target, string operation,
         ButtonStyle style = ButtonStyle.Plain, float fontSize = 22f) =>
-        Styled(parent, name, text, place, style, fontSize, ButtonBinding.Call(menu, operation));
+        Styled(parent, name, text, place, style, fontSize, ButtonBinding.Call(target, operation));
 
-    public static Button Action(Transform parent, string name, string text, Action<UiRect> place, MenuManager menu, string operation,
+    public static Button Action(Transform parent, string name, string text, Action<UiRect> place, Component target, string operation,
         int argument, ButtonStyle style = ButtonStyle.Plain, float fontSize = 22f) =>
-        Styled(parent, name, text, place, style, fontSize, ButtonBinding.Call(menu, operation, argument));
+        Styled(parent, name, text, place, style, fontSize, ButtonBinding.Call(target, operation, argument));
 
-    public static Button Action(Transform parent, string name, string text, Action<UiRect> place, MenuManager menu, string operation,
+    public static Button Action(Transform parent, string name, string text, Action<UiRect> place, Component target, string operation,
         string argument, ButtonStyle style = ButtonStyle.Plain, float fontSize = 22f) =>
-        Styled(parent, name, text, place, style, fontSize, ButtonBinding.Call(menu, operation, argument));
+        Styled(parent, name, text, place, style, fontSize, ButtonBinding.Call(target, operation, argument));
 
     /// <summary>An icon drawn over part of a widget; it lets clicks through to what lies under it.</summary>
     public static Image Icon(Transform parent, string name, Texture picture, Action<UiRect> place, Color32? tint = null) =>

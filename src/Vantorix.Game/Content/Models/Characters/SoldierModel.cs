@@ -38,8 +38,24 @@ public static class SoldierModel
         return root;
     });
 
+    /// <summary>
+    /// A fallen enemy: the same parts under the same names and nothing animating them, to be posed like
+    /// the living soldier part by part (copying each part's local pose by name) when he dies.
+    /// </summary>
+    public static Template EnemyBody { get; } = new("EnemySoldierBody", h => BuildParts(h, SoldierUniform.Enemy, "SoldierBody"));
+
+    /// <summary>A fallen friendly soldier, as <see cref="EnemyBody"/>.</summary>
+    public static Template FriendBody { get; } = new("FriendSoldierBody", h => BuildParts(h, SoldierUniform.Friend, "SoldierBody"));
+
     /// <summary>Builds a soldier's object tree (the templates call this).</summary>
     public static GameObject Build(GameHost host, SoldierUniform uniform, bool useAnimator, string name = "Soldier")
+    {
+        var root = BuildParts(host, uniform, name);
+        AddAnimation(host, root, useAnimator);
+        return root;
+    }
+
+    private static GameObject BuildParts(GameHost host, SoldierUniform uniform, string name)
     {
         var m = ReferenceEquals(uniform, SoldierUniform.Enemy) ? EnemyMeshes.Value
             : ReferenceEquals(uniform, SoldierUniform.Friend) ? FriendMeshes.Value
@@ -57,7 +73,11 @@ public static class SoldierModel
 
         var rifle = ModelParts.Part(host, SoldierParts.Rifle, chest.Transform, pose.RiflePosition, m.Rifle, localEulerDegrees: pose.RifleEuler);
         ModelParts.Part(host, SoldierParts.Muzzle, rifle.Transform, new Vector3(0, 0.055f, 0.67f));
+        return root;
+    }
 
+    private static void AddAnimation(GameHost host, GameObject root, bool useAnimator)
+    {
         var clips = SoldierClips.For(host);
         if (useAnimator)
         {
@@ -75,8 +95,6 @@ public static class SoldierModel
                 p.Clip = clips.Idle;
             });
         }
-
-        return root;
     }
 
     private static void Arm(GameHost host, Transform chest, SoldierMeshes m, int side, Vector3 upperEuler, float elbowDegrees)

@@ -1,0 +1,202 @@
+using System.Diagnostics;
+using System.Numerics;
+using Vantorix.Engine;
+using Vantorix.Engine.Navigation;
+using Vantorix.Engine.Scenes;
+
+namespace Vantorix.Benchmarks;
+
+/// <summary>
+/// Navigation on a 120 m x 120 m level of walled yards with doorways and crates: the bake, path
+/// queries between random points (anywhere to anywhere, and within chasing range), and a frame of
+/// many walking agents.
+/// </summary>
+internal sealed class NavigationBenchmarks : IBenchmark
+{
+    private const float HalfSizeMeters = 60f;
+
+    public string Name => "nav";
+
+    public void Run(FigureSink figures, bool quick)
+    {
+        var geometry = Level();
+        var bounds = new NavBounds(new Vector3(-HalfSizeMeters, -1f, -HalfSizeMeters), new Vector3(HalfSizeMeters, 8f, HalfSizeMeters));
+        var bakes = quick ? 1 : 5;
+        var bakeMs = Measure.Samples(bakes, () => NavigationSurface.Bake(geometry, bounds));
+        var surface = NavigationSurface.Bake(geometry, bounds);
+        figures.Report("nav.bake_120m.p50", Measure.Percentile(bakeMs, 0.5), "ms");
+        figures.Report("nav.bake_120m.cells", surface.CellCount, "cells");
+        figures.Report("nav.bake_120m.solids", geometry.SolidCount, "boxes");
+        figures.Report("nav.bake_120m.parts", surface.RegionCount, "parts");
+        var largest = Enumerable.Range(0, surface.CellCount).GroupBy(surface.RegionOf).Max(g => g.Count());
+        figures.Report("nav.bake_120m.largest_part", 100d * largest / surface.CellCount, "%");
+
+        var queries = quick ? 2_000 : 20_000;
+        PathFigures(figures, "nav.path_any", surface, queries, maxApartMeters: float.PositiveInfinity);
+        PathFigures(figures, "nav.path_30m", surface, queries, maxApartMeters: 30f);
+        AgentFigures(figures, geometry, bounds, quick);
+    }
+
+    /// <summary>Yards 20 m wide walled off from each other with a doorway to each neighbour, crates scattered in them.</summary>
+    private static BoxWalkableGeometry Level()
+    {
+        var random = new Random(12345);
+        var level = new BoxWalkableGeometry();
+        for (var line = -40f; line <= 40f; line += 20f)
+        {
+            AddWallWithDoors(level, random, line, alongX: true);
+            AddWallWithDoors(level, random, line, alongX: false);
+        }
+
+        for (var i = 0; i < 120; i++)
+        {
+            var x = (random.NextSingle() * 110f) - 55f;
+            var z = (random.NextSingle() * 110f) - 55f;
+            var size = 0.6f + (random.NextSingle() * 1.8f);
+            level.AddBox(new Vector3(x, 0f, z), new Vector3(x + size, 0.8f + random.NextSingle(), z + size));
+        }
+
+        return level;
+    }
+
+    /// <summary>A wall across the level along one line, with a doorway into each yard it borders.</summary>
+    private static void AddWallWithDoors(BoxWalkableGeometry level, Random random, float line, bool alongX)
+    {
+        const float yard = 20f;
+        const float door = 2.5f;
+        var from = -HalfSizeMeters;
+        for (var segment = -HalfSizeMeters; segment < HalfSizeMeters - 1f; segment += yard)
+        {
+            var doorAt = segment + 2f + (random.NextSingle() * (yard - 4f - door));
+            Wall(from, doorAt);
+            from = doorAt + door;
+        }
+
+        Wall(from, HalfSizeMeters);
+
+        void Wall(float a, float b)
+        {
+            if (alongX)
+            {
+                level.AddBox(new Vector3(a, 0f, line - 0.15f), new Vector3(b, 3f, line + 0.15f));
+            }
+            else
+            {
+                level.AddBox(new Vector3(line - 0.15f, 0f, a), new Vector3(line + 0.15f, 3f, b));
+            }
+        }
+    }
+
+    private static void PathFigures(FigureSink figures, string name, NavigationSurface surface, int queries, float maxApartMeters)
+    {
+        var random = new Random(99);
+        var pairs = new (Vector3 From, Vector3 To)[queries];
+        for (var i = 0; i < queries; i++)
+        {
+            var from = RandomSurfacePoint(surface, random);
+            Vector3 to;
+            do
+            {
+                to = RandomSurfacePoint(surface, random);
+            }
+            while (Vector3.Distance(from, to) > maxApartMeters);
+            pairs[i] = (from, to);
+        }
+
+        var corners = new List<Vector3>(256);
+        var next = 0;
+        var found = 0;
+        var expanded = 0L;
+        void Query()
+        {
+            var (from, to) = pairs[next++ % pairs.Length];
+            found += surface.FindPath(from, to, corners) == NavPathStatus.None ? 0 : 1;
+            expanded += surface.LastExpandedCount;
+        }
+
+        for (var i = 0; i < 200; i++)
+        {
+            Query(); // warm-up: buffers grow to the level's size, the JIT settles
+        }
+
+        next = 0;
+        found = 0;
+        expanded = 0;
+        var micros = new double[queries];
+        for (var i = 0; i < queries; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            Query();
+            micros[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+        }
+
+        Array.Sort(micros);
+        figures.Report($"{name}.p50", Measure.Percentile(micros, 0.5), "us");
+        figures.Report($"{name}.p99", Measure.Percentile(micros, 0.99), "us");
+        figures.Report($"{name}.max", micros[^1], "us");
+        figures.Report($"{name}.found", 100d * found / queries, "%");
+        figures.Report($"{name}.expanded_mean", (double)expanded / queries, "cells");
+        figures.Report($"{name}.alloc", Measure.AllocatedBytesPerCall(queries, Query), "B/query");
+    }
+
+    private static Vector3 RandomSurfacePoint(NavigationSurface surface, Random random)
+    {
+        while (true)
+        {
+            var p = new Vector3((random.NextSingle() * 118f) - 59f, 0f, (random.NextSingle() * 118f) - 59f);
+            if (surface.TryGetNearestPoint(p, 1f, out var onSurface))
+            {
+                return onSurface;
+            }
+        }
+    }
+
+    /// <summary>100 agents criss-crossing the level, each sent on to a new random point when it arrives.</summary>
+    private static void AgentFigures(FigureSink figures, BoxWalkableGeometry geometry, NavBounds bounds, bool quick)
+    {
+        var host = new GameHost(new HostOptions
+        {
+            Scenes = [new SceneDefinition("Yards", h => h.GetOrAddSystem<NavSystem>().BakeWhenSceneStarts(geometry, bounds))],
+        });
+        host.Boot();
+        var system = host.GetSystem<NavSystem>()!;
+        var random = new Random(5);
+        var agents = new NavAgent[100];
+        var targets = new Vector3[256];
+        for (var i = 0; i < targets.Length; i++)
+        {
+            targets[i] = RandomSurfacePoint(system.Surface!, random);
+        }
+
+        for (var i = 0; i < agents.Length; i++)
+        {
+            agents[i] = host.CreateObject($"Agent{i}", targets[i]).AddComponent<NavAgent>();
+        }
+
+        var nextTarget = agents.Length;
+        void Frame()
+        {
+            foreach (var agent in agents)
+            {
+                if (!agent.HasPath && !agent.PathPending)
+                {
+                    agent.SetDestination(targets[nextTarget++ % targets.Length]);
+                }
+            }
+
+            host.Frame(1f / 60f);
+        }
+
+        for (var i = 0; i < 300; i++)
+        {
+            Frame();
+        }
+
+        var frames = quick ? 600 : 3_000;
+        var samples = Measure.Samples(frames, Frame);
+        figures.Report("nav.100_agents.frame_p50", Measure.Percentile(samples, 0.5) * 1e3, "us");
+        figures.Report("nav.100_agents.frame_p99", Measure.Percentile(samples, 0.99) * 1e3, "us");
+        figures.Report("nav.100_agents.alloc", Measure.AllocatedBytesPerCall(frames, Frame), "B/frame");
+        host.Dispose();
+    }
+}

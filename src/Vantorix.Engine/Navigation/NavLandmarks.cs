@@ -1,0 +1,154 @@
+namespace Vantorix.Engine.Navigation;
+
+/// <summary>
+/// Walking distances from a few landmark cells to every cell, worked out once at bake time so path
+/// searches can see walls coming. For any landmark L, |d(L, goal) − d(L, cell)| never exceeds the
+/// walking distance from the cell to the goal (the triangle inequality on an undirected graph), so
+/// the largest of these over the landmarks is an admissible, consistent heuristic that knows a
+/// doorway is the only way through a wall, where the straight-line distance does not.
+/// </summary>
+/// <remarks>
+/// Landmarks are spread by picking, each time, the cell farthest from those already chosen, which puts
+/// them at the far ends of the level where they tell the most. Only the larger connected parts get
+/// landmarks; searches on small islands are short anyway.
+/// </remarks>
+internal sealed class NavLandmarks
+{
+    /// <summary>Distance of a cell a landmark cannot reach.</summary>
+    public const int Unreached = int.MaxValue;
+
+    private NavLandmarks(int count, int[] distance)
+    {
+        Count = count;
+        Distance = distance;
+    }
+
+    /// <summary>Number of landmarks.</summary>
+    public int Count { get; }
+
+    /// <summary>
+    /// Distance in search units from landmark l to cell c at [c * Count + l], so that one cell's
+    /// distances share a cache line.
+    /// </summary>
+    public int[] Distance { get; }
+
+    /// <summary>Picks up to <paramref name="maxLandmarks"/> landmarks and measures the distances from them.</summary>
+    public static NavLandmarks Build(NavigationSurface surface, int[] region, int regionCount, int maxLandmarks)
+    {
+        var cells = surface.CellCount;
+        var regionSize = new int[Math.Max(regionCount, 1)];
+        foreach (var r in region)
+        {
+            regionSize[r]++;
+        }
+
+        // Parts smaller than this get no landmark of their own.
+        var minRegion = Math.Max(1_000, cells / 20);
+        var nearest = new int[cells];
+        Array.Fill(nearest, Unreached);
+        var landmarks = new List<int[]>(maxLandmarks);
+        var single = new int[cells];
+        var open = new NavOpenList();
+        while (landmarks.Count < maxLandmarks)
+        {
+            // The candidate farthest from every landmark so far; a part no landmark reaches counts as
+            // infinitely far, so each large part is seeded before any gets a second landmark.
+            var pick = -1;
+            var pickDistance = -1L;
+            for (var c = 0; c < cells; c++)
+            {
+                if (regionSize[region[c]] < minRegion)
+                {
+                    continue;
+                }
+
+                var d = nearest[c] == Unreached ? long.MaxValue : nearest[c];
+                if (d > pickDistance)
+                {
+                    pick = c;
+                    pickDistance = d;
+                }
+            }
+
+            if (pick < 0 || pickDistance == 0)
+            {
+                break;
+            }
+
+            // A part's first landmark: start from its farthest cell from an arbitrary one, not the arbitrary one.
+            if (pickDistance == long.MaxValue)
+            {
+                Measure(surface, pick, single, open);
+                pick = Farthest(single, pick);
+            }
+
+            var distance = new int[cells];
+            Measure(surface, pick, distance, open);
+            landmarks.Add(distance);
+            for (var c = 0; c < cells; c++)
+            {
+                nearest[c] = Math.Min(nearest[c], distance[c]);
+            }
+        }
+
+        var count = landmarks.Count;
+        var packed = new int[cells * count];
+        for (var l = 0; l < count; l++)
+        {
+            var distance = landmarks[l];
+            for (var c = 0; c < cells; c++)
+            {
+                packed[(c * count) + l] = distance[c];
+            }
+        }
+
+        return new NavLandmarks(count, packed);
+    }
+
+    private static int Farthest(int[] distance, int fallback)
+    {
+        var best = fallback;
+        for (var c = 0; c < distance.Length; c++)
+        {
+            if (distance[c] != Unreached && distance[c] > distance[best])
+            {
+                best = c;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>Dijkstra over the cell links from <paramref name="source"/>, with the search's step costs.</summary>
+    internal static void Measure(NavigationSurface surface, int source, int[] distance, NavOpenList open)
+    {
+        Array.Fill(distance, Unreached);
+        open.Clear();
+        distance[source] = 0;
+        open.Push(source, 0, 0);
+        while (open.Count > 0)
+        {
+            var c = open.Pop(out var cost);
+            if (cost > distance[c])
+            {
+                continue;
+            }
+
+            for (var d = 0; d < 8; d++)
+            {
+                var n = surface.Neighbor(c, d);
+                if (n < 0)
+                {
+                    continue;
+                }
+
+                var newCost = cost + NavGrid.Cost(d);
+                if (newCost < distance[n])
+                {
+                    distance[n] = newCost;
+                    open.Push(n, newCost, newCost);
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,150 @@
+namespace Vantorix.Engine.Navigation;
+
+public sealed partial class NavigationSurface
+{
+    /// <summary>
+    /// For every cell and direction, where a jump in that direction lands: the first jump point on
+    /// the line (its cell, zero or more), or, when the line ends without one, the complement of the
+    /// line's last cell (negative). Worked out at bake time, so a search jumps in one step instead of
+    /// walking the line.
+    /// </summary>
+    private int[] _jumps = [];
+
+    /// <summary>
+    /// Fills <see cref="_jumps"/>. Each entry depends only on the next cell along its direction, so
+    /// cells are visited in the order that has those ready: straight directions first, then the
+    /// diagonals (a diagonal stops where a straight line from it finds a jump point). Cells are stored
+    /// in row-major column order, so a neighbour towards +Z, or along +X in the same row, comes later.
+    /// </summary>
+    private void BuildJumpTable()
+    {
+        var count = CellCount;
+        _jumps = new int[count * 8];
+        for (var c = count - 1; c >= 0; c--)
+        {
+            FillJump(c, 0);
+            FillJump(c, 1);
+        }
+
+        for (var c = 0; c < count; c++)
+        {
+            FillJump(c, 2);
+            FillJump(c, 3);
+        }
+
+        for (var c = count - 1; c >= 0; c--)
+        {
+            FillJump(c, 4);
+            FillJump(c, 5);
+        }
+
+        for (var c = 0; c < count; c++)
+        {
+            FillJump(c, 6);
+            FillJump(c, 7);
+        }
+    }
+
+    private void FillJump(int cell, int d)
+    {
+        var next = Neighbor(cell, d);
+        int landing;
+        if (next < 0)
+        {
+            landing = ~cell;
+        }
+        else if (d < 4 ? IsJumpPointOnLine(next, cell, d) : IsJumpPointOnDiagonal(next, d))
+        {
+            landing = next;
+        }
+        else
+        {
+            landing = _jumps[(next * 8) + d];
+        }
+
+        _jumps[(cell * 8) + d] = landing;
+    }
+
+    /// <summary>A diagonal stops where a straight line along either of its sides finds a jump point.</summary>
+    private bool IsJumpPointOnDiagonal(int cell, int d) =>
+        _jumps[(cell * 8) + NavGrid.CornerSideX(d)] >= 0 || _jumps[(cell * 8) + NavGrid.CornerSideZ(d)] >= 0;
+
+    /// <summary>
+    /// Whether a straight line in direction <paramref name="d"/> must stop at <paramref name="cell"/>:
+    /// a neighbour to one side is linked to it, but the same-length way round through the previous
+    /// cell's side neighbour does not exist (a wall ends, a ledge or a step starts). Testing the
+    /// detour through the links, not just whether that cell exists, keeps this right where
+    /// neighbouring columns hold surfaces at different heights.
+    /// </summary>
+    private bool IsJumpPointOnLine(int cell, int previous, int d)
+    {
+        for (var turn = 1; turn <= 3; turn += 2)
+        {
+            var side = (d + turn) & 3;
+            var beside = Neighbor(cell, side);
+            if (beside < 0)
+            {
+                continue;
+            }
+
+            var behind = Neighbor(previous, side);
+            if (behind < 0 || Neighbor(behind, d) != beside)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Where a jump from <paramref name="cell"/> in direction <paramref name="d"/> lands for a search
+    /// towards <paramref name="goal"/>, and after how many steps; -1 when it lands nowhere. The table
+    /// knows nothing of the goal, so a line that passes the goal stops on it, and a diagonal stops
+    /// where it comes level with the goal's row or column (a straight line from there may reach it).
+    /// </summary>
+    private int Jump(int cell, int d, int goal, int goalX, int goalZ, out int steps)
+    {
+        var entry = _jumps[(cell * 8) + d];
+        var end = entry >= 0 ? entry : ~entry;
+        int cx = _cellX[cell], cz = _cellZ[cell];
+        var reach = Math.Max(Math.Abs(_cellX[end] - cx), Math.Abs(_cellZ[end] - cz));
+        int dx = NavGrid.DeltaX(d), dz = NavGrid.DeltaZ(d);
+        var offX = goalX - cx;
+        var offZ = goalZ - cz;
+        if (d < 4)
+        {
+            // The goal's column on this line, within its reach: the goal itself if the line runs on its layer.
+            var along = (dx * offX) + (dz * offZ);
+            var across = (dz * offX) - (dx * offZ);
+            if (across == 0 && along > 0 && along <= reach && Step(cell, d, along) == goal)
+            {
+                steps = along;
+                return goal;
+            }
+        }
+        else if (Math.Sign(offX) == dx && Math.Sign(offZ) == dz)
+        {
+            var level = Math.Min(Math.Abs(offX), Math.Abs(offZ));
+            if (level <= reach)
+            {
+                steps = level;
+                return Step(cell, d, level);
+            }
+        }
+
+        steps = reach;
+        return entry >= 0 ? entry : -1;
+    }
+
+    /// <summary>The cell <paramref name="count"/> linked steps from <paramref name="cell"/> in direction <paramref name="d"/>.</summary>
+    private int Step(int cell, int d, int count)
+    {
+        for (var i = 0; i < count && cell >= 0; i++)
+        {
+            cell = Neighbor(cell, d);
+        }
+
+        return cell;
+    }
+}

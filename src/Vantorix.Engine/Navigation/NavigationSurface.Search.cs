@@ -1,0 +1,420 @@
+using System.Numerics;
+
+namespace Vantorix.Engine.Navigation;
+
+public sealed partial class NavigationSurface
+{
+    /// <summary>A goal this close (horizontally) to the surface point found for it counts as reached.</summary>
+    private const float CompleteToleranceMeters = 0.01f;
+
+    private readonly NavSearchNode[] _nodes;
+    private readonly NavOpenList _open = new();
+    private int[] _cellPath = new int[256];
+    private Vector3[] _cornerPoints = new Vector3[64];
+    private int[] _cornerCells = new int[64];
+
+    // Each search takes two stamps: an even one for open nodes and the next odd one for closed nodes,
+    // so stamps from earlier searches read as untouched without clearing the node array.
+    private uint _generation;
+
+    /// <summary>Cells the last path search expanded (benchmark read-out).</summary>
+    internal int LastExpandedCount { get; private set; }
+
+    /// <summary>Cost in search units of the last cell path found, or -1 when none was.</summary>
+    internal int LastPathCost { get; private set; }
+
+    /// <summary>
+    /// Finds a walking path from <paramref name="start"/> to <paramref name="goal"/> and writes its
+    /// corners into <paramref name="corners"/> (cleared first): the start point on the surface, the
+    /// turning points, and the end point. Both ends are moved to the nearest surface point within
+    /// <paramref name="maxSnapMeters"/>. A* over the cells (octile distance, an exact lower bound of
+    /// the step costs) finds the shortest grid path; the corners are then pulled straight wherever
+    /// the straight line is walkable, so the path has no grid zig-zags.
+    /// </summary>
+    /// <returns>
+    /// <see cref="NavPathStatus.Complete"/> when the path reaches the goal's column,
+    /// <see cref="NavPathStatus.Partial"/> when the goal is off the surface and the path ends at the
+    /// nearest surface point instead, <see cref="NavPathStatus.None"/> when either end is off the
+    /// surface or they are not connected (then <paramref name="corners"/> stays empty).
+    /// </returns>
+    public NavPathStatus FindPath(Vector3 start, Vector3 goal, List<Vector3> corners, float maxSnapMeters = 2f)
+    {
+        ArgumentNullException.ThrowIfNull(corners);
+        corners.Clear();
+        var startCell = FindNearestCell(start, maxSnapMeters, out var startPoint);
+        return startCell < 0 ? NavPathStatus.None : FindPath(startCell, startPoint, goal, maxSnapMeters, corners);
+    }
+
+    /// <summary>Path from a known start cell (an agent's), see the public overload.</summary>
+    internal NavPathStatus FindPath(int startCell, Vector3 startPoint, Vector3 goal, float maxSnapMeters, List<Vector3> corners)
+    {
+        corners.Clear();
+        var goalCell = FindNearestCell(goal, maxSnapMeters, out var goalPoint);
+        if (goalCell < 0 || _region[goalCell] != _region[startCell])
+        {
+            return NavPathStatus.None;
+        }
+
+        var length = SearchCells(startCell, goalCell);
+        if (length == 0)
+        {
+            return NavPathStatus.None;
+        }
+
+        Smooth(length, startPoint, goalPoint, corners);
+        var offset = new Vector2(goal.X - goalPoint.X, goal.Z - goalPoint.Z);
+        return offset.LengthSquared() <= CompleteToleranceMeters * CompleteToleranceMeters ? NavPathStatus.Complete : NavPathStatus.Partial;
+    }
+
+    /// <summary>
+    /// A* from <paramref name="start"/> to <paramref name="goal"/> over jump points; fills
+    /// <see cref="_cellPath"/> from start to goal and returns its length, or 0 when the goal cannot
+    /// be reached.
+    /// </summary>
+    /// <remarks>
+    /// On a grid most cells have many equally short ways through them, and plain A* opens them all.
+    /// Jumping runs straight and diagonal lines without stopping until something interesting happens
+    /// (the goal, or a neighbour that only this line reaches as quickly: see
+    /// <see cref="IsJumpPointOnLine"/>), and only those cells enter the open list; where each line
+    /// lands is looked up in a table made at bake time (<see cref="Jump"/>). The result is as
+    /// short as plain A*'s; the tests check it against exhaustive distances.
+    /// </remarks>
+    private int SearchCells(int start, int goal)
+    {
+        if (_generation >= uint.MaxValue - 4)
+        {
+            Array.Clear(_nodes);
+            _generation = 0;
+        }
+
+        _generation += 2;
+        var open = _generation;
+        var closed = open + 1;
+        var goalX = (int)_cellX[goal];
+        var goalZ = (int)_cellZ[goal];
+        var nodes = _nodes;
+
+        // The goal's landmark distances, for the heuristic; landmarks of other parts of the surface
+        // cannot reach the goal and drop out.
+        var landmarkCount = _landmarks.Count;
+        var landmarkDistance = _landmarks.Distance;
+        Span<int> goalDistance = stackalloc int[landmarkCount];
+        Span<int> useful = stackalloc int[landmarkCount];
+        var usefulCount = 0;
+        for (var l = 0; l < landmarkCount; l++)
+        {
+            var d = landmarkDistance[(goal * landmarkCount) + l];
+            if (d != NavLandmarks.Unreached)
+            {
+                goalDistance[usefulCount] = d;
+                useful[usefulCount++] = l;
+            }
+        }
+
+        goalDistance = goalDistance[..usefulCount];
+        useful = useful[..usefulCount];
+
+        _open.Clear();
+        nodes[start] = new NavSearchNode { Cost = 0, Parent = -1, Stamp = open };
+        _open.Push(start, Heuristic(start, goalX, goalZ, goalDistance, useful), 0);
+        var expanded = 0;
+        var found = false;
+        while (_open.Count > 0)
+        {
+            var c = _open.Pop(out var cost);
+            ref var node = ref nodes[c];
+            if (node.Stamp == closed || cost > node.Cost)
+            {
+                continue;
+            }
+
+            if (c == goal)
+            {
+                found = true;
+                break;
+            }
+
+            node.Stamp = closed;
+            expanded++;
+            var directions = SuccessorDirections(c, node.Parent);
+            for (var d = 0; d < 8; d++)
+            {
+                if ((directions & (1 << d)) == 0)
+                {
+                    continue;
+                }
+
+                var n = Jump(c, d, goal, goalX, goalZ, out var steps);
+                if (n < 0)
+                {
+                    continue;
+                }
+
+                var newCost = cost + (steps * NavGrid.Cost(d));
+                ref var next = ref nodes[n];
+                if (next.Stamp >= open && (next.Stamp == closed || newCost >= next.Cost))
+                {
+                    continue;
+                }
+
+                next.Cost = newCost;
+                next.Parent = c;
+                next.Stamp = open;
+                _open.Push(n, newCost + Heuristic(n, goalX, goalZ, goalDistance, useful), newCost);
+            }
+        }
+
+        LastExpandedCount = expanded;
+        LastPathCost = found ? nodes[goal].Cost : -1;
+        return found ? WriteCellPath(start, goal) : 0;
+    }
+
+    /// <summary>
+    /// The directions worth jumping in from a jump point, as bits: all eight from the start; after a
+    /// diagonal, that diagonal and its two sides; after a straight line, straight on, both sides and
+    /// the two diagonals ahead. Every other neighbour is reached at least as quickly without
+    /// passing through this cell.
+    /// </summary>
+    private int SuccessorDirections(int cell, int parent)
+    {
+        if (parent < 0)
+        {
+            return 0xFF;
+        }
+
+        var d = NavGrid.FromDelta(Math.Sign(_cellX[cell] - _cellX[parent]), Math.Sign(_cellZ[cell] - _cellZ[parent]));
+        if (d >= 4)
+        {
+            return (1 << d) | (1 << NavGrid.CornerSideX(d)) | (1 << NavGrid.CornerSideZ(d));
+        }
+
+        var left = (d + 1) & 3;
+        var right = (d + 3) & 3;
+        return (1 << d) | (1 << left) | (1 << right) | (1 << Diagonal(d, left)) | (1 << Diagonal(d, right));
+    }
+
+    private static int Diagonal(int side, int otherSide) =>
+        NavGrid.FromDelta(NavGrid.DeltaX(side) + NavGrid.DeltaX(otherSide), NavGrid.DeltaZ(side) + NavGrid.DeltaZ(otherSide));
+
+    /// <summary>Writes every cell from start to goal into <see cref="_cellPath"/>, stepping out the lines between jump points.</summary>
+    private int WriteCellPath(int start, int goal)
+    {
+        var nodes = _nodes;
+        var length = 1;
+        for (var c = goal; c != start; c = nodes[c].Parent)
+        {
+            var parent = nodes[c].Parent;
+            length += Math.Max(Math.Abs(_cellX[c] - _cellX[parent]), Math.Abs(_cellZ[c] - _cellZ[parent]));
+        }
+
+        if (_cellPath.Length < length)
+        {
+            _cellPath = new int[Math.Max(length, _cellPath.Length * 2)];
+        }
+
+        var i = length;
+        _cellPath[--i] = goal;
+        for (var c = goal; c != start; c = nodes[c].Parent)
+        {
+            var parent = nodes[c].Parent;
+            var back = NavGrid.FromDelta(Math.Sign(_cellX[parent] - _cellX[c]), Math.Sign(_cellZ[parent] - _cellZ[c]));
+            for (var cell = Neighbor(c, back); cell != parent; cell = Neighbor(cell, back))
+            {
+                _cellPath[--i] = cell;
+            }
+
+            _cellPath[--i] = parent;
+        }
+
+        return length;
+    }
+
+    /// <summary>
+    /// Lower bound of the walking cost from <paramref name="cell"/> to the goal: the larger of the
+    /// octile distance and the landmark bounds (see <see cref="NavLandmarks"/>). Both are consistent,
+    /// so their maximum is too and no closed cell ever needs reopening.
+    /// </summary>
+    private int Heuristic(int cell, int goalX, int goalZ, ReadOnlySpan<int> goalDistance, ReadOnlySpan<int> useful)
+    {
+        var h = NavGrid.Octile(_cellX[cell] - goalX, _cellZ[cell] - goalZ);
+        var count = _landmarks.Count;
+        var row = cell * count;
+        var distance = _landmarks.Distance;
+        for (var i = 0; i < useful.Length; i++)
+        {
+            var bound = Math.Abs(goalDistance[i] - distance[row + useful[i]]);
+            if (bound > h)
+            {
+                h = bound;
+            }
+        }
+
+        return h;
+    }
+
+    /// <summary>
+    /// String pulling over the cell path, in two stages. First, from each corner the farthest path
+    /// cell that can be walked to in a straight line becomes the next corner (found by doubling the
+    /// stride and then halving it, so a long open path costs a few line walks, not one per cell).
+    /// Then each corner slides along its outgoing and its incoming leg as far as the straight line
+    /// from the neighbouring corner stays walkable, or goes when it is not needed; this pulls the
+    /// corners from cell centres to where the path just clears the obstacle.
+    /// </summary>
+    private void Smooth(int length, Vector3 startPoint, Vector3 goalPoint, List<Vector3> corners)
+    {
+        var count = PullCorners(length, startPoint, goalPoint);
+        for (var pass = 0; pass < 2; pass++)
+        {
+            count = TightenCorners(count, forward: true);
+            count = TightenCorners(count, forward: false);
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            corners.Add(_cornerPoints[i]);
+        }
+    }
+
+    /// <summary>First stage: corners at path cells; fills the corner buffers and returns their number.</summary>
+    private int PullCorners(int length, Vector3 startPoint, Vector3 goalPoint)
+    {
+        var last = length - 1;
+        if (_cornerPoints.Length < length + 1)
+        {
+            _cornerPoints = new Vector3[Math.Max(length + 1, _cornerPoints.Length * 2)];
+            _cornerCells = new int[_cornerPoints.Length];
+        }
+
+        var count = 0;
+        _cornerPoints[count] = startPoint;
+        _cornerCells[count++] = _cellPath[0];
+        if (last == 0)
+        {
+            _cornerPoints[count] = goalPoint;
+            _cornerCells[count++] = _cellPath[0];
+            return count;
+        }
+
+        var anchor = 0;
+        var from = startPoint;
+        while (anchor < last)
+        {
+            int next;
+            if (Sees(anchor, from, last, last, goalPoint))
+            {
+                next = last;
+            }
+            else
+            {
+                // The next cell along the path is always walkable; find how far the view reaches.
+                var seen = anchor + 1;
+                var blocked = last;
+                for (var stride = 1; seen + stride < blocked; stride *= 2)
+                {
+                    if (!Sees(anchor, from, seen + stride, last, goalPoint))
+                    {
+                        blocked = seen + stride;
+                        break;
+                    }
+
+                    seen += stride;
+                }
+
+                while (blocked - seen > 1)
+                {
+                    var mid = (seen + blocked) >> 1;
+                    if (Sees(anchor, from, mid, last, goalPoint))
+                    {
+                        seen = mid;
+                    }
+                    else
+                    {
+                        blocked = mid;
+                    }
+                }
+
+                next = seen;
+            }
+
+            from = next == last ? goalPoint : CellCenter(_cellPath[next]);
+            _cornerPoints[count] = from;
+            _cornerCells[count++] = _cellPath[next];
+            anchor = next;
+        }
+
+        return count;
+    }
+
+    /// <summary>
+    /// Second stage, one sweep: drops a corner whose neighbours see each other, else slides it along
+    /// the leg towards the next corner (forward) or the previous one (backward) as far as the other
+    /// neighbour still sees it. Sliding stays on a walkable leg, so both new legs stay walkable.
+    /// </summary>
+    private int TightenCorners(int count, bool forward)
+    {
+        var i = forward ? 1 : count - 2;
+        while (i >= 1 && i <= count - 2)
+        {
+            var viewer = forward ? i - 1 : i + 1;
+            var toward = forward ? i + 1 : i - 1;
+            var viewerPoint = _cornerPoints[viewer];
+            var viewerCell = _cornerCells[viewer];
+            var towardPoint = _cornerPoints[toward];
+            if (Walk(viewerCell, viewerPoint.X, viewerPoint.Z, towardPoint.X, towardPoint.Z) == _cornerCells[toward])
+            {
+                Array.Copy(_cornerPoints, i + 1, _cornerPoints, i, count - i - 1);
+                Array.Copy(_cornerCells, i + 1, _cornerCells, i, count - i - 1);
+                count--;
+                if (!forward)
+                {
+                    i--;
+                }
+
+                continue;
+            }
+
+            var corner = _cornerPoints[i];
+            var seenT = 0f;
+            var blockedT = 1f;
+            var seenCell = _cornerCells[i];
+            for (var step = 0; step < 7; step++)
+            {
+                var t = (seenT + blockedT) * 0.5f;
+                var x = corner.X + ((towardPoint.X - corner.X) * t);
+                var z = corner.Z + ((towardPoint.Z - corner.Z) * t);
+                var reached = Walk(viewerCell, viewerPoint.X, viewerPoint.Z, x, z);
+
+                // The slid corner must lie on the same layer as the leg it slides along.
+                if (reached >= 0 && reached == Walk(_cornerCells[i], corner.X, corner.Z, x, z))
+                {
+                    seenT = t;
+                    seenCell = reached;
+                }
+                else
+                {
+                    blockedT = t;
+                }
+            }
+
+            if (seenT > 0f)
+            {
+                var x = corner.X + ((towardPoint.X - corner.X) * seenT);
+                var z = corner.Z + ((towardPoint.Z - corner.Z) * seenT);
+                _cornerPoints[i] = new Vector3(x, SampleHeight(seenCell, x, z), z);
+                _cornerCells[i] = seenCell;
+            }
+
+            i += forward ? 1 : -1;
+        }
+
+        return count;
+    }
+
+    /// <summary>Whether the straight line from the anchor's point reaches path cell <paramref name="index"/>.</summary>
+    private bool Sees(int anchor, Vector3 from, int index, int last, Vector3 goalPoint)
+    {
+        var cell = _cellPath[index];
+        var to = index == last ? goalPoint : CellCenter(cell);
+        return Walk(_cellPath[anchor], from.X, from.Z, to.X, to.Z) == cell;
+    }
+}

@@ -1,0 +1,371 @@
+using System.Numerics;
+
+namespace Vantorix.Engine.Navigation;
+
+/// <summary>
+/// The walkable surface of a level: a grid of cells over the baked bounds, each column holding up to
+/// a few walkable layers (a floor under a roof, a bridge over a road), each cell linked to its eight
+/// neighbours where an agent can walk across. Built by <see cref="Bake"/>; answers nearest-point,
+/// on-surface, straight-walk and path queries.
+/// </summary>
+/// <remarks>
+/// Queries reuse buffers held by the surface, so they allocate nothing but must all come from one
+/// thread (the frame loop's).
+/// </remarks>
+public sealed partial class NavigationSurface
+{
+    /// <summary>
+    /// Landmarks for the search heuristic: each costs 4 bytes per cell and one distance sweep at bake
+    /// time; eight spread over a level tell most walls apart.
+    /// </summary>
+    private const int LandmarkCount = 8;
+
+    private readonly int[] _columnStart;
+    private readonly float[] _height;
+    private readonly ushort[] _cellX;
+    private readonly ushort[] _cellZ;
+    /// <summary>Linked neighbour of each cell per direction at [cell * 8 + direction], or -1.</summary>
+    private readonly int[] _neighbors;
+    private readonly int[] _region;
+    private readonly float _minX;
+    private readonly float _minZ;
+    private readonly float _cellSize;
+    private readonly float _inverseCellSize;
+    private readonly NavLandmarks _landmarks;
+
+    private NavigationSurface(
+        NavBounds bounds,
+        NavBakeSettings settings,
+        int columnsX,
+        int columnsZ,
+        int[] columnStart,
+        float[] height,
+        byte[] links,
+        int[] region,
+        int regionCount)
+    {
+        Bounds = bounds;
+        Settings = settings;
+        ColumnsX = columnsX;
+        ColumnsZ = columnsZ;
+        _columnStart = columnStart;
+        _height = height;
+        _region = region;
+        RegionCount = regionCount;
+        _minX = bounds.Min.X;
+        _minZ = bounds.Min.Z;
+        _cellSize = settings.CellSizeMeters;
+        _inverseCellSize = 1f / _cellSize;
+        _cellX = new ushort[height.Length];
+        _cellZ = new ushort[height.Length];
+        for (var col = 0; col < columnsX * columnsZ; col++)
+        {
+            for (var c = columnStart[col]; c < columnStart[col + 1]; c++)
+            {
+                _cellX[c] = (ushort)(col % columnsX);
+                _cellZ[c] = (ushort)(col / columnsX);
+            }
+        }
+
+        // Queries follow links all the time: resolving each to its cell once makes every step one read.
+        _neighbors = new int[height.Length * 8];
+        for (var c = 0; c < height.Length; c++)
+        {
+            var col = (_cellZ[c] * columnsX) + _cellX[c];
+            for (var d = 0; d < 8; d++)
+            {
+                var layer = links[(c * 8) + d];
+                _neighbors[(c * 8) + d] = layer == NavGrid.NoLink
+                    ? -1
+                    : columnStart[col + (NavGrid.DeltaZ(d) * columnsX) + NavGrid.DeltaX(d)] + layer;
+            }
+        }
+
+        _nodes = new NavSearchNode[height.Length];
+        _landmarks = NavLandmarks.Build(this, region, regionCount, LandmarkCount);
+        BuildJumpTable();
+    }
+
+    /// <summary>The box that was baked.</summary>
+    public NavBounds Bounds { get; }
+
+    /// <summary>The settings the surface was baked with.</summary>
+    public NavBakeSettings Settings { get; }
+
+    /// <summary>Grid columns along X.</summary>
+    public int ColumnsX { get; }
+
+    /// <summary>Grid columns along Z.</summary>
+    public int ColumnsZ { get; }
+
+    /// <summary>Edge of a cell in metres.</summary>
+    public float CellSizeMeters => _cellSize;
+
+    /// <summary>Number of walkable cells (all layers).</summary>
+    public int CellCount => _height.Length;
+
+    /// <summary>Number of separate connected parts of the surface (islands).</summary>
+    public int RegionCount { get; }
+
+    /// <summary>
+    /// The nearest point on the surface to <paramref name="point"/> (straight-line distance), if one
+    /// lies within <paramref name="maxDistanceMeters"/>.
+    /// </summary>
+    public bool TryGetNearestPoint(Vector3 point, float maxDistanceMeters, out Vector3 nearest) =>
+        FindNearestCell(point, maxDistanceMeters, out nearest) >= 0;
+
+    /// <summary>
+    /// Whether <paramref name="point"/> stands on the surface: its column holds a walkable cell whose
+    /// height is within <paramref name="verticalToleranceMeters"/> of the point's.
+    /// </summary>
+    public bool IsOnSurface(Vector3 point, float verticalToleranceMeters = 0.5f) =>
+        FindCell(point, verticalToleranceMeters) >= 0;
+
+    /// <summary>
+    /// The surface height under (or over) <paramref name="point"/> within the vertical tolerance,
+    /// interpolated between neighbouring cells so that slopes read smooth.
+    /// </summary>
+    public bool TryGetHeight(Vector3 point, float verticalToleranceMeters, out float heightMeters)
+    {
+        var cell = FindCell(point, verticalToleranceMeters);
+        heightMeters = cell >= 0 ? SampleHeight(cell, point.X, point.Z) : 0f;
+        return cell >= 0;
+    }
+
+    /// <summary>
+    /// Whether an agent can walk in a straight line from <paramref name="from"/> to
+    /// <paramref name="to"/> (both on the surface) without leaving it or climbing a step that is too high.
+    /// </summary>
+    public bool IsStraightWalkable(Vector3 from, Vector3 to, float verticalToleranceMeters = 0.5f)
+    {
+        var a = FindCell(from, verticalToleranceMeters);
+        var b = FindCell(to, verticalToleranceMeters);
+        return a >= 0 && b >= 0 && Walk(a, from.X, from.Z, to.X, to.Z) == b;
+    }
+
+    /// <summary>The walkable cell in the column of <paramref name="point"/> closest in height, or -1.</summary>
+    internal int FindCell(Vector3 point, float verticalToleranceMeters)
+    {
+        var col = ColumnOf(point.X, point.Z);
+        if (col < 0)
+        {
+            return -1;
+        }
+
+        var best = -1;
+        var bestDy = verticalToleranceMeters;
+        for (var c = _columnStart[col]; c < _columnStart[col + 1]; c++)
+        {
+            var dy = MathF.Abs(_height[c] - point.Y);
+            if (dy <= bestDy)
+            {
+                best = c;
+                bestDy = dy;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>
+    /// The cell holding the surface point nearest to <paramref name="point"/> within
+    /// <paramref name="maxDistanceMeters"/>, or -1. Searches rings of columns outwards and stops as
+    /// soon as no farther ring can hold a closer point.
+    /// </summary>
+    internal int FindNearestCell(Vector3 point, float maxDistanceMeters, out Vector3 nearest)
+    {
+        nearest = default;
+        if (!(maxDistanceMeters >= 0f) || !float.IsFinite(point.X) || !float.IsFinite(point.Y) || !float.IsFinite(point.Z))
+        {
+            return -1;
+        }
+
+        var gx = (point.X - _minX) * _inverseCellSize;
+        var gz = (point.Z - _minZ) * _inverseCellSize;
+        var cx = (int)MathF.Floor(gx);
+        var cz = (int)MathF.Floor(gz);
+        var maxRing = (int)MathF.Ceiling(Math.Min(maxDistanceMeters, 1e5f) * _inverseCellSize) + 1;
+        var best = -1;
+        // Strictly closer wins, so a point on a column boundary keeps the column it lies in.
+        var bestDistSq = (maxDistanceMeters * maxDistanceMeters) + 1e-9f;
+        for (var r = 0; r <= maxRing; r++)
+        {
+            // Every column of ring r is at least (r - 1) cells away horizontally.
+            var ringMin = (r - 1) * _cellSize;
+            if (r > 1 && ringMin * ringMin > bestDistSq)
+            {
+                break;
+            }
+
+            if (cx + r < 0 || cz + r < 0 || cx - r >= ColumnsX || cz - r >= ColumnsZ)
+            {
+                continue;
+            }
+
+            for (var iz = cz - r; iz <= cz + r; iz++)
+            {
+                if (iz < 0 || iz >= ColumnsZ)
+                {
+                    continue;
+                }
+
+                var edgeRow = iz == cz - r || iz == cz + r;
+                var stepX = edgeRow || r == 0 ? 1 : 2 * r;
+                for (var ix = cx - r; ix <= cx + r; ix += stepX)
+                {
+                    if (ix < 0 || ix >= ColumnsX)
+                    {
+                        continue;
+                    }
+
+                    var col = (iz * ColumnsX) + ix;
+                    var end = _columnStart[col + 1];
+                    for (var c = _columnStart[col]; c < end; c++)
+                    {
+                        var p = ClosestPointInCell(c, ix, iz, point);
+                        var dSq = Vector3.DistanceSquared(p, point);
+                        if (dSq < bestDistSq)
+                        {
+                            bestDistSq = dSq;
+                            best = c;
+                            nearest = p;
+                        }
+                    }
+                }
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>Column index of a world position, or -1 outside the grid.</summary>
+    internal int ColumnOf(float x, float z)
+    {
+        var gx = (x - _minX) * _inverseCellSize;
+        var gz = (z - _minZ) * _inverseCellSize;
+        if (!(gx >= 0f && gz >= 0f && gx < ColumnsX && gz < ColumnsZ))
+        {
+            return -1;
+        }
+
+        return ((int)gz * ColumnsX) + (int)gx;
+    }
+
+    /// <summary>World position of a cell's centre on the surface.</summary>
+    internal Vector3 CellCenter(int cell) =>
+        new(_minX + ((_cellX[cell] + 0.5f) * _cellSize), _height[cell], _minZ + ((_cellZ[cell] + 0.5f) * _cellSize));
+
+    /// <summary>Height of a cell's centre.</summary>
+    internal float CellHeight(int cell) => _height[cell];
+
+    /// <summary>Connected part of the surface a cell belongs to.</summary>
+    internal int RegionOf(int cell) => _region[cell];
+
+    /// <summary>The cell linked to <paramref name="cell"/> in <paramref name="direction"/>, or -1.</summary>
+    internal int Neighbor(int cell, int direction) => _neighbors[(cell * 8) + direction];
+
+    /// <summary>
+    /// Surface height at (x, z) inside <paramref name="cell"/>: bilinear between the cell and the linked
+    /// neighbours on the side of the point, so an agent walking a slope rises smoothly instead of in steps.
+    /// </summary>
+    internal float SampleHeight(int cell, float x, float z)
+    {
+        var fx = ((x - _minX) * _inverseCellSize) - _cellX[cell] - 0.5f;
+        var fz = ((z - _minZ) * _inverseCellSize) - _cellZ[cell] - 0.5f;
+        fx = Math.Clamp(fx, -0.5f, 0.5f);
+        fz = Math.Clamp(fz, -0.5f, 0.5f);
+        var h0 = _height[cell];
+        var dirX = fx >= 0f ? 0 : 2;
+        var dirZ = fz >= 0f ? 1 : 3;
+        var nx = Neighbor(cell, dirX);
+        var nz = Neighbor(cell, dirZ);
+        var hx = nx >= 0 ? _height[nx] : h0;
+        var hz = nz >= 0 ? _height[nz] : h0;
+        var nd = Neighbor(cell, NavGrid.FromDelta(dirX == 0 ? 1 : -1, dirZ == 1 ? 1 : -1));
+        var hd = nd >= 0 ? _height[nd] : hx + hz - h0;
+        var tx = MathF.Abs(fx);
+        var tz = MathF.Abs(fz);
+        var low = h0 + ((hx - h0) * tx);
+        var high = hz + ((hd - hz) * tx);
+        return low + ((high - low) * tz);
+    }
+
+    /// <summary>
+    /// Walks the straight line from (x0, z0), which lies in <paramref name="startCell"/>'s column, to
+    /// (x1, z1) column by column along the cell links. Returns the cell reached at the end, or -1 when
+    /// the line leaves the surface or needs a step that is too high. A line through a grid corner
+    /// needs the corner link, which exists only when both side cells are open too.
+    /// </summary>
+    internal int Walk(int startCell, float x0, float z0, float x1, float z1)
+    {
+        var gx0 = (x0 - _minX) * _inverseCellSize;
+        var gz0 = (z0 - _minZ) * _inverseCellSize;
+        var gx1 = (x1 - _minX) * _inverseCellSize;
+        var gz1 = (z1 - _minZ) * _inverseCellSize;
+        if (!(gx1 >= 0f && gz1 >= 0f && gx1 < ColumnsX && gz1 < ColumnsZ))
+        {
+            return -1;
+        }
+
+        int ix = _cellX[startCell], iz = _cellZ[startCell];
+        var ex = (int)gx1;
+        var ez = (int)gz1;
+        var dx = gx1 - gx0;
+        var dz = gz1 - gz0;
+        var stepX = dx > 0f ? 1 : -1;
+        var stepZ = dz > 0f ? 1 : -1;
+        var adx = MathF.Abs(dx);
+        var adz = MathF.Abs(dz);
+
+        // Parameter t in 0..1 along the line at which it crosses the next column boundary.
+        var tMaxX = adx > 1e-9f ? (stepX > 0 ? ix + 1 - gx0 : gx0 - ix) / adx : float.PositiveInfinity;
+        var tMaxZ = adz > 1e-9f ? (stepZ > 0 ? iz + 1 - gz0 : gz0 - iz) / adz : float.PositiveInfinity;
+        var tDeltaX = adx > 1e-9f ? 1f / adx : float.PositiveInfinity;
+        var tDeltaZ = adz > 1e-9f ? 1f / adz : float.PositiveInfinity;
+        var cell = startCell;
+        while (ix != ex || iz != ez)
+        {
+            int direction;
+            if (ix == ex || (iz != ez && tMaxZ < tMaxX - 1e-6f))
+            {
+                iz += stepZ;
+                tMaxZ += tDeltaZ;
+                direction = stepZ > 0 ? 1 : 3;
+            }
+            else if (iz == ez || tMaxX < tMaxZ - 1e-6f)
+            {
+                ix += stepX;
+                tMaxX += tDeltaX;
+                direction = stepX > 0 ? 0 : 2;
+            }
+            else
+            {
+                ix += stepX;
+                iz += stepZ;
+                tMaxX += tDeltaX;
+                tMaxZ += tDeltaZ;
+                direction = NavGrid.FromDelta(stepX, stepZ);
+            }
+
+            cell = Neighbor(cell, direction);
+            if (cell < 0)
+            {
+                return -1;
+            }
+        }
+
+        return cell;
+    }
+
+    private Vector3 ClosestPointInCell(int cell, int ix, int iz, Vector3 point)
+    {
+        // A column spans [start, start + size): stay a hair inside its far sides so that the point
+        // maps back into this column.
+        var inset = _cellSize * 1e-3f;
+        var x0 = _minX + (ix * _cellSize);
+        var z0 = _minZ + (iz * _cellSize);
+        var x = Math.Clamp(point.X, x0, x0 + _cellSize - inset);
+        var z = Math.Clamp(point.Z, z0, z0 + _cellSize - inset);
+        return new Vector3(x, SampleHeight(cell, x, z), z);
+    }
+}

@@ -1,0 +1,251 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Vantorix.Engine.Physics;
+
+/// <summary>Building the shapes of colliders and keeping bodies and transforms in step.</summary>
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Fits a collider's shape and pose to its settings and transform, in place where possible.</summary>
+    internal void SyncCollider(Collider c)
+    {
+        var body = c.Body;
+        if (body is null)
+        {
+            return;
+        }
+
+        var t = c.Transform;
+        if (c is MeshCollider mesh)
+        {
+            SyncMesh(mesh, body);
+            return;
+        }
+
+        var scale = AbsoluteScale(t);
+        var worldCenter = t.TransformPoint(c.LocalCenter);
+        var worldRotation = Quaternion.Normalize(t.Rotation * c.LocalShapeRotation);
+        Vector3 offset;
+        Quaternion rotation;
+        var rb = c.AttachedRigidbody;
+        if (rb is null)
+        {
+            // A static collider's own body carries the whole pose; its shape sits on the body's origin.
+            offset = Vector3.Zero;
+            rotation = Quaternion.Identity;
+        }
+        else
+        {
+            var bodyTransform = rb.Transform;
+            var inverse = Quaternion.Conjugate(bodyTransform.Rotation);
+            offset = Vector3.Transform(worldCenter - bodyTransform.Position, inverse);
+            rotation = Quaternion.Normalize(inverse * worldRotation);
+        }
+
+        var wrap = offset.LengthSquared() > 1e-10f || MathF.Abs(rotation.W) < 1f - 1e-6f;
+        var changed = false;
+        if (c.Shape is null || wrap != !ReferenceEquals(c.Shape, c.Primitive))
+        {
+            RebuildPrimitive(c, body, scale, offset, rotation, wrap);
+            changed = true;
+        }
+        else
+        {
+            if (c.BuiltSettingsVersion != c.SettingsVersion || scale != c.BuiltScale)
+            {
+                if (!c.TryResizePrimitive(c.Primitive!, scale))
+                {
+                    RebuildPrimitive(c, body, scale, offset, rotation, wrap);
+                }
+
+                changed = true;
+            }
+
+            if (wrap && (offset != c.BuiltOffset || rotation != c.BuiltRotation) && c.Shape is TransformedShape wrapper)
+            {
+                wrapper.Translation = offset;
+                wrapper.Transformation = JMatrix.CreateFromQuaternion(rotation);
+                changed = true;
+            }
+        }
+
+        c.BuiltScale = scale;
+        c.BuiltOffset = offset;
+        c.BuiltRotation = rotation;
+        c.BuiltSettingsVersion = c.SettingsVersion;
+        c.SyncedVersion = t.Version;
+        if (rb is null)
+        {
+            SetStaticPose(body, worldCenter, worldRotation);
+        }
+
+        if (changed)
+        {
+            ShapeChanged(c, body, rb);
+        }
+    }
+
+    private static void SetStaticPose(RigidBody body, Vector3 position, Quaternion rotation)
+    {
+        if (Vector3.DistanceSquared(position, body.Position) > 1e-12f)
+        {
+            body.Position = position;
+        }
+
+        if (MathF.Abs(Quaternion.Dot(rotation, body.Orientation)) < 1f - 1e-7f)
+        {
+            body.Orientation = rotation;
+        }
+    }
+
+    private static void RebuildPrimitive(Collider c, RigidBody body, Vector3 scale, Vector3 offset, Quaternion rotation, bool wrap)
+    {
+        if (c.Shape is not null)
+        {
+            body.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
+        }
+
+        var primitive = c.CreatePrimitive(scale);
+        RigidBodyShape shape = primitive;
+        if (wrap)
+        {
+            JVector translation = offset;
+            var turn = JMatrix.CreateFromQuaternion(rotation);
+            shape = new TransformedShape(primitive, in translation, in turn);
+        }
+
+        body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        c.Primitive = primitive;
+        c.Shape = shape;
+    }
+
+    private void ShapeChanged(Collider c, RigidBody body, Rigidbody? rb)
+    {
+        if (c.Shape is { } shape)
+        {
+            // Queries between steps must see the new extent at once.
+            shape.UpdateWorldBoundingBox();
+            _world.DynamicTree.Update(shape);
+        }
+
+        if (rb is not null)
+        {
+            rb.RefreshMass();
+            body.ClearContactCache();
+        }
+    }
+
+    private void SyncMesh(MeshCollider mesh, RigidBody body)
+    {
+        var t = mesh.Transform;
+        var scale = t.LossyScale;
+        if (mesh.BuiltSettingsVersion != mesh.SettingsVersion || scale != mesh.BuiltScale)
+        {
+            body.ClearShapes(MassInertiaUpdateMode.Preserve);
+            mesh.BuildTriangles(scale);
+            if (mesh.Triangles.Count > 0)
+            {
+                body.AddShapes(mesh.Triangles, MassInertiaUpdateMode.Preserve);
+            }
+
+            mesh.BuiltScale = scale;
+            mesh.BuiltSettingsVersion = mesh.SettingsVersion;
+        }
+
+        mesh.SyncedVersion = t.Version;
+        SetStaticPose(body, t.Position, t.Rotation);
+    }
+
+    /// <summary>Puts a collider into the world: on its own static body, or on <paramref name="rb"/>'s body.</summary>
+    private void Attach(Collider c, Rigidbody? rb)
+    {
+        if (rb is null)
+        {
+            var body = _world.CreateRigidBody();
+            body.Tag = c;
+            body.Friction = 0f;
+            body.Restitution = 0f;
+            body.MotionType = MotionType.Static;
+            c.StaticBody = body;
+            c.AttachedRigidbody = null;
+        }
+        else
+        {
+            c.AttachedRigidbody = rb;
+            rb.Colliders.Add(c);
+        }
+
+        c.BuiltSettingsVersion = -1;
+        SyncCollider(c);
+    }
+
+    /// <summary>Takes a collider's shapes out of the world; its pair records are left alone.</summary>
+    private void Detach(Collider c)
+    {
+        if (c.StaticBody is { } own)
+        {
+            _world.Remove(own);
+            c.StaticBody = null;
+        }
+        else if (c.AttachedRigidbody is { } rb)
+        {
+            if (rb.Body is { } body && c.Shape is not null)
+            {
+                body.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
+            }
+
+            rb.Colliders.Remove(c);
+            c.AttachedRigidbody = null;
+            rb.RefreshMass();
+        }
+
+        c.Shape = null;
+        c.Primitive = null;
+        (c as MeshCollider)?.Triangles.Clear();
+        c.SyncedVersion = -1;
+        c.BuiltSettingsVersion = -1;
+    }
+
+    private void BeforeStep(float stepSeconds)
+    {
+        foreach (var c in _colliders)
+        {
+            if (c.StaticBody is not null && c.Transform.Version != c.SyncedVersion)
+            {
+                SyncCollider(c);
+            }
+        }
+
+        foreach (var rb in _rigidbodies)
+        {
+            rb.BeforeStep(stepSeconds);
+            foreach (var c in rb.Colliders)
+            {
+                if (c.Transform.Version != c.SyncedVersion)
+                {
+                    SyncCollider(c);
+                }
+            }
+        }
+    }
+
+    private void AfterStep()
+    {
+        foreach (var rb in _rigidbodies)
+        {
+            rb.AfterStep();
+        }
+
+        // Writing one body back moves the transforms below it: remember the versions only now.
+        foreach (var rb in _rigidbodies)
+        {
+            rb.SyncedVersion = rb.Transform.Version;
+            foreach (var c in rb.Colliders)
+            {
+                c.SyncedVersion = c.Transform.Version;
+            }
+        }
+    }
+}

@@ -1,0 +1,27 @@
+namespace Vantorix.Game.Content.Sounds;
+
+/// <summary>The names of the game's clips, as content and <see cref="GameSounds.Get"/> refer to them.</summary>
+public static class GameSoundNames
+{
+    public const string StarterPistolShot = "starter_pistol_shot";
+    public const string ShotgunShot = "shotgun_shot";
+    public const string Mp5Shot = "mp5_shot";
+    public const string Ak47Shot = "ak47_shot";
+    public const string M4Shot = "m4_shot";
+    public const string ShotgunPump = "shotgun_pump";
+    public const string EmptyClick = "empty_click";
+    public const string Reload = "reload";
+
+    /// <summary>Footstep variant names are this prefix and the variant's number from 1.</summary>
+    public const string FootstepPrefix = "footstep_";
+    public const string HelicopterRotorLoop = "helicopter_rotor_loop";
+    public const string UiClick = "ui_click";
+    public const string PainLittle = "pain_little";
+    public const string PainBig = "pain_big";
+    public const string Death = "death";
+    public const string WaveStart = "wave_start";
+    public const string WaveEnd = "wave_end";
+    public const string HitMarker = "hit_marker";
+    public const string SlowMotionIn = "slow_motion_in";
+    public const string SlowMotionOut = "slow_motion_out";
+}

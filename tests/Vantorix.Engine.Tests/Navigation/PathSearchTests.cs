@@ -1,0 +1,82 @@
+using System.Numerics;
+using Vantorix.Engine.Navigation;
+
+namespace Vantorix.Engine.Tests.Navigation;
+
+/// <summary>
+/// The path search jumps over cells and looks landmarks up instead of visiting every cell; these
+/// check that it still finds the shortest grid path, against a search that visits every cell.
+/// </summary>
+public sealed class PathSearchTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void Search_finds_paths_as_short_as_an_exhaustive_search_over_steps_ramps_walls_and_bridges(int seed)
+    {
+        var surface = NavigationSurface.Bake(ClutteredYard(new Random(seed)), NavTestWorlds.Field(30f));
+        var random = new Random(seed * 31);
+        var distance = new int[surface.CellCount];
+        var open = new NavOpenList();
+        var corners = new List<Vector3>();
+        var compared = 0;
+        for (var query = 0; query < 40; query++)
+        {
+            var start = random.Next(surface.CellCount);
+            NavLandmarks.Measure(surface, start, distance, open);
+            for (var goalTry = 0; goalTry < 5; goalTry++)
+            {
+                var goal = random.Next(surface.CellCount);
+                var status = surface.FindPath(surface.CellCenter(start), surface.CellCenter(goal), corners, maxSnapMeters: 0.01f);
+                if (distance[goal] == NavLandmarks.Unreached)
+                {
+                    Assert.Equal(NavPathStatus.None, status);
+                    continue;
+                }
+
+                Assert.NotEqual(NavPathStatus.None, status);
+                Assert.True(
+                    distance[goal] == surface.LastPathCost,
+                    $"from {surface.CellCenter(start)} to {surface.CellCenter(goal)}: {surface.LastPathCost}, shortest {distance[goal]}");
+                compared++;
+            }
+        }
+
+        Assert.True(compared > 50, $"only {compared} reachable pairs");
+    }
+
+    /// <summary>
+    /// A 30 m yard full of things that cut or bend links: kerbs and crates of many heights, thin
+    /// walls, ramps, and a bridge with ground walkable beneath it.
+    /// </summary>
+    private static BoxWalkableGeometry ClutteredYard(Random random)
+    {
+        var heights = new[] { 0.15f, 0.3f, 0.45f, 0.8f, 2.5f };
+        var yard = new BoxWalkableGeometry();
+        for (var i = 0; i < 30; i++)
+        {
+            var x = (random.NextSingle() * 26f) - 13f;
+            var z = (random.NextSingle() * 26f) - 13f;
+            var w = 0.1f + (random.NextSingle() * 3f);
+            var d = 0.1f + (random.NextSingle() * 3f);
+            yard.AddBox(new Vector3(x, 0f, z), new Vector3(x + w, heights[random.Next(heights.Length)], z + d));
+        }
+
+        for (var i = 0; i < 3; i++)
+        {
+            var x = (random.NextSingle() * 20f) - 10f;
+            var z = (random.NextSingle() * 20f) - 10f;
+            yard.AddRamp(new Vector3(x, 0f, z), new Vector3(x + 4f, 0.6f + random.NextSingle(), z + 2f), new Vector2(1f, 0f));
+        }
+
+        // A bridge 2.2 m up reached by ramps at both ends; the ground stays walkable under it.
+        yard.AddBox(new Vector3(-4f, 2.0f, 6f), new Vector3(4f, 2.2f, 8f));
+        yard.AddRamp(new Vector3(-10f, 0f, 6f), new Vector3(-4f, 2.2f, 8f), new Vector2(1f, 0f));
+        yard.AddRamp(new Vector3(4f, 0f, 6f), new Vector3(10f, 2.2f, 8f), new Vector2(-1f, 0f));
+        return yard;
+    }
+}

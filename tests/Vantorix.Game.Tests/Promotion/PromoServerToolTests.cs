@@ -1,0 +1,40 @@
+using Vantorix.Game.Promotion;
+using Vantorix.Tools.PromoServer;
+
+namespace Vantorix.Game.Tests.Promotion;
+
+public sealed class PromoServerToolTests
+{
+    [Fact]
+    public async Task The_menu_popup_fills_itself_from_the_development_server()
+    {
+        var games = SampleCatalogue.Games();
+        await using var server = new DevPromoServer(PromoTestServer.FreePort(), games, TextWriter.Null);
+        using var scene = new PromoScene(PromoScene.For(server.BaseAddress));
+
+        await scene.RunToEndAsync();
+
+        var game = games[scene.Checker.selected_game - 1];
+        Assert.Equal(games.Count, scene.Checker.total_games_Links);
+        Assert.Equal(game.Link, scene.Checker.callLink);
+        Assert.True(scene.PopupShown);
+        Assert.Equal((SampleCatalogue.PictureWidth, SampleCatalogue.PictureHeight), (scene.Checker.img.Picture!.Width, scene.Checker.img.Picture.Height));
+    }
+
+    [Fact]
+    public async Task The_development_server_is_where_the_build_looks_and_its_links_pass_the_browser_checks()
+    {
+        Assert.Equal($"http://127.0.0.1:{PromotionSettings.DevelopmentServerPort}", PromotionSettings.Build.ServerBaseAddress);
+        Assert.StartsWith(PromotionSettings.Build.ServerBaseAddress + "/", PromotionSettings.Build.ProbeAddress, StringComparison.Ordinal);
+        foreach (var game in SampleCatalogue.Games())
+        {
+            Assert.True(Engine.Platform.Browser.TryCheckAddress(game.Link, out _, out var reason), reason);
+        }
+
+        // The plain filler's picture is there too.
+        await using var server = new DevPromoServer(PromoTestServer.FreePort(), SampleCatalogue.Games(), TextWriter.Null);
+        using var client = new HttpClient();
+        var bytes = await client.GetByteArrayAsync(server.BaseAddress + PromoServerPaths.ExamplePicture);
+        Assert.Equal((byte)0x89, bytes[0]);
+    }
+}
