@@ -31,6 +31,9 @@ internal sealed class DesktopInputSource : IInputSource
     /// <summary>Keeps presses on an ad away from the game; the ad painter sets its claim.</summary>
     public PointerGate Pointer { get; } = new(Enum.GetValues<EngineMouseButton>().Length);
 
+    /// <summary>Whether the cursor is locked to the window now (mouse look; never under a full-screen ad).</summary>
+    public bool CursorLocked => _cursor.Locked;
+
     /// <summary>Whether a full-screen ad is up (the cursor is freed for it); set by the ad painter.</summary>
     public bool AdShown { get; set; }
 
@@ -128,13 +131,15 @@ internal sealed class DesktopInputSource : IInputSource
 
     private void ReadMouse(InputState input)
     {
+        // A locked cursor is hidden and only measures motion: where it sits means nothing, so it is on no ad.
         var raw = Raylib.GetMousePosition();
-        var overAd = !_cursor.Locked && Pointer.Covers(raw);
+        var pointer = _cursor.Locked ? PointerGate.Nowhere : raw;
+        var overAd = Pointer.Covers(pointer);
         input.MousePosition = _cursor.Locked ? raw : Pointer.Position(raw);
         foreach (var button in AllMouseButtons)
         {
             var down = Raylib.IsMouseButtonDown((Raylib_cs.MouseButton)(int)button);
-            input.SetMouseButton(button, Pointer.Held((int)button, down, raw));
+            input.SetMouseButton(button, Pointer.Held((int)button, down, pointer));
         }
 
         var delta = _cursor.DiscardNextDelta ? Vector2.Zero : Raylib.GetMouseDelta();
