@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Vantorix.Engine.Input;
 using Vantorix.Engine.Physics;
 using Vantorix.Engine.Scenes;
 
@@ -56,8 +55,11 @@ public sealed partial class NavSystem : HostSystem
     /// </summary>
     public Func<double>? PerformanceSeconds { get; set; }
 
-    /// <summary>Whether the debug view (surface outline, agent paths) is drawn; F4 toggles it.</summary>
-    public bool ShowDebugView { get; set; }
+    /// <summary>
+    /// Whether the surface's outline and the agents' paths go into the debug lines while those are
+    /// shown (the desktop's F4 shows them).
+    /// </summary>
+    public bool DrawsDebugView { get; set; } = true;
 
     /// <summary>The enabled agents, in the order they were enabled.</summary>
     public IReadOnlyList<NavAgent> Agents => _agents;
@@ -136,11 +138,6 @@ public sealed partial class NavSystem : HostSystem
     /// <inheritdoc/>
     public override void OnFrameStart()
     {
-        if (Host.Input.GetKeyDown(Key.F4))
-        {
-            ShowDebugView = !ShowDebugView;
-        }
-
         RefreshBudget();
         ServeQueue();
     }

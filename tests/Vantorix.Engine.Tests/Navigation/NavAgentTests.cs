@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vantorix.Engine.Input;
 using Vantorix.Engine.Logging;
 using Vantorix.Engine.Navigation;
 using Vantorix.Engine.Rendering;
@@ -192,29 +191,25 @@ public sealed class NavAgentTests
     }
 
     [Fact]
-    public void F4_toggles_the_debug_view_of_the_surface_and_the_paths()
+    public void Shown_debug_lines_outline_the_surface_and_trace_each_path_from_the_agent_on()
     {
         using var host = Level(NavTestWorlds.WallAcrossField());
         var debug = host.AddSystem(new DebugDraw());
-        Agent(host, new Vector3(-1f, 0f, -4f)).SetDestination(new Vector3(1f, 0f, 4f));
+        var agent = Agent(host, new Vector3(-1f, 0f, -4f));
+        agent.SetDestination(new Vector3(1f, 0f, 4f));
 
         host.Frame(Frame);
         Assert.Empty(debug.Lines);
 
-        Press(host, Key.F4);
-        Assert.True(debug.Visible);
-        Assert.NotEmpty(debug.Lines);
+        debug.Visible = true;
+        host.Frame(Frame);
+        var lift = new Vector3(0f, 0.1f, 0f);
+        Assert.Contains(debug.Lines, l => l.A == agent.Transform.Position + lift && l.B == agent.Corners[agent.NextCornerIndex] + lift);
+        Assert.Contains(debug.Lines, l => MathF.Abs(l.A.Z - l.B.Z) < 1e-4f && l.A.Z is > -0.8f and < -0.4f); // the wall's near edge
 
-        Press(host, Key.F4);
+        debug.Visible = false;
+        host.Frame(Frame);
         Assert.Empty(debug.Lines);
-    }
-
-    private static void Press(GameHost host, Key key)
-    {
-        host.Input.SetKey(key, true);
-        host.Frame(Frame);
-        host.Input.SetKey(key, false);
-        host.Frame(Frame);
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
