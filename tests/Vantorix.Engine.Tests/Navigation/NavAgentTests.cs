@@ -60,6 +60,48 @@ public sealed class NavAgentTests
         Assert.Equal(8f, agent.Transform.Position.X, 0.05f);
     }
 
+    [Theory]
+    [InlineData(8f, 0f)]
+    [InlineData(-8f, 0f)]
+    [InlineData(0f, 8f)]
+    [InlineData(0f, -8f)]
+    public void Walking_agent_turns_to_face_the_way_it_goes(float x, float z)
+    {
+        using var host = Level(new BoxWalkableGeometry());
+        var agent = Agent(host, Vector3.Zero);
+        agent.SetDestination(new Vector3(x, 0f, z));
+
+        host.Advance(1.6f, Frame); // 180 degrees at 120 degrees a second, with time to spare
+
+        var forward = agent.Transform.Forward;
+        Assert.True(Vector3.Dot(forward, Vector3.Normalize(new Vector3(x, 0f, z))) > 0.999f, $"faces {forward}");
+    }
+
+    [Fact]
+    public void Agent_pushed_into_a_corner_pocket_finds_a_new_way_instead_of_pressing_into_it()
+    {
+        // The wall across the field, and a short one from its middle towards -Z: an L-shaped pocket.
+        var geometry = NavTestWorlds.WallAcrossField().AddBox(new Vector3(1.8f, 0f, -3f), new Vector3(2.2f, 2f, 0f));
+        using var host = Level(geometry);
+        var agent = Agent(host, new Vector3(4f, 0f, -3f));
+        var surface = host.GetSystem<NavSystem>()!.Surface!;
+        var goal = new Vector3(4f, 0f, 3f);
+        agent.SetDestination(goal); // round the wall's end at x = 6
+        host.Frame(Frame);
+
+        // Shoved (as a crowd would) round the short wall into the pocket, where the corner is out of sight.
+        foreach (var to in new[] { new Vector3(4f, 0f, -4f), new Vector3(0f, 0f, -4f), new Vector3(0f, 0f, -1f) })
+        {
+            agent.Nudge(surface, to - agent.Transform.Position);
+        }
+
+        Assert.Equal(0f, Vector3.Distance(new Vector3(0f, 0f, -1f), agent.Transform.Position), 0.01f);
+        host.Advance(10f, Frame);
+
+        Assert.False(agent.HasPath);
+        Assert.Equal(0f, Vector3.Distance(goal, agent.Transform.Position), 0.05f);
+    }
+
     [Fact]
     public void Agent_reports_no_path_to_an_island_and_does_not_move()
     {
