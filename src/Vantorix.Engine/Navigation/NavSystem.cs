@@ -124,7 +124,12 @@ public sealed partial class NavSystem : HostSystem
             SetSurface(null);
         }
 
-        _requests.Clear();
+        // Waiting requests were for the old surface; an agent kept across the load asks again.
+        while (_requests.TryDequeue(out var waiting))
+        {
+            waiting.PathPending = false;
+        }
+
         if (_pendingBake is { } bake)
         {
             _pendingBake = null;

@@ -192,6 +192,33 @@ public sealed class NavAgentTests
     }
 
     [Fact]
+    public void Agent_kept_across_a_scene_load_while_its_request_waited_walks_on_the_new_surface()
+    {
+        NavAgent agent = null!;
+        using var host = TestHost.WithScenes(
+            new SceneDefinition("Camp", h =>
+            {
+                h.GetOrAddSystem<NavSystem>().BakeWhenSceneStarts(new BoxWalkableGeometry(), NavTestWorlds.Field());
+                var walker = h.CreateObject("Walker", new Vector3(-5f, 0f, 0f));
+                agent = walker.AddComponent<NavAgent>();
+                h.Scenes.KeepAcrossLoads(walker);
+            }),
+            new SceneDefinition("Valley", h => h.GetOrAddSystem<NavSystem>().BakeWhenSceneStarts(new BoxWalkableGeometry(), NavTestWorlds.Field(40f))));
+        var system = host.GetSystem<NavSystem>()!;
+        system.PathRequestsPerFrame = 0;
+        agent.SetDestination(new Vector3(5f, 0f, 0f));
+        Assert.True(agent.PathPending);
+
+        host.Scenes.Load("Valley");
+        host.Frame(Frame);
+        system.PathRequestsPerFrame = 16;
+        Assert.True(agent.SetDestination(new Vector3(15f, 0f, 0f)));
+        host.Advance(8f, Frame);
+
+        Assert.Equal(15f, agent.Transform.Position.X, 0.05f);
+    }
+
+    [Fact]
     public void Disabled_agent_drops_its_path_and_no_longer_moves_its_object()
     {
         using var host = Level(new BoxWalkableGeometry());
