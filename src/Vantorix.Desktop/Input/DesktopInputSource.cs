@@ -23,12 +23,16 @@ internal sealed class DesktopInputSource : IInputSource
 
     private readonly CursorState _cursor = new();
     private readonly bool[] _triggerMoved = new bool[2];
+    private readonly bool[] _tapped = new bool[Enum.GetValues<Key>().Max(k => (int)k) + 1];
     private bool _started;
     private bool _focused = true;
     private int _pad = -1;
 
     /// <summary>Keeps presses on an ad away from the game; the ad painter sets its claim.</summary>
     public PointerGate Pointer { get; } = new(Enum.GetValues<EngineMouseButton>().Length);
+
+    /// <summary>Whether the cursor is locked to the window now (mouse look; never under a full-screen ad).</summary>
+    public bool CursorLocked => _cursor.Locked;
 
     /// <summary>Whether a full-screen ad is up (the cursor is freed for it); set by the ad painter.</summary>
     public bool AdShown { get; set; }
@@ -48,6 +52,11 @@ internal sealed class DesktopInputSource : IInputSource
             if (_focused)
             {
                 input.ReleaseAll();
+            }
+
+            while (Raylib.GetKeyPressed() != 0)
+            {
+                // Presses meant for another window are not the game's.
             }
 
             _focused = false;
@@ -83,11 +92,21 @@ internal sealed class DesktopInputSource : IInputSource
         }
     }
 
-    private static void ReadKeys(InputState input)
+    /// <summary>
+    /// A key pressed and let go between two polls (a quick tap on a slow frame) leaves no trace in the
+    /// held state; raylib's queue of presses still has it, and it reads as held for this one frame.
+    /// </summary>
+    private void ReadKeys(InputState input)
     {
+        Array.Clear(_tapped);
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            _tapped[(int)KeyMap.FromRaylibKey(k)] = true;
+        }
+
         foreach (var key in AllKeys)
         {
-            input.SetKey(key, KeyMap.IsDown(key));
+            input.SetKey(key, KeyMap.IsDown(key) || _tapped[(int)key]);
         }
     }
 
@@ -112,13 +131,15 @@ internal sealed class DesktopInputSource : IInputSource
 
     private void ReadMouse(InputState input)
     {
+        // A locked cursor is hidden and only measures motion: where it sits means nothing, so it is on no ad.
         var raw = Raylib.GetMousePosition();
-        var overAd = !_cursor.Locked && Pointer.Covers(raw);
+        var pointer = _cursor.Locked ? PointerGate.Nowhere : raw;
+        var overAd = Pointer.Covers(pointer);
         input.MousePosition = _cursor.Locked ? raw : Pointer.Position(raw);
         foreach (var button in AllMouseButtons)
         {
             var down = Raylib.IsMouseButtonDown((Raylib_cs.MouseButton)(int)button);
-            input.SetMouseButton(button, Pointer.Held((int)button, down, raw));
+            input.SetMouseButton(button, Pointer.Held((int)button, down, pointer));
         }
 
         var delta = _cursor.DiscardNextDelta ? Vector2.Zero : Raylib.GetMouseDelta();

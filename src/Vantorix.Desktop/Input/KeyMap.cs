@@ -7,6 +7,7 @@ namespace Vantorix.Desktop.Input;
 internal static class KeyMap
 {
     private static readonly KeyboardKey[] Primary = Build();
+    private static readonly Key[] FromRaylib = BuildReverse();
 
     /// <summary>Every engine key with its raylib key, <see cref="Key.None"/> left out.</summary>
     public static ReadOnlySpan<KeyboardKey> Keys => Primary;
@@ -52,6 +53,22 @@ internal static class KeyMap
     /// <summary>Whether the key is held, counting the keypad twin where there is one.</summary>
     public static bool IsDown(Key key) =>
         Raylib.IsKeyDown(Primary[(int)key]) || (key == Key.Enter && Raylib.IsKeyDown(KeyboardKey.KpEnter));
+
+    /// <summary>The engine key a raylib key stands for; <see cref="Key.None"/> when none.</summary>
+    public static Key FromRaylibKey(int raylibKey) =>
+        raylibKey == (int)KeyboardKey.KpEnter ? Key.Enter
+        : raylibKey > 0 && raylibKey < FromRaylib.Length ? FromRaylib[raylibKey] : Key.None;
+
+    private static Key[] BuildReverse()
+    {
+        var table = new Key[Primary.Max(k => (int)k) + 1];
+        for (var i = 1; i < Primary.Length; i++)
+        {
+            table[(int)Primary[i]] = (Key)i;
+        }
+
+        return table;
+    }
 
     private static KeyboardKey[] Build()
     {

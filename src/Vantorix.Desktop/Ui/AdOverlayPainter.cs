@@ -67,7 +67,9 @@ internal sealed class AdOverlayPainter(TextDrawer text, RoundedBoxRenderer boxes
         if (networks?.VisibleBanner is { } banner)
         {
             var rect = AdLayout.ForBanner(banner.Size, banner.Position, width, height);
-            var under = overlay is null && rect.Contains(mouse) ? AdControl.Ad : AdControl.None;
+            // Under mouse look the cursor is hidden and its position means nothing: the banner cannot be clicked.
+            var cursorLocked = source?.CursorLocked ?? host.Input.CursorLocked;
+            var under = overlay is null && !cursorLocked && rect.Contains(mouse) ? AdControl.Ad : AdControl.None;
             if (_bannerClicks.Update(under, wentDown, wentUp) == AdControl.Ad)
             {
                 networks.ClickBanner();

@@ -11,7 +11,7 @@ namespace Vantorix.Desktop.Ui;
 /// </summary>
 internal sealed class UiPainter : IDisposable
 {
-    /// <summary>Frames between sweeps for the text layouts of widgets that were destroyed.</summary>
+    /// <summary>Frames between sweeps for the text layouts of destroyed widgets and the pictures no longer drawn.</summary>
     private const int SweepFrames = 600;
 
     private FontLibrary? _fonts;
@@ -53,10 +53,12 @@ internal sealed class UiPainter : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        _textures!.EndFrame();
         if (--_framesToSweep <= 0)
         {
             _framesToSweep = SweepFrames;
             _widgets!.ForgetDestroyed();
+            _textures.Sweep(SweepFrames);
         }
     }
 

@@ -3,10 +3,18 @@ using Vantorix.Engine.Rendering;
 
 namespace Vantorix.Desktop.Ui;
 
-/// <summary>GPU copies of the pictures the UI shows, uploaded once and again only when a picture's version changes.</summary>
+/// <summary>
+/// GPU copies of the pictures the UI shows, uploaded once and again only when a picture's version
+/// changes. Scenes paint new pictures each time they load, so copies not drawn for a while are let go.
+/// </summary>
 internal sealed unsafe class UiTextureCache : IDisposable
 {
-    private readonly Dictionary<Texture, (Texture2D Gpu, int Version)> _uploaded = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Texture, Entry> _uploaded = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Texture> _stale = [];
+    private long _frame;
+
+    /// <summary>How many pictures are on the GPU.</summary>
+    public int Count => _uploaded.Count;
 
     public Texture2D Get(Texture picture)
     {
@@ -19,9 +27,10 @@ internal sealed unsafe class UiTextureCache : IDisposable
                     Raylib.UpdateTexture(entry.Gpu, pixels);
                 }
 
-                _uploaded[picture] = (entry.Gpu, picture.Version);
+                entry.Version = picture.Version;
             }
 
+            entry.LastFrame = _frame;
             return entry.Gpu;
         }
 
@@ -41,17 +50,47 @@ internal sealed unsafe class UiTextureCache : IDisposable
 
         Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
-        _uploaded.Add(picture, (gpu, picture.Version));
+        _uploaded.Add(picture, new Entry { Gpu = gpu, Version = picture.Version, LastFrame = _frame });
         return gpu;
+    }
+
+    /// <summary>Counts a frame; call once per frame.</summary>
+    public void EndFrame() => _frame++;
+
+    /// <summary>Unloads the copies not drawn in the last <paramref name="unusedFrames"/> frames.</summary>
+    public void Sweep(long unusedFrames)
+    {
+        foreach (var (picture, entry) in _uploaded)
+        {
+            if (_frame - entry.LastFrame > unusedFrames)
+            {
+                _stale.Add(picture);
+            }
+        }
+
+        foreach (var picture in _stale)
+        {
+            Raylib.UnloadTexture(_uploaded[picture].Gpu);
+            _uploaded.Remove(picture);
+        }
+
+        _stale.Clear();
     }
 
     public void Dispose()
     {
-        foreach (var (gpu, _) in _uploaded.Values)
+        foreach (var entry in _uploaded.Values)
         {
-            Raylib.UnloadTexture(gpu);
+            Raylib.UnloadTexture(entry.Gpu);
         }
 
         _uploaded.Clear();
+    }
+
+    private sealed class Entry
+    {
+        public Texture2D Gpu;
+        public int Version;
+        public long LastFrame;
     }
 }

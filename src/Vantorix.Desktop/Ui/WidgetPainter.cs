@@ -136,7 +136,8 @@ internal sealed class WidgetPainter(TextDrawer text, RoundedBoxRenderer boxes, P
     {
         var s = slider.Scale;
         var rect = slider.ScreenRect;
-        var dim = slider.State == SelectableState.Disabled ? 0.45f : 1f;
+        // A control that cannot be used is dimmed; a HUD bar (no handle) is never used and stays bright.
+        var dim = slider.ShowHandle && slider.State == SelectableState.Disabled ? 0.45f : 1f;
         var trackHeight = MathF.Max(2f * s, rect.Height * Math.Clamp(slider.TrackThickness, 0.05f, 1f));
         var track = new GuiRect(rect.X, rect.Center.Y - (trackHeight * 0.5f), rect.Width, trackHeight);
         var radius = MathF.Min(trackHeight * 0.5f, 6f * s);
