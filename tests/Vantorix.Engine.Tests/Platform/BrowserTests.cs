@@ -1,5 +1,6 @@
 using Vantorix.Engine.Logging;
 using Vantorix.Engine.Platform;
+using Vantorix.TestSupport;
 
 namespace Vantorix.Engine.Tests.Platform;
 

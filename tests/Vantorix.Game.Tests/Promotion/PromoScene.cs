@@ -3,6 +3,7 @@ using Vantorix.Engine.Platform;
 using Vantorix.Engine.Scenes;
 using Vantorix.Engine.UI;
 using Vantorix.Game.Promotion;
+using Vantorix.TestSupport;
 
 namespace Vantorix.Game.Tests.Promotion;
 

@@ -3,6 +3,7 @@ using Vantorix.Engine.Platform;
 using Vantorix.Engine.Rendering;
 using Vantorix.Engine.UI;
 using Vantorix.Game.Promotion;
+using Vantorix.TestSupport;
 using Vantorix.Tools.PromoServer;
 
 namespace Vantorix.Game.Tests.Promotion;

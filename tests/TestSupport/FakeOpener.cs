@@ -1,4 +1,4 @@
-namespace Vantorix.Game.Tests.Promotion;
+namespace Vantorix.TestSupport;
 
 /// <summary>
 /// A stand-in for xdg-open in a fresh temporary folder: a shell script that writes the arguments it got,
