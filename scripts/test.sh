@@ -7,7 +7,8 @@ bash scripts/setup.sh
 log=$(mktemp)
 trap 'rm -f "$log"' EXIT
 status=0
-dotnet test Vantorix.sln -c Release 2>&1 | tee "$log" || status=$?
+# A test that hangs fails its run after five quiet minutes instead of holding the machine.
+dotnet test Vantorix.sln -c Release --blame-hang-timeout 5m --blame-hang-dump-type none 2>&1 | tee "$log" || status=$?
 
 # Each test project prints "Passed!  - Failed: F, Passed: P, Skipped: S, ..." (or "Failed!  - ...").
 read -r passed failed skipped < <(awk -F'[:,]' '/(Passed|Failed)! +- +Failed:/ {

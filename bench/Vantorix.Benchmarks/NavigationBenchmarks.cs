@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Vantorix.Engine;
 using Vantorix.Engine.Navigation;
+using Vantorix.Engine.Physics;
 using Vantorix.Engine.Scenes;
 
 namespace Vantorix.Benchmarks;
@@ -30,6 +31,7 @@ internal sealed class NavigationBenchmarks : IBenchmark
         figures.Report("nav.bake_120m.parts", surface.RegionCount, "parts");
         var largest = Enumerable.Range(0, surface.CellCount).GroupBy(surface.RegionOf).Max(g => g.Count());
         figures.Report("nav.bake_120m.largest_part", 100d * largest / surface.CellCount, "%");
+        ColliderBakeFigures(figures, bounds, bakes);
 
         var queries = quick ? 2_000 : 20_000;
         PathFigures(figures, "nav.path_any", surface, queries, maxApartMeters: float.PositiveInfinity);
@@ -40,12 +42,19 @@ internal sealed class NavigationBenchmarks : IBenchmark
     /// <summary>Yards 20 m wide walled off from each other with a doorway to each neighbour, crates scattered in them.</summary>
     private static BoxWalkableGeometry Level()
     {
-        var random = new Random(12345);
         var level = new BoxWalkableGeometry();
+        Level((min, max) => level.AddBox(min, max));
+        return level;
+    }
+
+    /// <summary>Hands every box of the level (walls and crates; the ground is extra) to <paramref name="addBox"/>.</summary>
+    private static void Level(Action<Vector3, Vector3> addBox)
+    {
+        var random = new Random(12345);
         for (var line = -40f; line <= 40f; line += 20f)
         {
-            AddWallWithDoors(level, random, line, alongX: true);
-            AddWallWithDoors(level, random, line, alongX: false);
+            AddWallWithDoors(addBox, random, line, alongX: true);
+            AddWallWithDoors(addBox, random, line, alongX: false);
         }
 
         for (var i = 0; i < 120; i++)
@@ -53,14 +62,34 @@ internal sealed class NavigationBenchmarks : IBenchmark
             var x = (random.NextSingle() * 110f) - 55f;
             var z = (random.NextSingle() * 110f) - 55f;
             var size = 0.6f + (random.NextSingle() * 1.8f);
-            level.AddBox(new Vector3(x, 0f, z), new Vector3(x + size, 0.8f + random.NextSingle(), z + size));
+            addBox(new Vector3(x, 0f, z), new Vector3(x + size, 0.8f + random.NextSingle(), z + size));
         }
+    }
 
-        return level;
+    /// <summary>The same level as colliders in a host's physics world, on a ground slab, baked through it.</summary>
+    private static void ColliderBakeFigures(FigureSink figures, NavBounds bounds, int bakes)
+    {
+        using var host = new GameHost(new HostOptions
+        {
+            Scenes = [new SceneDefinition("Yards", h =>
+            {
+                Box(h, new Vector3(-HalfSizeMeters, -1f, -HalfSizeMeters), new Vector3(HalfSizeMeters, 0f, HalfSizeMeters));
+                Level((min, max) => Box(h, min, max));
+            })],
+        });
+        host.Boot();
+        var world = PhysicsWorld.Of(host);
+        var geometry = new PhysicsWalkableGeometry(world, bounds.Min.Y);
+        var bakeMs = Measure.Samples(bakes, () => NavigationSurface.Bake(geometry, bounds));
+        figures.Report("nav.bake_120m_colliders.p50", Measure.Percentile(bakeMs, 0.5), "ms");
+        figures.Report("nav.bake_120m_colliders.cells", NavigationSurface.Bake(geometry, bounds).CellCount, "cells");
+
+        static void Box(GameHost host, Vector3 min, Vector3 max) =>
+            host.CreateObject("Box", (min + max) * 0.5f).AddComponent<BoxCollider>(b => b.Size = max - min);
     }
 
     /// <summary>A wall across the level along one line, with a doorway into each yard it borders.</summary>
-    private static void AddWallWithDoors(BoxWalkableGeometry level, Random random, float line, bool alongX)
+    private static void AddWallWithDoors(Action<Vector3, Vector3> addBox, Random random, float line, bool alongX)
     {
         const float yard = 20f;
         const float door = 2.5f;
@@ -78,11 +107,11 @@ internal sealed class NavigationBenchmarks : IBenchmark
         {
             if (alongX)
             {
-                level.AddBox(new Vector3(a, 0f, line - 0.15f), new Vector3(b, 3f, line + 0.15f));
+                addBox(new Vector3(a, 0f, line - 0.15f), new Vector3(b, 3f, line + 0.15f));
             }
             else
             {
-                level.AddBox(new Vector3(line - 0.15f, 0f, a), new Vector3(line + 0.15f, 3f, b));
+                addBox(new Vector3(line - 0.15f, 0f, a), new Vector3(line + 0.15f, 3f, b));
             }
         }
     }

@@ -69,26 +69,36 @@ internal sealed class PhysicsBenchmarks : IBenchmark
         figures.Note($"walkers move at {speed:0.00} m/s on average (3 m/s when unobstructed)");
         var hits = 0;
 
-        // Rounds are sorted and the median taken, so the first, cold round does not count.
         var rounds = quick ? 4 : 11;
-        var rayMs = Measure.Samples(rounds, () =>
+        void FirstHits()
         {
             foreach (var (origin, direction) in rays)
             {
                 hits += world.Raycast(origin, direction, out _, 30f) ? 1 : 0;
             }
-        });
-        figures.Report("physics.raycast_10000.each", Measure.Percentile(rayMs, 0.5) * 1000.0 / rays.Length, "us");
-        var allMs = Measure.Samples(rounds, () =>
+        }
+
+        void AllHits()
         {
             foreach (var (origin, direction) in rays)
             {
                 hits += world.RaycastAll(origin, direction, 30f).Length;
             }
-        });
+        }
+
+        // Warm both up first, so neither is timed while the runtime still compiles it.
+        for (var i = 0; i < 20; i++)
+        {
+            FirstHits();
+            AllHits();
+        }
+
+        var rayMs = Measure.Samples(rounds, FirstHits);
+        figures.Report("physics.raycast_10000.each", Measure.Percentile(rayMs, 0.5) * 1000.0 / rays.Length, "us");
+        var allMs = Measure.Samples(rounds, AllHits);
         figures.Report("physics.raycast_all_10000.each", Measure.Percentile(allMs, 0.5) * 1000.0 / rays.Length, "us");
 
-        var capsuleMs = Measure.Samples(rounds, () =>
+        void CapsuleCasts()
         {
             for (var i = 0; i < 1_000; i++)
             {
@@ -99,7 +109,14 @@ internal sealed class PhysicsBenchmarks : IBenchmark
                 var direction = i % 2 == 0 ? -Vector3.UnitY : walker.Heading;
                 hits += world.CapsuleCast(bottom, top, walker.Capsule.Radius * 0.9f, direction, out _, 1f) ? 1 : 0;
             }
-        });
+        }
+
+        for (var i = 0; i < 20; i++)
+        {
+            CapsuleCasts();
+        }
+
+        var capsuleMs = Measure.Samples(rounds, CapsuleCasts);
         figures.Report("physics.capsule_cast_1000.each", Measure.Percentile(capsuleMs, 0.5) * 1000.0 / 1_000, "us");
         figures.Report("physics.queries.alloc", Measure.AllocatedBytesPerCall(1_000, () =>
         {

@@ -94,6 +94,7 @@ internal sealed class DesktopApp
         try
         {
             host.Input.Source = new DesktopInputSource();
+            host.Clipboard = new WindowClipboard();
             host.Renderer = new DesktopFrameRenderer(scene, ui);
             audio = new DesktopAudio(host);
             UpdateScreenSize(host);
@@ -183,6 +184,7 @@ internal sealed class DesktopApp
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
         {
             GameWindow.ToggleFullscreen();
+            host.Log.Info(GameWindow.IsFullscreen ? "full screen" : "windowed");
         }
 
         return Raylib.IsKeyPressed(KeyboardKey.F12);

@@ -26,14 +26,16 @@ internal sealed class DesktopOptions
         {
             switch (args[i])
             {
-                case "--fps-cap" when i + 1 < args.Count:
+                case "--fps-cap" or "--scene" when i + 1 >= args.Count:
+                    throw new FormatException($"{args[i]} needs a value");
+                case "--fps-cap":
                     if (!int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out fpsCap) || fpsCap < 0)
                     {
                         throw new FormatException($"--fps-cap wants a whole number of frames per second (0 for no cap), got '{args[i]}'");
                     }
 
                     break;
-                case "--scene" when i + 1 < args.Count:
+                case "--scene":
                     scene = args[++i];
                     break;
                 case "--no-msaa":

@@ -1,4 +1,5 @@
 using Vantorix.Engine.Scenes;
+using Vantorix.Game.Content.Scenes;
 using Vantorix.Game.Menu.Scene;
 
 namespace Vantorix.Game;
@@ -10,5 +11,7 @@ public static class GameScenes
     public static IReadOnlyList<SceneDefinition> BuildList() =>
     [
         MenuScene.Definition,
+        IntroScene.Definition(),
+        .. MissionScenes.All(),
     ];
 }

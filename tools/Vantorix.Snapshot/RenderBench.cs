@@ -53,12 +53,15 @@ internal static class RenderBench
         }
 
         var samples = new double[frames];
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {
             var start = Stopwatch.GetTimestamp();
             Frame(host);
             samples[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
+
+        var allocatedPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)frames;
 
         if (name is null)
         {
@@ -70,6 +73,7 @@ internal static class RenderBench
         Report($"{name}.p99", Percentile(samples, 0.99), "ms");
         Report($"{name}.draw_calls", scene.Stats.DrawCalls, "calls/frame");
         Report($"{name}.material_binds", scene.Stats.MaterialBinds, "binds/frame");
+        Report($"{name}.allocated", allocatedPerFrame, "bytes/frame");
     }
 
     private static void Frame(GameHost host)
@@ -139,7 +143,7 @@ internal static class RenderBench
 
         if (panel)
         {
-            host.CreateObject("Panel").AddComponent<BenchPanel>();
+            BenchPanel.Build(host);
         }
     });
 }

@@ -1,6 +1,8 @@
+using System.Diagnostics;
 using System.Globalization;
 using Vantorix.Engine;
 using Vantorix.Engine.Logging;
+using Vantorix.Engine.Navigation;
 using Vantorix.Engine.Platform;
 using Vantorix.Engine.Scenes;
 using Vantorix.Engine.Storage;
@@ -60,6 +62,9 @@ internal sealed class HostSession : IDisposable
             LogSinks = [console, file],
         });
         host.Log.Info($"data folder {storage.Folder}");
+
+        // The engine keeps off real clocks; a bake's log line tells its time by this one.
+        host.GetOrAddSystem<NavSystem>().PerformanceSeconds = static () => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
         return new HostSession(storage, host);
     }
 

@@ -1,17 +1,24 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace Vantorix.Desktop.Platform;
 
 /// <summary>
 /// A private Xvfb server for the window smoke test and the render benchmark: a display of a known size
-/// that no desktop session shares, started on a free display number and stopped on disposal.
+/// that no desktop session shares, stopped on disposal.
 /// </summary>
-internal sealed class VirtualDisplay : IDisposable
+/// <remarks>
+/// Xvfb picks a free display number itself and writes it to its standard output once it accepts
+/// clients ("-displayfd 1"), which avoids racing other servers for a number and tells when it is ready.
+/// It is stopped with SIGTERM so it removes its lock file and socket; a killed X server leaves both
+/// behind.
+/// </remarks>
+internal sealed partial class VirtualDisplay : IDisposable
 {
-    private const int FirstDisplayNumber = 90;
-    private const int LastDisplayNumber = 190;
-    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(10);
+    private const int SigTerm = 15;
+    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(15);
+    private static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(5);
 
     private readonly Process _server;
 
@@ -39,8 +46,8 @@ internal sealed class VirtualDisplay : IDisposable
     }
 
     /// <summary>
-    /// Starts Xvfb with one screen of <paramref name="width"/>×<paramref name="height"/>×24 and waits for
-    /// it to accept clients. Returns null with a reason when it cannot.
+    /// Starts Xvfb with one screen of <paramref name="width"/>×<paramref name="height"/>×24 and waits until
+    /// it accepts clients. Returns null with a reason when it cannot.
     /// </summary>
     public static VirtualDisplay? TryStart(int width, int height, out string reason)
     {
@@ -51,55 +58,39 @@ internal sealed class VirtualDisplay : IDisposable
             return null;
         }
 
-        for (var n = FirstDisplayNumber; n <= LastDisplayNumber; n++)
+        var start = new ProcessStartInfo(server)
         {
-            // The lock file and the socket are how X servers claim a number (xvfb-run -a looks at the same).
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                continue;
-            }
-
-            var start = new ProcessStartInfo(server)
-            {
-                UseShellExecute = false,
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-            };
-            foreach (var a in new[] { $":{n}", "-screen", "0", string.Create(CultureInfo.InvariantCulture, $"{width}x{height}x24"), "-nolisten", "tcp", "-noreset" })
-            {
-                start.ArgumentList.Add(a);
-            }
-
-            var process = Process.Start(start);
-            if (process is null)
-            {
-                continue;
-            }
-
-            // Xvfb writes its chatter to standard error; drain it so it can never block on a full pipe.
-            process.ErrorDataReceived += static (_, _) => { };
-            process.OutputDataReceived += static (_, _) => { };
-            process.BeginErrorReadLine();
-            process.BeginOutputReadLine();
-            var socket = $"/tmp/.X11-unix/X{n}";
-            var clock = Stopwatch.StartNew();
-            while (clock.Elapsed < StartTimeout && !process.HasExited && !File.Exists(socket))
-            {
-                Thread.Sleep(20);
-            }
-
-            if (!process.HasExited && File.Exists(socket))
-            {
-                reason = string.Empty;
-                return new VirtualDisplay(process, $":{n}");
-            }
-
-            Stop(process);
-            // Another server may have taken the number between the check and the start: try the next.
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", string.Create(CultureInfo.InvariantCulture, $"{width}x{height}x24"), "-nolisten", "tcp", "-noreset" })
+        {
+            start.ArgumentList.Add(a);
         }
 
-        reason = $"Xvfb did not start on any display from :{FirstDisplayNumber} to :{LastDisplayNumber}";
-        return null;
+        var process = Process.Start(start);
+        if (process is null)
+        {
+            reason = "Xvfb could not be started";
+            return null;
+        }
+
+        // Xvfb writes its chatter to standard error; drain it so it can never block on a full pipe.
+        process.ErrorDataReceived += static (_, _) => { };
+        process.BeginErrorReadLine();
+        var number = process.StandardOutput.ReadLineAsync();
+        if (!number.Wait(StartTimeout) || !int.TryParse(number.Result, NumberStyles.None, CultureInfo.InvariantCulture, out var display))
+        {
+            reason = process.HasExited
+                ? $"Xvfb stopped at start-up with exit code {process.ExitCode}"
+                : $"Xvfb did not report a display within {StartTimeout.TotalSeconds:0} s";
+            Stop(process);
+            return null;
+        }
+
+        reason = string.Empty;
+        return new VirtualDisplay(process, $":{display}");
     }
 
     public void Dispose() => Stop(_server);
@@ -110,8 +101,12 @@ internal sealed class VirtualDisplay : IDisposable
         {
             if (!process.HasExited)
             {
-                process.Kill();
-                process.WaitForExit(5000);
+                _ = Kill(process.Id, SigTerm);
+                if (!process.WaitForExit(StopTimeout))
+                {
+                    process.Kill();
+                    process.WaitForExit(StopTimeout);
+                }
             }
         }
         catch (InvalidOperationException)
@@ -123,4 +118,7 @@ internal sealed class VirtualDisplay : IDisposable
             process.Dispose();
         }
     }
+
+    [LibraryImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static partial int Kill(int pid, int signal);
 }

@@ -1,24 +1,20 @@
 namespace Vantorix.Desktop.Rendering;
 
-/// <summary>Sort orders of a camera pass: opaque by material then mesh; see-through far to near.</summary>
-internal sealed class DrawItemOrder : IComparer<DrawItem>
+/// <summary>
+/// Sort orders of a camera pass: opaque by material then mesh; see-through far to near. Kept as cached
+/// delegates: sorting through an <see cref="IComparer{T}"/> wraps it in a new delegate on every call.
+/// </summary>
+internal static class DrawItemOrder
 {
-    private readonly bool _backToFront;
+    public static readonly Comparison<DrawItem> ByState = CompareByState;
 
-    private DrawItemOrder(bool backToFront) => _backToFront = backToFront;
+    public static readonly Comparison<DrawItem> BackToFront = CompareBackToFront;
 
-    public static DrawItemOrder ByState { get; } = new(false);
-
-    public static DrawItemOrder BackToFront { get; } = new(true);
-
-    public int Compare(DrawItem x, DrawItem y)
+    private static int CompareByState(DrawItem x, DrawItem y)
     {
-        if (_backToFront)
-        {
-            return y.DistanceSquared.CompareTo(x.DistanceSquared);
-        }
-
         var c = x.MaterialKey.CompareTo(y.MaterialKey);
         return c != 0 ? c : x.Mesh.VertexArray.CompareTo(y.Mesh.VertexArray);
     }
+
+    private static int CompareBackToFront(DrawItem x, DrawItem y) => y.DistanceSquared.CompareTo(x.DistanceSquared);
 }

@@ -60,8 +60,10 @@ internal sealed partial class SceneRenderer
             Rlgl.DisableDepthTest();
             Rlgl.SetTexture(TextureCache.WhiteTextureId);
             Rlgl.Begin(DrawMode.Lines);
-            foreach (var (a, b, color) in debug!.Lines)
+            var lines = debug!.Lines;
+            for (var i = 0; i < lines.Count; i++)
             {
+                var (a, b, color) = lines[i];
                 Rlgl.CheckRenderBatchLimit(2);
                 Rlgl.Color4ub(ToByte(color.X), ToByte(color.Y), ToByte(color.Z), ToByte(color.W));
                 Rlgl.Vertex3f(a.X, a.Y, a.Z);

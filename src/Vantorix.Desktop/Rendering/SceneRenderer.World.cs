@@ -24,8 +24,11 @@ internal sealed partial class SceneRenderer
         _transparent.Clear();
         var frustum = pass.Frustum;
         var batches = 0;
-        foreach (var batch in _batcher.Batches)
+        var allBatches = _batcher.Batches;
+        // Index loops over the read-only lists: a foreach through the interface would allocate each frame.
+        for (var i = 0; i < allBatches.Count; i++)
         {
+            var batch = allBatches[i];
             if (!batch.Gpu.IsEmpty && InMask(pass.CullingMask, batch.Key.Layer) && frustum.Intersects(batch.Center, batch.Radius))
             {
                 _opaque.Add(new DrawItem { Material = batch.Key.Material, MaterialKey = MaterialKey(batch.Key.Material), Mesh = batch.Gpu, Model = Matrix4x4.Identity });

@@ -101,7 +101,7 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>Horizon-to-zenith gradient with a warm glow around the sun; below the horizon the fog colour.</summary>
+    /// <summary>Horizon-to-zenith gradient with a warm glow around the sun, dithered; below the horizon the fog colour.</summary>
     public const string SkyFragment = """
         #version 330
         in vec2 vNdc;
@@ -126,7 +126,9 @@ internal static class ShaderSources
             vec3 color = h >= 0.0 ? sky : below;
             float toSun = max(dot(dir, -uSunDir), 0.0);
             color += uSunColor * (pow(toSun, 12.0) * 0.18 + pow(toSun, 400.0) * 0.6);
-            finalColor = vec4(color, 1.0);
+            // Half a step of noise per pixel hides the bands an 8-bit gradient this gentle would show.
+            float noise = fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715))));
+            finalColor = vec4(color + (noise - 0.5) / 255.0, 1.0);
         }
         """;
 }

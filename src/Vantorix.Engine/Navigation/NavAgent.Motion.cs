@@ -60,8 +60,28 @@ public sealed partial class NavAgent
             Arrive();
         }
 
+        RepathWhenCornerHidden(surface);
         Turn(deltaSeconds);
         WritePosition(_position);
+    }
+
+    /// <summary>
+    /// Asks for a new path when the next corner can no longer be walked to in a straight line: other
+    /// agents pushed this one round a wall's end, or off the line past a ledge. Pressing on would
+    /// leave it sliding along the wall for good.
+    /// </summary>
+    private void RepathWhenCornerHidden(NavigationSurface surface)
+    {
+        if (!HasPath || PathPending || _nextCorner >= _corners.Count)
+        {
+            return;
+        }
+
+        var corner = _corners[_nextCorner];
+        if (surface.Walk(_cell, _position.X, _position.Z, corner.X, corner.Z) < 0)
+        {
+            _system.RequestPath(this);
+        }
     }
 
     /// <summary>Pushes the agent by <paramref name="offset"/> over the surface (used to part overlapping agents).</summary>

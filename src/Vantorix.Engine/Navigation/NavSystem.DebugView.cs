@@ -12,21 +12,18 @@ public sealed partial class NavSystem
     private static Vector4 StoppedPathColor => new(0.9f, 0.3f, 0.25f, 1f);
 
     /// <summary>
-    /// While the debug view is on: the outline of the surface (cell sides without a link) near the
-    /// main camera, and each agent's path from where it stands through its remaining corners, into
-    /// the host's <see cref="DebugDraw"/> (the renderer adds it). It switches the debug lines on,
-    /// since nobody asks for the view without wanting to see it.
+    /// While the debug lines are shown: the outline of the surface (cell sides without a link) near
+    /// the main camera, and each agent's path from where it stands through its remaining corners.
+    /// Nothing is pushed while they are hidden, so the view costs nothing in play.
     /// </summary>
     private void DrawDebugView()
     {
         var surface = Surface;
         var debug = Host.GetSystem<DebugDraw>();
-        if (!ShowDebugView || surface is null || debug is null)
+        if (!DrawsDebugView || surface is null || debug is not { Visible: true })
         {
             return;
         }
-
-        debug.Visible = true;
 
         var center = Camera.Main(Host)?.Transform.Position ?? (_agents.Count > 0 ? _agents[0].Position : surface.Bounds.Center);
         surface.DrawEdges(debug, center, DebugRadiusMeters, EdgeColor);

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Vantorix.Engine.Input;
 using Vantorix.Engine.Physics;
 using Vantorix.Engine.Scenes;
 
@@ -56,8 +55,11 @@ public sealed partial class NavSystem : HostSystem
     /// </summary>
     public Func<double>? PerformanceSeconds { get; set; }
 
-    /// <summary>Whether the debug view (surface outline, agent paths) is drawn; F4 toggles it.</summary>
-    public bool ShowDebugView { get; set; }
+    /// <summary>
+    /// Whether the surface's outline and the agents' paths go into the debug lines while those are
+    /// shown (the desktop's F4 shows them).
+    /// </summary>
+    public bool DrawsDebugView { get; set; } = true;
 
     /// <summary>The enabled agents, in the order they were enabled.</summary>
     public IReadOnlyList<NavAgent> Agents => _agents;
@@ -122,7 +124,12 @@ public sealed partial class NavSystem : HostSystem
             SetSurface(null);
         }
 
-        _requests.Clear();
+        // Waiting requests were for the old surface; an agent kept across the load asks again.
+        while (_requests.TryDequeue(out var waiting))
+        {
+            waiting.PathPending = false;
+        }
+
         if (_pendingBake is { } bake)
         {
             _pendingBake = null;
@@ -136,11 +143,6 @@ public sealed partial class NavSystem : HostSystem
     /// <inheritdoc/>
     public override void OnFrameStart()
     {
-        if (Host.Input.GetKeyDown(Key.F4))
-        {
-            ShowDebugView = !ShowDebugView;
-        }
-
         RefreshBudget();
         ServeQueue();
     }

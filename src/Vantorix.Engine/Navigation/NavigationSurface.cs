@@ -16,9 +16,10 @@ public sealed partial class NavigationSurface
 {
     /// <summary>
     /// Landmarks for the search heuristic: each costs 4 bytes per cell and one distance sweep at bake
-    /// time; eight spread over a level tell most walls apart.
+    /// time. Jumping already keeps searches small; four halve what is left on walled levels, and
+    /// more stop paying for their bake time.
     /// </summary>
-    private const int LandmarkCount = 8;
+    private const int LandmarkCount = 4;
 
     private readonly int[] _columnStart;
     private readonly float[] _height;

@@ -359,9 +359,20 @@ public sealed class ObjectRegistry
         return null;
     }
 
-    private IEnumerable<Scene> Scenes()
+    // The active scene, then the objects kept across loads. A struct enumerable, so searching allocates nothing.
+    private LoadedScenes Scenes() => new(_host.Scenes);
+
+    private readonly struct LoadedScenes(SceneManager scenes)
     {
-        yield return _host.Scenes.Active;
-        yield return _host.Scenes.Persistent;
+        public Enumerator GetEnumerator() => new(scenes);
+
+        public struct Enumerator(SceneManager scenes)
+        {
+            private int _index = -1;
+
+            public readonly Scene Current => _index == 0 ? scenes.Active : scenes.Persistent;
+
+            public bool MoveNext() => ++_index < 2;
+        }
     }
 }

@@ -23,6 +23,9 @@ namespace Vantorix.Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld : HostSystem
 {
+    // Guards the physics library's process-wide worker pool (see ThreadCount).
+    private static readonly object SharedWorkerPool = new();
+
     /// <summary>A layer mask with every layer.</summary>
     public const int AllLayers = -1;
 
@@ -85,8 +88,10 @@ public sealed partial class PhysicsWorld : HostSystem
     public float BounceThreshold { get; set; } = 2f;
 
     /// <summary>
-    /// Threads the step may use (1 = the calling thread only, the default). The physics library's worker
-    /// pool is shared by the whole process, so the last world to ask sets its size.
+    /// 1 (the default): the step runs on the calling thread. More: the step also uses the physics
+    /// library's worker pool. That pool is one for the whole process, sized by the library to the
+    /// machine; it cannot serve two steps at once, so threaded steps of different worlds (two hosts,
+    /// parallel tests) take turns. Resizing it while other worlds exist can hang it, so it is never resized.
     /// </summary>
     public int ThreadCount
     {
@@ -95,10 +100,6 @@ public sealed partial class PhysicsWorld : HostSystem
         {
             ArgumentOutOfRangeException.ThrowIfLessThan(value, 1);
             _threadCount = value;
-            if (value > 1)
-            {
-                Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(value);
-            }
         }
     }
 
@@ -239,7 +240,17 @@ public sealed partial class PhysicsWorld : HostSystem
     {
         DispatchPendingExits();
         BeforeStep(stepSeconds);
-        _world.Step(stepSeconds, _threadCount > 1);
+        if (_threadCount > 1)
+        {
+            lock (SharedWorkerPool)
+            {
+                _world.Step(stepSeconds, true);
+            }
+        }
+        else
+        {
+            _world.Step(stepSeconds, false);
+        }
         AfterStep();
         StepCount++;
         FindContacts();

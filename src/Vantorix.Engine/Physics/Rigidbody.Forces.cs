@@ -244,6 +244,13 @@ public sealed partial class Rigidbody
             return;
         }
 
+        // A character that asks for no change every step (standing still) may still fall asleep.
+        if (_pendingImpulse == Vector3.Zero && _pendingAngularImpulse == Vector3.Zero && _pendingAngularVelocityChange == Vector3.Zero)
+        {
+            ClearPending();
+            return;
+        }
+
         var dv = _pendingImpulse / body.Mass;
         var orientation = body.Orientation;
         var inverseInertia = body.InverseInertia;

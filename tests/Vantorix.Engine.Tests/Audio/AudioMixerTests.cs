@@ -346,21 +346,26 @@ public class AudioMixerTests
         var sources = Enumerable.Range(0, 8).Select(i => audio.Source(clip, new(i, 0, 3), s => s.SpatialBlend = 1f)).ToArray();
         audio.Listener();
         var buffer = new float[480 * 2];
-        audio.Mixer.Mix(buffer);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var round = 0; round < 50; round++)
+        void Rounds()
         {
-            foreach (var s in sources)
+            for (var round = 0; round < 50; round++)
             {
-                s.PlayOneShot(clip, 0.5f);
-            }
+                foreach (var s in sources)
+                {
+                    s.PlayOneShot(clip, 0.5f);
+                }
 
-            sources[round % sources.Length].Play();
-            audio.Mixer.PlayClipAtPoint(clip, new(0, 0, 5));
-            audio.Mixer.Mix(buffer);
+                sources[round % sources.Length].Play();
+                audio.Mixer.PlayClipAtPoint(clip, new(0, 0, 5));
+                audio.Mixer.Mix(buffer);
+            }
         }
 
+        // A first pass lets every pool reach its working size; the second must then allocate nothing.
+        Rounds();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Rounds();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

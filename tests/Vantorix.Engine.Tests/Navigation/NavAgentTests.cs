@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vantorix.Engine.Input;
 using Vantorix.Engine.Logging;
 using Vantorix.Engine.Navigation;
 using Vantorix.Engine.Rendering;
@@ -59,6 +58,48 @@ public sealed class NavAgentTests
         host.Advance(5f, Frame);
         Assert.False(agent.HasPath);
         Assert.Equal(8f, agent.Transform.Position.X, 0.05f);
+    }
+
+    [Theory]
+    [InlineData(8f, 0f)]
+    [InlineData(-8f, 0f)]
+    [InlineData(0f, 8f)]
+    [InlineData(0f, -8f)]
+    public void Walking_agent_turns_to_face_the_way_it_goes(float x, float z)
+    {
+        using var host = Level(new BoxWalkableGeometry());
+        var agent = Agent(host, Vector3.Zero);
+        agent.SetDestination(new Vector3(x, 0f, z));
+
+        host.Advance(1.6f, Frame); // 180 degrees at 120 degrees a second, with time to spare
+
+        var forward = agent.Transform.Forward;
+        Assert.True(Vector3.Dot(forward, Vector3.Normalize(new Vector3(x, 0f, z))) > 0.999f, $"faces {forward}");
+    }
+
+    [Fact]
+    public void Agent_pushed_into_a_corner_pocket_finds_a_new_way_instead_of_pressing_into_it()
+    {
+        // The wall across the field, and a short one from its middle towards -Z: an L-shaped pocket.
+        var geometry = NavTestWorlds.WallAcrossField().AddBox(new Vector3(1.8f, 0f, -3f), new Vector3(2.2f, 2f, 0f));
+        using var host = Level(geometry);
+        var agent = Agent(host, new Vector3(4f, 0f, -3f));
+        var surface = host.GetSystem<NavSystem>()!.Surface!;
+        var goal = new Vector3(4f, 0f, 3f);
+        agent.SetDestination(goal); // round the wall's end at x = 6
+        host.Frame(Frame);
+
+        // Shoved (as a crowd would) round the short wall into the pocket, where the corner is out of sight.
+        foreach (var to in new[] { new Vector3(4f, 0f, -4f), new Vector3(0f, 0f, -4f), new Vector3(0f, 0f, -1f) })
+        {
+            agent.Nudge(surface, to - agent.Transform.Position);
+        }
+
+        Assert.Equal(0f, Vector3.Distance(new Vector3(0f, 0f, -1f), agent.Transform.Position), 0.01f);
+        host.Advance(10f, Frame);
+
+        Assert.False(agent.HasPath);
+        Assert.Equal(0f, Vector3.Distance(goal, agent.Transform.Position), 0.05f);
     }
 
     [Fact]
@@ -151,6 +192,33 @@ public sealed class NavAgentTests
     }
 
     [Fact]
+    public void Agent_kept_across_a_scene_load_while_its_request_waited_walks_on_the_new_surface()
+    {
+        NavAgent agent = null!;
+        using var host = TestHost.WithScenes(
+            new SceneDefinition("Camp", h =>
+            {
+                h.GetOrAddSystem<NavSystem>().BakeWhenSceneStarts(new BoxWalkableGeometry(), NavTestWorlds.Field());
+                var walker = h.CreateObject("Walker", new Vector3(-5f, 0f, 0f));
+                agent = walker.AddComponent<NavAgent>();
+                h.Scenes.KeepAcrossLoads(walker);
+            }),
+            new SceneDefinition("Valley", h => h.GetOrAddSystem<NavSystem>().BakeWhenSceneStarts(new BoxWalkableGeometry(), NavTestWorlds.Field(40f))));
+        var system = host.GetSystem<NavSystem>()!;
+        system.PathRequestsPerFrame = 0;
+        agent.SetDestination(new Vector3(5f, 0f, 0f));
+        Assert.True(agent.PathPending);
+
+        host.Scenes.Load("Valley");
+        host.Frame(Frame);
+        system.PathRequestsPerFrame = 16;
+        Assert.True(agent.SetDestination(new Vector3(15f, 0f, 0f)));
+        host.Advance(8f, Frame);
+
+        Assert.Equal(15f, agent.Transform.Position.X, 0.05f);
+    }
+
+    [Fact]
     public void Disabled_agent_drops_its_path_and_no_longer_moves_its_object()
     {
         using var host = Level(new BoxWalkableGeometry());
@@ -192,29 +260,25 @@ public sealed class NavAgentTests
     }
 
     [Fact]
-    public void F4_toggles_the_debug_view_of_the_surface_and_the_paths()
+    public void Shown_debug_lines_outline_the_surface_and_trace_each_path_from_the_agent_on()
     {
         using var host = Level(NavTestWorlds.WallAcrossField());
         var debug = host.AddSystem(new DebugDraw());
-        Agent(host, new Vector3(-1f, 0f, -4f)).SetDestination(new Vector3(1f, 0f, 4f));
+        var agent = Agent(host, new Vector3(-1f, 0f, -4f));
+        agent.SetDestination(new Vector3(1f, 0f, 4f));
 
         host.Frame(Frame);
         Assert.Empty(debug.Lines);
 
-        Press(host, Key.F4);
-        Assert.True(debug.Visible);
-        Assert.NotEmpty(debug.Lines);
+        debug.Visible = true;
+        host.Frame(Frame);
+        var lift = new Vector3(0f, 0.1f, 0f);
+        Assert.Contains(debug.Lines, l => l.A == agent.Transform.Position + lift && l.B == agent.Corners[agent.NextCornerIndex] + lift);
+        Assert.Contains(debug.Lines, l => MathF.Abs(l.A.Z - l.B.Z) < 1e-4f && l.A.Z is > -0.8f and < -0.4f); // the wall's near edge
 
-        Press(host, Key.F4);
+        debug.Visible = false;
+        host.Frame(Frame);
         Assert.Empty(debug.Lines);
-    }
-
-    private static void Press(GameHost host, Key key)
-    {
-        host.Input.SetKey(key, true);
-        host.Frame(Frame);
-        host.Input.SetKey(key, false);
-        host.Frame(Frame);
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);

@@ -71,6 +71,32 @@ public class RaycastTests
         Assert.Equal([0.9f, 1.5f, 3.5f, 5.5f, 7.5f], hits.ToArray().Select(h => MathF.Round(h.Distance, 3)));
     }
 
+    [Theory]
+    [InlineData("collider disabled")]
+    [InlineData("object deactivated")]
+    [InlineData("object destroyed")]
+    public void A_collider_out_of_the_world_is_invisible_to_rays(string how)
+    {
+        using var rig = Corridor();
+        var wall = rig.Host.Objects.Find("Wall")!;
+        switch (how)
+        {
+            case "collider disabled":
+                wall.GetComponent<BoxCollider>()!.Enabled = false;
+                break;
+            case "object deactivated":
+                wall.SetActive(false);
+                break;
+            default:
+                rig.Host.Destroy(wall);
+                rig.Steps(1);
+                break;
+        }
+
+        Assert.True(rig.World.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 10f, PhysicsWorld.DefaultRaycastLayers, QueryTriggers.Ignore));
+        Assert.Equal("Glass", hit.GameObject.Name);
+    }
+
     [Fact]
     public void A_ray_starting_inside_a_collider_does_not_hit_it()
     {

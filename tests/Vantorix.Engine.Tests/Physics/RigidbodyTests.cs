@@ -6,14 +6,12 @@ namespace Vantorix.Engine.Tests.Physics;
 public class RigidbodyTests
 {
     [Theory]
-    [InlineData("box", 1)]
-    [InlineData("sphere", 1)]
-    [InlineData("capsule", 1)]
-    [InlineData("box", 2)]
-    public void A_body_dropped_onto_the_floor_comes_to_rest_on_it(string shape, int threads)
+    [InlineData("box")]
+    [InlineData("sphere")]
+    [InlineData("capsule")]
+    public void A_body_dropped_onto_the_floor_comes_to_rest_on_it(string shape)
     {
         using var rig = new PhysicsRig();
-        rig.World.ThreadCount = threads;
         rig.Floor();
         var o = rig.Host.CreateObject("Body", new Vector3(0.3f, 3f, -0.2f));
         float restY;

@@ -69,6 +69,25 @@ public class ShapeCastTests
     }
 
     [Fact]
+    public void A_character_resting_on_the_floor_finds_it_with_a_slightly_thinner_ground_cast()
+    {
+        using var rig = Room();
+        var player = rig.Host.CreateObject("Player", new Vector3(0f, 1.5f, 0f));
+        var capsule = player.AddComponent<CapsuleCollider>(c =>
+        {
+            c.Radius = Radius;
+            c.Height = 1.8f;
+        });
+        player.AddComponent<Rigidbody>(r => r.Constraints = RigidbodyConstraints.FreezeRotation);
+        rig.Steps(100);
+        capsule.GetWorldEndPoints(out var bottom, out var top);
+
+        Assert.True(rig.World.CapsuleCast(bottom, top, Radius * 0.9f, -Vector3.UnitY, out var hit, 0.2f));
+        Assert.Equal("Floor", hit.GameObject.Name);
+        Assert.InRange(hit.Distance, 0f, Radius * 0.1f);
+    }
+
+    [Fact]
     public void A_sphere_cast_hits_the_wall_and_the_all_version_lists_both_in_order()
     {
         using var rig = Room();

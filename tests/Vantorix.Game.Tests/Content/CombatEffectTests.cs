@@ -38,6 +38,12 @@ public class CombatEffectTests
         Assert.Equal(startAlpha, glows[0].Color.W, 3);
         host.Advance(seconds * 0.5f);
         Assert.True(fx.ActiveSelf, $"{name} plays again from the start");
+
+        // Played again while still showing, it starts over rather than finishing the old run.
+        fx.RequireComponent<EffectFade>().Play();
+        Assert.Equal(startAlpha, glows[0].Color.W, 3);
+        host.Advance(seconds * 0.7f);
+        Assert.True(fx.ActiveSelf, $"{name} restarted");
     }
 
     [Fact]

@@ -103,4 +103,15 @@ public sealed class MenuStartTests
         m.Press("SettingsCloseButton");
         Assert.Null(m.Networks.VisibleBanner);
     }
+
+    [Fact]
+    public void A_button_click_is_heard_once_the_sounds_are_built()
+    {
+        _ = Game.Content.Sounds.GameSounds.Shared;
+        using var m = MenuHost.Ready();
+        var source = m.Menu.GetComponent<Engine.Audio.AudioSource>()!;
+        Assert.False(source.IsPlaying);
+        m.Press("Mission1Button");
+        Assert.True(source.IsPlaying);
+    }
 }

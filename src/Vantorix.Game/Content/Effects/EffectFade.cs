@@ -41,7 +41,22 @@ public sealed class EffectFade : Component
     /// <summary>True once the effect has played out.</summary>
     public bool Finished => _age >= DurationSeconds;
 
-    protected override void OnEnable()
+    /// <summary>Plays the effect from the start: shows the object if hidden, restarts it if still showing.</summary>
+    public void Play()
+    {
+        if (GameObject.ActiveSelf && IsActiveAndEnabled)
+        {
+            Restart();
+        }
+        else
+        {
+            GameObject.SetActive(true);
+        }
+    }
+
+    protected override void OnEnable() => Restart();
+
+    private void Restart()
     {
         if (!_captured)
         {

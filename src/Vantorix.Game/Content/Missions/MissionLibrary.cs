@@ -19,7 +19,10 @@ public sealed class MissionLibrary
     public MissionDefinition Get(int number) => Missions[number - 1];
 
     /// <summary>Reads the missions built into the game.</summary>
-    public static MissionLibrary LoadBuiltIn()
+    public static MissionLibrary LoadBuiltIn() => FromFiles(BuiltInFiles());
+
+    /// <summary>The mission files built into the game as (file name, text), unread.</summary>
+    public static IReadOnlyList<(string Name, string Text)> BuiltInFiles()
     {
         var asm = typeof(MissionLibrary).Assembly;
         var files = new List<(string Name, string Text)>();
@@ -35,7 +38,8 @@ public sealed class MissionLibrary
             files.Add((resource[ResourcePrefix.Length..], reader.ReadToEnd()));
         }
 
-        return FromFiles(files);
+        files.Sort(static (a, b) => string.CompareOrdinal(a.Name, b.Name));
+        return files;
     }
 
     /// <summary>Reads missions from (file name, text) pairs; tests and tools use this directly.</summary>

@@ -107,9 +107,5 @@ public sealed class GalleryShooting : Component
 
     private GameObject Make(Template t) => t.Instantiate(Host, new Vector3(0, -50, 0), Quaternion.Identity);
 
-    private static void Replay(GameObject effect)
-    {
-        effect.SetActive(false);
-        effect.SetActive(true);
-    }
+    private static void Replay(GameObject effect) => effect.RequireComponent<EffectFade>().Play();
 }

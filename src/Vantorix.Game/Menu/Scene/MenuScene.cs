@@ -32,6 +32,7 @@ public static partial class MenuScene
 
         var links = host.ClassWide.Get<MenuLinks>();
         var menuObject = host.CreateObject("MenuManager");
+        menuObject.AddComponent<ButtonClickSound>();
         var menu = menuObject.AddComponent<MenuManager>(m =>
         {
             // A gun-unlock video that finished while the menu was away is credited to the AK47, the

@@ -116,6 +116,12 @@ public static class HelicopterModel
         Shapes.TaperedBox(b, olive, new Vector3(0, 2.3f, -6.05f), new Vector3(0.12f, 1.0f, 0.7f), 0.3f, new Vector3(-20, 0, 0));
         Shapes.Box(b, olive, new Vector3(0, 1.85f, -5.2f), new Vector3(1.6f, 0.05f, 0.4f));
         Shapes.Box(b, Palette.Amber, new Vector3(0, 1.86f, -5.2f), new Vector3(0.25f, 0.055f, 0.41f));
+        // Cabin windows: two on the closed left side, one behind the door on the right.
+        Shapes.Box(b, Palette.Glass, new Vector3(-0.955f, 1.62f, 0.85f), new Vector3(0.02f, 0.42f, 0.7f));
+        Shapes.Box(b, Palette.Glass, new Vector3(-0.955f, 1.62f, -0.45f), new Vector3(0.02f, 0.42f, 0.7f));
+        Shapes.Box(b, Palette.Glass, new Vector3(0.955f, 1.62f, 1.35f), new Vector3(0.02f, 0.42f, 0.6f));
+        Shapes.Box(b, dark, new Vector3(-0.95f, 1.5f, 0.2f), new Vector3(0.03f, 0.8f, 0.06f));
+
         // Markings: a band round the cabin, a number panel.
         Shapes.Box(b, Palette.Amber, new Vector3(-0.95f, 1.1f, 0.2f), new Vector3(0.02f, 0.1f, 3.3f));
         Shapes.Box(b, Palette.Amber, new Vector3(0.95f, 0.82f, 0.2f), new Vector3(0.02f, 0.06f, 3.3f));

@@ -1,0 +1,17 @@
+namespace Vantorix.Game.Content.Scenes;
+
+/// <summary>
+/// The physics and rendering layers the game's scenes put things on. Shots and sight rays treat 0 and 10
+/// as the world; the second ray of a shot into water leaves out the water layer.
+/// </summary>
+public static class SceneLayers
+{
+    /// <summary>Walls, buildings, props: solid world pieces that shots hit and mark.</summary>
+    public const int Default = 0;
+
+    /// <summary>The ground the level stands on.</summary>
+    public const int Ground = 10;
+
+    /// <summary>Water surfaces (triggers the player wades in).</summary>
+    public const int Water = 18;
+}

@@ -1,0 +1,81 @@
+using Vantorix.Desktop.Platform;
+using Vantorix.Snapshot;
+
+namespace Vantorix.Desktop.Tests.Platform;
+
+/// <summary>What the desktop game and the snapshot tool make of their command lines, and where they refuse.</summary>
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData("", 120, true, null)]
+    [InlineData("--fps-cap 60", 60, true, null)]
+    [InlineData("--fps-cap 0 --no-msaa", 0, false, null)]
+    [InlineData("--scene Showcase --fps-cap 240", 240, true, "Showcase")]
+    public void The_game_reads_its_options(string line, int fpsCap, bool msaa, string? scene)
+    {
+        var options = DesktopOptions.Parse(Split(line));
+
+        Assert.Equal(fpsCap, options.FpsCap);
+        Assert.Equal(msaa, options.Msaa);
+        Assert.Equal(scene, options.Scene);
+    }
+
+    [Theory]
+    [InlineData("--fps-cap fast", "--fps-cap")]
+    [InlineData("--fps-cap -5", "--fps-cap")]
+    [InlineData("--windowed", "--windowed")]
+    [InlineData("--scene", "--scene")]
+    public void The_game_refuses_a_bad_option_naming_it(string line, string named)
+    {
+        var e = Assert.Throws<FormatException>(() => DesktopOptions.Parse(Split(line)));
+        Assert.Contains(named, e.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--scene Menu --frames 0 --out x", "--frames")]
+    [InlineData("--scene Menu --frames 10", "--out")]
+    [InlineData("--frames 10 --out x", "--scene")]
+    [InlineData("--scene Menu --out x --width", "--width")]
+    public void The_snapshot_tool_refuses_a_bad_command_line_naming_the_option(string line, string named)
+    {
+        var e = Assert.Throws<FormatException>(() => SnapshotOptions.Parse(Split(line)));
+        Assert.Contains(named, e.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("Menu", 0)]
+    [InlineData("0", 0)]
+    [InlineData("Showcase", -2)]
+    [InlineData("showcase", -1)]
+    [InlineData("99", -1)]
+    [InlineData("-1", -1)]
+    [InlineData("", -1)]
+    public void A_scene_is_found_by_exact_name_or_build_index(string asked, int expected)
+    {
+        var scenes = SceneCatalog.All();
+        // -2: "wherever the tool scenes start", behind the game's own build list.
+        var want = expected == -2 ? scenes.FindIndex(s => s.Name == "Showcase") : expected;
+
+        Assert.Equal(want, SceneCatalog.Find(scenes, asked));
+        Assert.True(expected != -2 || want >= Game.GameScenes.BuildList().Count, "tool scenes come after the build list");
+    }
+
+    [Theory]
+    [InlineData(":0", null, true)]
+    [InlineData(null, "wayland-0", true)]
+    [InlineData("", "", false)]
+    [InlineData(null, null, false)]
+    [InlineData("  ", null, false)]
+    public void A_window_is_only_tried_where_a_display_is_named(string? display, string? wayland, bool expected)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        var variables = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
+        Assert.Equal(expected, DisplayCheck.HasDisplay(name => variables.GetValueOrDefault(name)));
+    }
+
+    private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+}
