@@ -37,6 +37,9 @@ internal sealed class DesktopInputSource : IInputSource
     /// <summary>Whether a full-screen ad is up (the cursor is freed for it); set by the ad painter.</summary>
     public bool AdShown { get; set; }
 
+    /// <summary>Whether the key went down since the last poll (however quickly it came up again).</summary>
+    public bool WentDown(Key key) => _tapped[(int)key];
+
     public void Poll(InputState input)
     {
         ArgumentNullException.ThrowIfNull(input);
@@ -54,6 +57,7 @@ internal sealed class DesktopInputSource : IInputSource
                 input.ReleaseAll();
             }
 
+            Array.Clear(_tapped);
             while (Raylib.GetKeyPressed() != 0)
             {
                 // Presses meant for another window are not the game's.

@@ -3,6 +3,7 @@ using Raylib_cs;
 using Vantorix.Desktop.Input;
 using Vantorix.Engine;
 using Vantorix.Engine.Ads.Simulation;
+using Vantorix.Engine.Input;
 using Vantorix.Engine.UI;
 
 namespace Vantorix.Desktop.Ui;
@@ -29,6 +30,7 @@ internal sealed class AdOverlayPainter(TextDrawer text, RoundedBoxRenderer boxes
     private static readonly Color ControlHover = new(40, 44, 36, 230);
     private static readonly string[] BannerTitles = ["Convoy Rush", "Harbor Siege", "Sky Patrol 1944"];
     private static readonly string[] EndsIn = Counted("Ends in {0} s");
+    private static readonly string[] RewardIn = Counted("Reward in {0} s");
     private static readonly string[] Seconds = Counted("{0}");
 
     private readonly AdOverlayInput _overlayInput = new();
@@ -86,7 +88,7 @@ internal sealed class AdOverlayPainter(TextDrawer text, RoundedBoxRenderer boxes
         if (overlay is not null)
         {
             var layout = AdLayout.ForOverlay(overlay.Kind, width, height);
-            _overlayInput.Update(overlay, layout, mouse, wentDown, wentUp, overlay.CanClose && ClosePressedOnKeys());
+            _overlayInput.Update(overlay, layout, mouse, wentDown, wentUp, overlay.CanClose && ClosePressedOnKeys(source));
             if (!overlay.Dismissed)
             {
                 DrawOverlay(overlay, layout);
@@ -102,9 +104,13 @@ internal sealed class AdOverlayPainter(TextDrawer text, RoundedBoxRenderer boxes
         }
     }
 
-    private static bool ClosePressedOnKeys()
+    private static bool ClosePressedOnKeys(DesktopInputSource? source)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
+        // The input source has every press of this frame, even a tap let go before the frame began.
+        var keys = source is not null
+            ? source.WentDown(Key.Escape) || source.WentDown(Key.Enter)
+            : Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
+        if (keys)
         {
             return true;
         }
@@ -188,7 +194,9 @@ internal sealed class AdOverlayPainter(TextDrawer text, RoundedBoxRenderer boxes
         {
             var pill = layout.Countdown;
             boxes.Box(pill, pill.Height * 0.5f, ControlFill, 1f * s, new Color(255, 255, 255, 70));
-            text.Draw(_countdown, CountdownText(EndsIn, overlay.SecondsLeft), pill, new TextLook(20f * s, false, White, TextAlign.Center, VerticalAlign.Middle, false));
+            // AdMob shows videos only for its rewarded-video object; the video network's placements may be either.
+            var countdown = overlay.Network == "AdMob" ? RewardIn : EndsIn;
+            text.Draw(_countdown, CountdownText(countdown, overlay.SecondsLeft), pill, new TextLook(20f * s, false, White, TextAlign.Center, VerticalAlign.Middle, false));
 
             var skip = layout.Skip;
             var hover = _overlayInput.Hovered == AdControl.Skip;
