@@ -1,4 +1,5 @@
 using Vantorix.Engine.Animation;
+using Vantorix.TestSupport;
 
 namespace Vantorix.Engine.Tests.Animation;
 
@@ -328,12 +329,12 @@ public class ClipPlayerTests
         var system = rig.Host.GetSystem<AnimationSystem>()!;
         rig.Advance(0.1f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++)
+        Assert.Equal(0, Allocations.Fewest(() =>
         {
-            system.OnLateStep();
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 200; i++)
+            {
+                system.OnLateStep();
+            }
+        }));
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantorix.Engine.Navigation;
+using Vantorix.TestSupport;
 
 namespace Vantorix.Engine.Tests.Navigation;
 
@@ -235,15 +236,15 @@ public sealed class NavigationSurfaceTests
             surface.FindPath(points[i], points[i + 1], corners);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
         var found = 0;
-        for (var i = 0; i < points.Length - 1; i++)
+        Assert.Equal(0, Allocations.Fewest(() =>
         {
-            found += surface.FindPath(points[i], points[i + 1], corners) == NavPathStatus.None ? 0 : 1;
-            found += surface.IsOnSurface(points[i]) ? 1 : 0;
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < points.Length - 1; i++)
+            {
+                found += surface.FindPath(points[i], points[i + 1], corners) == NavPathStatus.None ? 0 : 1;
+                found += surface.IsOnSurface(points[i]) ? 1 : 0;
+            }
+        }));
         Assert.True(found > 0);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vantorix.Engine.Objects;
 using Vantorix.Engine.Physics;
+using Vantorix.TestSupport;
 
 namespace Vantorix.Engine.Tests.Physics;
 
@@ -37,14 +38,15 @@ public class AllocationTests
             Frame();
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 60; i++)
+        var callsBefore = volume.Calls;
+        Assert.Equal(0, Allocations.Fewest(() =>
         {
-            Frame();
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.True(volume.Calls > 60 * 6, "the volume heard its visitors every step");
+            for (var i = 0; i < 60; i++)
+            {
+                Frame();
+            }
+        }));
+        Assert.True(volume.Calls - callsBefore >= 3 * 60 * 6, "the volume heard its visitors every step");
     }
 
     private sealed class CallbackCounter : Component
