@@ -24,6 +24,8 @@ public sealed class ShopMissionsSettingsTests
         Assert.Equal(bought ? 1 : 0, m.Store.GetInt(Keys.Gun2));
         Assert.Equal(!bought, m.Shown("Ak47Lock"));
         Assert.Equal(bought, m.Shown("Ak47Unlocked"));
+        m.Press("GunsBackButton");
+        Assert.EndsWith(bought ? "Guns owned: 3 of 5" : "Guns owned: 2 of 5", m.TextOf("CampaignSummary"), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -46,13 +46,17 @@ public static class MenuArt
         return c.ToTexture("Video");
     }
 
-    /// <summary>A lightning bolt for stamina.</summary>
+    /// <summary>A lightning bolt for stamina: two slanted strokes joined by a step, outlined so it reads on dark panels.</summary>
     public static Texture Bolt()
     {
         var c = new PixelCanvas(64, 64);
-        c.Rect(30, 4, 12, 30, Amber, 24f);
-        c.Rect(22, 30, 12, 30, Amber, 24f);
-        c.Rect(20, 26, 26, 8, Amber);
+        var edge = new Color32(120, 78, 24);
+        c.Rect(28, 1, 16, 34, edge, 22f);
+        c.Rect(20, 29, 16, 34, edge, 22f);
+        c.Rect(16, 25, 34, 12, edge, -8f);
+        c.Rect(30, 3, 12, 30, Amber, 22f);
+        c.Rect(22, 31, 12, 30, Amber, 22f);
+        c.Rect(18, 27, 30, 8, Amber, -8f);
         return c.ToTexture("Bolt");
     }
 

@@ -51,7 +51,7 @@ public static partial class MenuScene
             Icon(bar, "GoldIcon", pictures.Coin, TopRight(540, 18, 40, 40));
             menu.UserGoldText = Text(bar, "UserGoldText", "0", TopRight(434, 16, 100, 44), 28f, bold: true, color: UiPalette.Accent);
 
-            Icon(bar, "StaminaIcon", pictures.Bolt, TopRight(396, 20, 32, 36));
+            Icon(bar, "StaminaIcon", pictures.Bolt, TopRight(392, 14, 44, 48));
             Text(bar, "StaminaCaption", "STAMINA", TopRight(250, 8, 140, 18), 13f, color: UiPalette.TextMuted, bold: true);
             menu.StaminaMain = Gauge(bar, "StaminaMain", TopRight(250, 30, 140, 22), UiPalette.Accent).GameObject;
             menu.Btn_Stamina = StaminaButton(bar, "Btn_Stamina", TopRight(192, 16, 46, 46));
@@ -85,6 +85,13 @@ public static partial class MenuScene
             Text(armory, "ArmoryCaption", "Buy and unlock new guns", At(24, 58, 272, 24), 16f, color: UiPalette.TextMuted);
             Icon(armory, "ArmoryPicture", pictures.Ak47, At(20, 110, 280, 140));
             Text(armory, "ArmoryHint", "AK47 · M4 · MP5", At(24, 290, 272, 30), 18f, TextAlign.Center, bold: true);
+
+            var campaign = Box(main, "Campaign", At(40, 530, 856, 112), UiPalette.PanelFill, UiPalette.OutlineDim).GameObject.Transform;
+            Text(campaign, "CampaignCaption", "CAMPAIGN", At(20, 12, 300, 24), 14f, bold: true, color: UiPalette.TextMuted);
+            Text(campaign, "CampaignSummary", string.Empty, At(20, 40, 816, 34), 22f, bold: true)
+                .GameObject.AddComponent<CampaignSummary>().MissionCount = MissionCount;
+            Text(campaign, "CampaignHint", "Win a mission to open the next one and earn gold for the armory.", At(20, 76, 816, 24), 15f,
+                color: UiPalette.TextMuted);
 
             Text(main, "MenuHint", "Pick a mission, read the briefing, choose two guns and deploy.", At(40, 664, 1200, 28), 16f,
                 color: UiPalette.TextMuted);
