@@ -123,7 +123,7 @@ internal sealed partial class SceneRenderer
                     Flush();
                 }
 
-                Rlgl.SetTexture(_textures.Get(texture, _frame));
+                Rlgl.SetTexture(_textures.IdOf(texture, _frame));
                 bound = texture;
             }
 

@@ -196,7 +196,7 @@ internal sealed partial class SceneRenderer
         ShaderProgram.Set(_litLoc.Color, m.Color);
         ShaderProgram.Set(_litLoc.Emission, m.Emission);
         ShaderProgram.Set(_litLoc.Unlit, m.Unlit ? 1f : 0f);
-        Rlgl.EnableTexture(_textures.Get(m.Texture, _frame));
+        Rlgl.EnableTexture(_textures.IdOf(m.Texture, _frame));
         Stats.MaterialBinds++;
     }
 }

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Vantorix.Engine.Rendering;
 
@@ -8,66 +7,27 @@ namespace Vantorix.Desktop.Rendering;
 /// GPU copies of engine textures: uploaded on first use, updated in place when the texture's version
 /// changes, released when unused for a while. Row 0 of a texture is the top, sampled at v = 0.
 /// </summary>
-internal sealed class TextureCache : IDisposable
+internal sealed class TextureCache() : GpuCopyCache<Texture, uint>(ReleaseAfterFrames)
 {
     private const int ReleaseAfterFrames = 900;
-
-    private readonly Dictionary<Texture, Entry> _entries = [];
-    private readonly List<Texture> _stale = [];
 
     /// <summary>raylib's 1×1 white texture, used by untextured materials.</summary>
     public static uint WhiteTextureId => Rlgl.GetTextureIdDefault();
 
-    public uint Get(Texture? texture, long frame)
+    /// <summary>The copy of <paramref name="texture"/>, or the white texture for none.</summary>
+    public uint IdOf(Texture? texture, long frame) => texture is null ? WhiteTextureId : Get(texture, frame);
+
+    protected override int VersionOf(Texture source) => source.Version;
+
+    protected override uint Upload(Texture source) => Load(source);
+
+    protected override uint Refresh(uint copy, Texture source)
     {
-        if (texture is null)
-        {
-            return WhiteTextureId;
-        }
-
-        ref var e = ref CollectionsMarshal.GetValueRefOrAddDefault(_entries, texture, out var exists);
-        if (!exists)
-        {
-            e.Id = Load(texture);
-            e.Version = texture.Version;
-        }
-        else if (e.Version != texture.Version)
-        {
-            Update(e.Id, texture);
-            e.Version = texture.Version;
-        }
-
-        e.LastUsedFrame = frame;
-        return e.Id;
+        Update(copy, source);
+        return copy;
     }
 
-    public void Sweep(long frame)
-    {
-        _stale.Clear();
-        foreach (var (texture, e) in _entries)
-        {
-            if (frame - e.LastUsedFrame > ReleaseAfterFrames)
-            {
-                _stale.Add(texture);
-            }
-        }
-
-        foreach (var t in _stale)
-        {
-            Rlgl.UnloadTexture(_entries[t].Id);
-            _entries.Remove(t);
-        }
-    }
-
-    public void Dispose()
-    {
-        foreach (var e in _entries.Values)
-        {
-            Rlgl.UnloadTexture(e.Id);
-        }
-
-        _entries.Clear();
-    }
+    protected override void Release(uint copy) => Rlgl.UnloadTexture(copy);
 
     private static unsafe uint Load(Texture texture)
     {
@@ -91,12 +51,5 @@ internal sealed class TextureCache : IDisposable
         {
             Rlgl.UpdateTexture(id, 0, 0, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, p);
         }
-    }
-
-    private struct Entry
-    {
-        public uint Id;
-        public int Version;
-        public long LastUsedFrame;
     }
 }

@@ -58,7 +58,7 @@ internal sealed class UiPainter : IDisposable
         {
             _framesToSweep = SweepFrames;
             _widgets!.ForgetDestroyed();
-            _textures.Sweep(SweepFrames);
+            _textures.Sweep();
         }
     }
 
@@ -91,7 +91,7 @@ internal sealed class UiPainter : IDisposable
             host.Log.Warning("The rounded-box shader did not compile: UI boxes use raylib's plain rounded rectangles");
         }
 
-        _textures = new UiTextureCache();
+        _textures = new UiTextureCache(SweepFrames);
         var text = new TextDrawer(_fonts);
         var pictures = new PictureDrawer(_textures);
         _widgets = new WidgetPainter(text, _boxes, pictures);

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Vantorix.Desktop.Rendering;
 using Vantorix.Engine.Rendering;
 
 namespace Vantorix.Desktop.Ui;
@@ -7,41 +8,31 @@ namespace Vantorix.Desktop.Ui;
 /// GPU copies of the pictures the UI shows, uploaded once and again only when a picture's version
 /// changes. Scenes paint new pictures each time they load, so copies not drawn for a while are let go.
 /// </summary>
-internal sealed unsafe class UiTextureCache : IDisposable
+internal sealed unsafe class UiTextureCache(long releaseAfterFrames) : GpuCopyCache<Texture, Texture2D>(releaseAfterFrames)
 {
-    private readonly Dictionary<Texture, Entry> _uploaded = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Texture> _stale = [];
     private long _frame;
 
-    /// <summary>How many pictures are on the GPU.</summary>
-    public int Count => _uploaded.Count;
+    /// <summary>The copy of <paramref name="picture"/>, drawn this frame.</summary>
+    public Texture2D Get(Texture picture) => Get(picture, _frame);
 
-    public Texture2D Get(Texture picture)
+    /// <summary>Counts a frame; call once per frame.</summary>
+    public void EndFrame() => _frame++;
+
+    /// <summary>Unloads the copies not drawn for the cache's frame limit.</summary>
+    public void Sweep() => Sweep(_frame);
+
+    protected override int VersionOf(Texture source) => source.Version;
+
+    protected override Texture2D Upload(Texture source)
     {
-        if (_uploaded.TryGetValue(picture, out var entry))
-        {
-            if (entry.Version != picture.Version)
-            {
-                fixed (byte* pixels = picture.Pixels)
-                {
-                    Raylib.UpdateTexture(entry.Gpu, pixels);
-                }
-
-                entry.Version = picture.Version;
-            }
-
-            entry.LastFrame = _frame;
-            return entry.Gpu;
-        }
-
         Texture2D gpu;
-        fixed (byte* pixels = picture.Pixels)
+        fixed (byte* pixels = source.Pixels)
         {
             var image = new Raylib_cs.Image
             {
                 Data = pixels,
-                Width = picture.Width,
-                Height = picture.Height,
+                Width = source.Width,
+                Height = source.Height,
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
@@ -50,47 +41,18 @@ internal sealed unsafe class UiTextureCache : IDisposable
 
         Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
-        _uploaded.Add(picture, new Entry { Gpu = gpu, Version = picture.Version, LastFrame = _frame });
         return gpu;
     }
 
-    /// <summary>Counts a frame; call once per frame.</summary>
-    public void EndFrame() => _frame++;
-
-    /// <summary>Unloads the copies not drawn in the last <paramref name="unusedFrames"/> frames.</summary>
-    public void Sweep(long unusedFrames)
+    protected override Texture2D Refresh(Texture2D copy, Texture source)
     {
-        foreach (var (picture, entry) in _uploaded)
+        fixed (byte* pixels = source.Pixels)
         {
-            if (_frame - entry.LastFrame > unusedFrames)
-            {
-                _stale.Add(picture);
-            }
+            Raylib.UpdateTexture(copy, pixels);
         }
 
-        foreach (var picture in _stale)
-        {
-            Raylib.UnloadTexture(_uploaded[picture].Gpu);
-            _uploaded.Remove(picture);
-        }
-
-        _stale.Clear();
+        return copy;
     }
 
-    public void Dispose()
-    {
-        foreach (var entry in _uploaded.Values)
-        {
-            Raylib.UnloadTexture(entry.Gpu);
-        }
-
-        _uploaded.Clear();
-    }
-
-    private sealed class Entry
-    {
-        public Texture2D Gpu;
-        public int Version;
-        public long LastFrame;
-    }
+    protected override void Release(Texture2D copy) => Raylib.UnloadTexture(copy);
 }
