@@ -8,6 +8,8 @@ namespace Vantorix.Game.Menu;
 public sealed partial class MenuManager
 {
     private const int SlotCount = 5;
+    private const int DefaultChoice = 0;
+    private const int BackupChoice = 1;
 
     // Per loadout slot: whether it holds the default or the backup gun, and whether it is used.
     private readonly bool[] _slotDefault = new bool[SlotCount];
@@ -105,44 +107,10 @@ public sealed partial class MenuManager
     public void Gun5Click() => TapSlot(4);
 
     /// <summary>Clears the default choice.</summary>
-    public void removeDefaultGun()
-    {
-        ChooseDGun.SetActive(true);
-        ChooseGunzy[0].SetActive(false);
-        ChooseGuns[0].Picture = null;
-        var slot = Array.IndexOf(_slotDefault, true);
-        if (slot >= 0)
-        {
-            _slotCounter[slot] = 0;
-            _slotDefault[slot] = false;
-        }
-
-        DefaultWeaponStatus = false;
-        if (!backupWeaponStatus)
-        {
-            ChooseBGun.SetActive(false);
-        }
-    }
+    public void removeDefaultGun() => Release(DefaultChoice, Array.IndexOf(_slotDefault, true));
 
     /// <summary>Clears the backup choice.</summary>
-    public void removeBackupGun()
-    {
-        ChooseBGun.SetActive(true);
-        ChooseGunzy[1].SetActive(false);
-        ChooseGuns[1].Picture = null;
-        var slot = Array.IndexOf(_slotBackup, true);
-        if (slot >= 0)
-        {
-            _slotCounter[slot] = 0;
-            _slotBackup[slot] = false;
-        }
-
-        backupWeaponStatus = false;
-        if (!DefaultWeaponStatus)
-        {
-            ChooseBGun.SetActive(false);
-        }
-    }
+    public void removeBackupGun() => Release(BackupChoice, Array.IndexOf(_slotBackup, true));
 
     /// <summary>The loadout's Next: saves both guns as weapon indexes, then the stamina gate decides.</summary>
     public void GunSelectsNexttoLoading()
@@ -159,22 +127,11 @@ public sealed partial class MenuManager
         {
             if (!DefaultWeaponStatus)
             {
-                _slotCounter[slot] = 1;
-                ChooseGuns[0].Picture = TwoGunsPlay[slot].Picture;
-                ChooseGunzy[0].SetActive(true);
-                ChooseDGun.SetActive(false);
-                ChooseBGun.SetActive(true);
-                DefaultWeaponStatus = true;
-                _slotDefault[slot] = true;
+                Choose(DefaultChoice, slot);
             }
             else if (!backupWeaponStatus)
             {
-                _slotCounter[slot] = 1;
-                ChooseGuns[1].Picture = TwoGunsPlay[slot].Picture;
-                ChooseGunzy[1].SetActive(true);
-                ChooseBGun.SetActive(false);
-                backupWeaponStatus = true;
-                _slotBackup[slot] = true;
+                Choose(BackupChoice, slot);
             }
 
             return;
@@ -182,29 +139,59 @@ public sealed partial class MenuManager
 
         if (_slotDefault[slot])
         {
-            ChooseDGun.SetActive(true);
-            ChooseGunzy[0].SetActive(false);
-            ChooseGuns[0].Picture = null;
-            _slotDefault[slot] = false;
-            _slotCounter[slot] = 0;
-            DefaultWeaponStatus = false;
-            if (!backupWeaponStatus)
-            {
-                ChooseBGun.SetActive(false);
-            }
+            Release(DefaultChoice, slot);
         }
         else if (_slotBackup[slot])
         {
+            Release(BackupChoice, slot);
+        }
+    }
+
+    /// <summary>Puts the gun of <paramref name="slot"/> into the default (0) or backup (1) choice.</summary>
+    private void Choose(int choice, int slot)
+    {
+        _slotCounter[slot] = 1;
+        ChooseGuns[choice].Picture = TwoGunsPlay[slot].Picture;
+        ChooseGunzy[choice].SetActive(true);
+        if (choice == DefaultChoice)
+        {
+            ChooseDGun.SetActive(false);
             ChooseBGun.SetActive(true);
-            ChooseGunzy[1].SetActive(false);
-            ChooseGuns[1].Picture = null;
-            _slotBackup[slot] = false;
+            DefaultWeaponStatus = true;
+            _slotDefault[slot] = true;
+        }
+        else
+        {
+            ChooseBGun.SetActive(false);
+            backupWeaponStatus = true;
+            _slotBackup[slot] = true;
+        }
+    }
+
+    /// <summary>Empties the default (0) or backup (1) choice and frees its slot (none: -1); without any choice left the backup hint goes.</summary>
+    private void Release(int choice, int slot)
+    {
+        (choice == DefaultChoice ? ChooseDGun : ChooseBGun).SetActive(true);
+        ChooseGunzy[choice].SetActive(false);
+        ChooseGuns[choice].Picture = null;
+        if (slot >= 0)
+        {
             _slotCounter[slot] = 0;
+            (choice == DefaultChoice ? _slotDefault : _slotBackup)[slot] = false;
+        }
+
+        if (choice == DefaultChoice)
+        {
+            DefaultWeaponStatus = false;
+        }
+        else
+        {
             backupWeaponStatus = false;
-            if (!DefaultWeaponStatus)
-            {
-                ChooseBGun.SetActive(false);
-            }
+        }
+
+        if (!DefaultWeaponStatus && !backupWeaponStatus)
+        {
+            ChooseBGun.SetActive(false);
         }
     }
 
