@@ -137,6 +137,17 @@ public sealed class LoadoutAndStaminaTests
         Assert.Same(menu.GunsArray[2].Picture, menu.ChooseGuns[0].Picture);
         Assert.True(menu.Gun4Dflag);
         Assert.True(menu.Gun1Bflag);
+
+        // The remove buttons free the slot, so a tap on it chooses it again.
+        m.Press("RemoveSecondaryButton");
+        Assert.Null(menu.ChooseGuns[1].Picture);
+        Assert.Equal(0, menu.Gun1counter);
+        Assert.False(menu.nextGunLoadingBtn.Interactable);
+        m.Press("RemovePrimaryButton");
+        Assert.False(m.Shown("ChooseBGun"));
+        Assert.True(m.Shown("ChooseDGun"));
+        m.Press("Slot1Button");
+        Assert.Same(menu.GunsArray[0].Picture, menu.ChooseGuns[0].Picture);
     }
 
     [Fact]

@@ -1,7 +1,9 @@
 using Vantorix.Engine.Audio;
+using Vantorix.Engine.Platform;
 using Vantorix.Engine.Storage;
 using Vantorix.Game.Menu;
 using Vantorix.Game.State;
+using Vantorix.TestSupport;
 
 namespace Vantorix.Game.Tests.Menu;
 
@@ -167,5 +169,28 @@ public sealed class ShopMissionsSettingsTests
         m.DismissAd();
         m.Press("SettingsCloseButton");
         Assert.Equal(6.5f, m.Store.GetFloat(Keys.Sensitivity));
+    }
+
+    [Theory]
+    [InlineData("FacebookButton", "https://www.facebook.com/vantorixgame")]
+    [InlineData("InstagramButton", "https://www.instagram.com/vantorixgame")]
+    [InlineData("RateUsButton", "https://vantorix.example/store")]
+    [InlineData("TwitterButton", "https://twitter.com/vantorixgame")]
+    public async Task The_settings_links_open_their_page_in_the_browser(string button, string page)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return; // the fake opener is a shell script
+        }
+
+        using var opener = new FakeOpener();
+        using var m = MenuHost.Ready();
+        var browser = m.Host.GetOrAddSystem<Browser>();
+        browser.OpenerCommand = opener.Command;
+        browser.OpenerArguments = [];
+        m.Press("SettingsButton");
+        m.DismissAd();
+        m.Press(button);
+        Assert.Equal([page], await opener.ArgumentsAsync());
     }
 }
