@@ -3,6 +3,7 @@ using Vantorix.Engine;
 using Vantorix.Engine.Objects;
 using Vantorix.Engine.Rendering;
 using Vantorix.Engine.Scenes;
+using Vantorix.Game.Content.Missions;
 using Vantorix.Game.Content.Models.Characters;
 using Vantorix.Game.Content.Models.Props;
 using Vantorix.Game.Content.Models.Vehicles;
@@ -27,21 +28,17 @@ public static class GalleryScene
 
     private static void Build(GameHost host)
     {
-        var env = host.Scenes.Active.Environment;
-        env.SkyColor = new Vector3(0.80f, 0.78f, 0.72f);
-        env.SkyTopColor = new Vector3(0.45f, 0.60f, 0.76f);
-        env.FogColor = env.SkyColor;
-        env.AmbientColor = new Vector3(0.48f, 0.46f, 0.44f);
-        env.FogStart = 40f;
-        env.FogEnd = 160f;
-
-        var sun = host.CreateObject("Sun");
-        sun.Transform.Rotation = MathUtil.FromEulerDegrees(42f, -35f, 0f);
-        sun.AddComponent<Light>(l =>
-        {
-            l.Color = new Vector3(1f, 0.9f, 0.75f);
-            l.Intensity = 1.05f;
-        });
+        SceneLighting.Apply(host, new MissionLighting(
+            SkyColor: new Vector3(0.80f, 0.78f, 0.72f),
+            SkyTopColor: new Vector3(0.45f, 0.60f, 0.76f),
+            AmbientColor: new Vector3(0.48f, 0.46f, 0.44f),
+            SunColor: new Vector3(1f, 0.9f, 0.75f),
+            SunIntensity: 1.05f,
+            SunPitchDegrees: 42f,
+            SunYawDegrees: -35f,
+            FogColor: new Vector3(0.80f, 0.78f, 0.72f),
+            FogStartMetres: 40f,
+            FogEndMetres: 160f));
 
         var camera = host.CreateObject("Main Camera");
         camera.Tag = Tags.MainCamera;

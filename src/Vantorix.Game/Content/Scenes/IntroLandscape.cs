@@ -3,6 +3,7 @@ using Vantorix.Engine;
 using Vantorix.Engine.Objects;
 using Vantorix.Engine.Physics;
 using Vantorix.Engine.Rendering;
+using Vantorix.Game.Content.Missions;
 using Vantorix.Game.Content.Models;
 using Vantorix.Game.Content.Models.Props;
 
@@ -33,7 +34,17 @@ public static class IntroLandscape
     /// <summary>Lights the scene and builds the landscape around <paramref name="dropZone"/> (on the ground).</summary>
     public static void Build(GameHost host, Vector3 dropZone, Vector3 approachDirection)
     {
-        ApplyLighting(host);
+        SceneLighting.Apply(host, new MissionLighting(
+            SkyColor: new Vector3(0.85f, 0.80f, 0.70f),
+            SkyTopColor: new Vector3(0.52f, 0.65f, 0.78f),
+            AmbientColor: new Vector3(0.47f, 0.44f, 0.38f),
+            SunColor: new Vector3(1f, 0.90f, 0.74f),
+            SunIntensity: 1.15f,
+            SunPitchDegrees: 32f,
+            SunYawDegrees: -50f,
+            FogColor: new Vector3(0.85f, 0.80f, 0.70f),
+            FogStartMetres: 70f,
+            FogEndMetres: 420f));
         var root = host.CreateObject("Landscape");
         var painted = Palette.For(host).Painted;
 
@@ -54,25 +65,6 @@ public static class IntroLandscape
 
         Scatter(host, root.Transform, painted, dropZone, flat);
         Outpost(host, root.Transform, painted, dropZone, flat);
-    }
-
-    private static void ApplyLighting(GameHost host)
-    {
-        var env = host.Scenes.Active.Environment;
-        env.SkyColor = new Vector3(0.85f, 0.80f, 0.70f);
-        env.SkyTopColor = new Vector3(0.52f, 0.65f, 0.78f);
-        env.AmbientColor = new Vector3(0.47f, 0.44f, 0.38f);
-        env.FogColor = env.SkyColor;
-        env.FogStart = 70f;
-        env.FogEnd = 420f;
-
-        var sun = host.CreateObject("Sun");
-        sun.Transform.Rotation = MathUtil.FromEulerDegrees(32f, -50f, 0f);
-        sun.AddComponent<Light>(l =>
-        {
-            l.Color = new Vector3(1f, 0.90f, 0.74f);
-            l.Intensity = 1.15f;
-        });
     }
 
     /// <summary>Trees, pines and rocks on the plain, kept off the landing spot and the low end of the approach.</summary>

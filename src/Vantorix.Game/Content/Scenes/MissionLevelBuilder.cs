@@ -27,7 +27,7 @@ public static class MissionLevelBuilder
     /// <summary>Builds the level into the scene being loaded.</summary>
     public static MissionLevel Build(GameHost host, MissionDefinition mission)
     {
-        ApplyLighting(host, mission.Lighting);
+        SceneLighting.Apply(host, mission.Lighting);
         var root = host.CreateObject("Level");
         var materials = LevelMaterials.For(host);
         BuildGround(host, root.Transform, mission, materials);
@@ -42,25 +42,6 @@ public static class MissionLevelBuilder
         }
 
         return new MissionLevel(mission, root);
-    }
-
-    private static void ApplyLighting(GameHost host, MissionLighting light)
-    {
-        var env = host.Scenes.Active.Environment;
-        env.SkyColor = light.SkyColor;
-        env.SkyTopColor = light.SkyTopColor;
-        env.AmbientColor = light.AmbientColor;
-        env.FogColor = light.FogColor;
-        env.FogStart = light.FogStartMetres;
-        env.FogEnd = light.FogEndMetres;
-
-        var sun = host.CreateObject("Sun");
-        sun.Transform.Rotation = MathUtil.FromEulerDegrees(light.SunPitchDegrees, light.SunYawDegrees, 0f);
-        sun.AddComponent<Light>(l =>
-        {
-            l.Color = light.SunColor;
-            l.Intensity = light.SunIntensity;
-        });
     }
 
     private static void BuildGround(GameHost host, Transform root, MissionDefinition mission, LevelMaterials materials)

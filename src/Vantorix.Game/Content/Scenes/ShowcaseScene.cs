@@ -3,6 +3,7 @@ using Vantorix.Engine;
 using Vantorix.Engine.Objects;
 using Vantorix.Engine.Rendering;
 using Vantorix.Engine.Scenes;
+using Vantorix.Game.Content.Missions;
 using P = Vantorix.Game.Content.Scenes.ShowcasePalette;
 
 namespace Vantorix.Game.Content.Scenes;
@@ -20,21 +21,17 @@ public static class ShowcaseScene
 
     private static void Build(GameHost host)
     {
-        var env = host.Scenes.Active.Environment;
-        env.SkyColor = new Vector3(0.86f, 0.79f, 0.67f);
-        env.SkyTopColor = new Vector3(0.46f, 0.61f, 0.78f);
-        env.FogColor = env.SkyColor;
-        env.AmbientColor = new Vector3(0.50f, 0.47f, 0.44f);
-        env.FogStart = 35f;
-        env.FogEnd = 240f;
-
-        var sun = host.CreateObject("Sun");
-        sun.Transform.Rotation = MathUtil.FromEulerDegrees(38f, -32f, 0f);
-        sun.AddComponent<Light>(l =>
-        {
-            l.Color = new Vector3(1f, 0.87f, 0.70f);
-            l.Intensity = 1.05f;
-        });
+        SceneLighting.Apply(host, new MissionLighting(
+            SkyColor: new Vector3(0.86f, 0.79f, 0.67f),
+            SkyTopColor: new Vector3(0.46f, 0.61f, 0.78f),
+            AmbientColor: new Vector3(0.50f, 0.47f, 0.44f),
+            SunColor: new Vector3(1f, 0.87f, 0.70f),
+            SunIntensity: 1.05f,
+            SunPitchDegrees: 38f,
+            SunYawDegrees: -32f,
+            FogColor: new Vector3(0.86f, 0.79f, 0.67f),
+            FogStartMetres: 35f,
+            FogEndMetres: 240f));
 
         var camera = host.CreateObject("Main Camera");
         camera.Tag = Tags.MainCamera;
