@@ -20,6 +20,8 @@ internal sealed class WidgetPainter(TextDrawer text, RoundedBoxRenderer boxes, P
             case Panel panel:
                 PaintPanel(panel);
                 break;
+            case Image { Picture: null, HideWhenEmpty: true }:
+                break;
             case Image image:
                 pictures.Draw(image.Picture, image.ScreenRect, Colors.ToRaylib(image.Color), image.Fill, image.FillAmount, image.FillReversed, image.PreserveAspect);
                 break;

@@ -8,8 +8,11 @@ namespace Vantorix.Engine.UI;
 /// </summary>
 public sealed class Image : UiElement
 {
-    /// <summary>The picture; null draws a rectangle of <see cref="Color"/>.</summary>
+    /// <summary>The picture; null draws a rectangle of <see cref="Color"/> (unless <see cref="HideWhenEmpty"/>).</summary>
     public Texture? Picture;
+
+    /// <summary>Draws nothing while there is no picture: a slot that is filled later (a chosen gun).</summary>
+    public bool HideWhenEmpty;
 
     /// <summary>Tint multiplied into the picture.</summary>
     public Color32 Color = new(255, 255, 255);

@@ -1,5 +1,4 @@
 using Vantorix.Engine.Objects;
-using Vantorix.Engine.Rendering;
 using Vantorix.Engine.UI;
 using static Vantorix.Game.Menu.Scene.MenuWidgets;
 
@@ -90,9 +89,8 @@ public static partial class MenuScene
             {
                 i.PreserveAspect = true;
                 i.BlocksPointer = false;
-                i.Color = new Color32(255, 255, 255, 0);
+                i.HideWhenEmpty = true;
             });
-            image.GameObject.AddComponent<PictureSlot>();
             return image;
         }
     }
