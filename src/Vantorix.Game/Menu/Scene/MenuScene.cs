@@ -46,6 +46,7 @@ public static partial class MenuScene
 
         var canvas = UiBuilder.Canvas(host, "MenuCanvas").GameObject.Transform;
         var b = new Builder(host, menu, pictures, canvas);
+        b.OutwardLinks();
         b.Backdrop();
         b.TopBar();
         b.MainScreen();
