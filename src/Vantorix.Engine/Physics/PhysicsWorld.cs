@@ -221,8 +221,12 @@ public sealed partial class PhysicsWorld : HostSystem
     }
 
     /// <summary>
-    /// Moves static colliders and kinematic bodies to their transforms now, so that queries see objects
-    /// moved since the last step (the step does this itself).
+    /// Brings the world to the transforms as they are now, so that a query sees what moved since the last
+    /// step: static colliders, kinematic bodies (an animated character's parts), dynamic bodies placed by
+    /// game code, and colliders moved on their body (an animated part under a body). Call it before a
+    /// shot or a check that must meet things where this frame put them; the step does it itself. A
+    /// kinematic body brought forward still travels from its stepped pose during the next step, so what it
+    /// pushes is pushed as hard as without the call.
     /// </summary>
     public void SyncTransforms()
     {
@@ -231,6 +235,18 @@ public sealed partial class PhysicsWorld : HostSystem
             if (c.StaticBody is not null && c.Transform.Version != c.SyncedVersion)
             {
                 SyncCollider(c);
+            }
+        }
+
+        foreach (var rb in _rigidbodies)
+        {
+            rb.SyncToTransform();
+            foreach (var c in rb.Colliders)
+            {
+                if (c.Transform.Version != c.SyncedVersion)
+                {
+                    SyncCollider(c);
+                }
             }
         }
     }

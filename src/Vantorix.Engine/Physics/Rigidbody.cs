@@ -77,6 +77,7 @@ public sealed partial class Rigidbody : Component
                 ClearPending();
                 RefreshMass();
                 SyncedVersion = -1;
+                _syncedAhead = false;
                 Body.SetActivationState(true);
             }
         }
@@ -269,6 +270,7 @@ public sealed partial class Rigidbody : Component
 
         SyncedVersion = Transform.Version;
         HasPoseHistory = false;
+        _syncedAhead = false;
     }
 
     /// <summary>Keeps the last velocities so that a body that leaves the world and comes back keeps moving.</summary>
