@@ -78,6 +78,15 @@ public sealed partial class MenuManager
     private void GrantMissionUnlockReward()
     {
         var m = lvlcounter;
+        if (m < 2 || m > MissionCount)
+        {
+            // An AdMob mission video closed early leaves its mark; the next AdMob reward of this or a later
+            // visit then raises a mission reward with no unlock panel open. It belongs to no mission.
+            Host.Log.Warning($"A mission-unlock reward came with no mission on the unlock panel (mission {Count(m)}); it is dropped");
+            Words.LevelsUnlockVideoStatus = 0;
+            return;
+        }
+
         var count = _saved.GetTotalWatchVideosLvl(m) + 1;
         _saved.SetTotalWatchVideosLvl(m, count);
         TotalWatchLvlVideoTxt.Text = Count(count) + " / " + Count(m);
