@@ -47,4 +47,89 @@ public sealed class MissionChoiceTests
         Assert.Equal(1, store.GetInt(Keys.TotalWatchVideosGun(5)));
         Assert.Equal("1 / 5", m.TextOf("GunWatchedText"));
     }
+
+    private static PreferenceStore Completed(int missions)
+    {
+        var store = new PreferenceStore();
+        for (var n = 1; n <= missions; n++)
+        {
+            store.SetInt(Keys.LevelComplete(n), 1);
+        }
+
+        return store;
+    }
+
+    /// <summary>From the loadout: back to its briefing, which must be the mission's, on again, two guns, Deploy.</summary>
+    private static void BackThenDeploy(MenuHost m, int mission)
+    {
+        Assert.True(m.Shown("MultiGunSelectionPanel"));
+        Assert.StartsWith($"MISSION {mission} · ", m.TextOf("LoadoutMissionText"), StringComparison.Ordinal);
+        m.TapButton("LoadoutBackButton");
+        m.DismissAd();
+        Assert.True(m.Shown("LevelObjectivePanel"));
+        Assert.True(m.Shown($"Mission{mission}Objective"), $"the briefing shows mission {mission}");
+        m.TapButton("ObjectiveNextButton");
+        m.Run(1.7f);
+        m.TapButton("Slot1Button");
+        m.TapButton("Slot2Button");
+        m.TapButton("DeployButton");
+        m.DismissAd();
+        m.Run(4.4f);
+        Assert.Equal("Intro", m.ActiveScene);
+        Assert.Equal(mission, m.Store.GetInt(Keys.Levels));
+    }
+
+    private static void EquipFromArmory(MenuHost m)
+    {
+        m.TapButton("ArmoryButton");
+        m.Run(1.5f);
+        m.TapButton("SelectGun1Button");
+        m.Run(1.7f);
+    }
+
+    [Theory]
+    [InlineData(0, null, 1)]
+    [InlineData(0, "Mission4Button", 1)]
+    [InlineData(1, "Mission4Button", 2)]
+    [InlineData(3, null, 4)]
+    public void The_armorys_equip_without_a_briefed_mission_deploys_to_the_furthest_open_mission(int completed, string? lockedTap, int played)
+    {
+        using var m = MenuHost.Ready(Completed(completed));
+        if (lockedTap is not null)
+        {
+            m.TapButton(lockedTap);
+            Assert.False(m.Store.GetInt(Keys.Levels) == played);
+        }
+
+        EquipFromArmory(m);
+        BackThenDeploy(m, played);
+    }
+
+    [Fact]
+    public void A_briefed_mission_stays_the_one_deployed_after_home_a_locked_tap_and_the_armory()
+    {
+        using var m = MenuHost.Ready(Completed(1));
+        m.TapButton("Mission2Button");
+        m.Run(0.6f);
+        m.TapButton("BriefingHomeButton");
+        m.Run(1.5f);
+        Assert.False(m.Shown("LevelObjectivePanel"));
+        m.TapButton("Mission5Button");
+        Assert.Equal(5, m.Store.GetInt(Keys.Levels));
+        EquipFromArmory(m);
+        BackThenDeploy(m, 2);
+    }
+
+    [Fact]
+    public void A_locked_tap_while_an_open_mission_is_highlighted_does_not_change_the_mission_deployed()
+    {
+        using var m = MenuHost.Ready();
+        m.TapButton("Mission1Button");
+        m.TapButton("Mission3Button");
+        Assert.Equal(3, m.Store.GetInt(Keys.Levels));
+        m.Run(0.6f);
+        m.TapButton("ObjectiveNextButton");
+        m.Run(1.7f);
+        BackThenDeploy(m, 1);
+    }
 }
