@@ -398,7 +398,8 @@ public sealed class GameHost : IDisposable
     private void Dispatch(HookKind kind)
     {
         var list = Lifecycle[kind];
-        for (var i = 0; i < list.Count; i++)
+        var count = list.Prepare();
+        for (var i = 0; i < count; i++)
         {
             var c = list[i];
             if (c is null || !c.IsActiveAndEnabled)
