@@ -35,10 +35,12 @@ internal static class RenderBench
         Measure("render.static_boxes_500", BoxScene(moving: false, panel: false), frames);
         Measure("render.moving_boxes_500", BoxScene(moving: true, panel: false), frames);
         Measure("render.boxes_500_ui_panel", BoxScene(moving: false, panel: true), frames);
+        Measure("render.menu", BenchScenes.Menu, frames, BenchScenes.MenuLoadingFrames);
+        Measure("render.soldiers_60", BenchScenes.Soldiers(60), frames);
         return 0;
     }
 
-    private static void Measure(string? name, SceneDefinition definition, int frames)
+    private static void Measure(string? name, SceneDefinition definition, int frames, int warmUpFrames = WarmUpFrames)
     {
         using var scene = new SceneRenderer();
         using var ui = new UiPainter();
@@ -47,7 +49,7 @@ internal static class RenderBench
         host.Device.ScreenWidth = GameWindow.Width;
         host.Device.ScreenHeight = GameWindow.Height;
         host.Boot();
-        for (var i = 0; i < WarmUpFrames; i++)
+        for (var i = 0; i < warmUpFrames; i++)
         {
             Frame(host);
         }
