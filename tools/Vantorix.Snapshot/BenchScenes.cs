@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vantorix.Engine;
 using Vantorix.Engine.Objects;
+using Vantorix.Engine.Rendering;
 using Vantorix.Engine.Scenes;
 using Vantorix.Game.Content.Models.Characters;
 using Vantorix.Game.Content.Models.Weapons;
@@ -24,8 +25,9 @@ internal static class BenchScenes
     /// <summary>
     /// The first mission with <paramref name="count"/> soldiers walking, running and idling in front of
     /// the player's start (where the level's camera looks about), and the first-person rifle in view.
+    /// With <paramref name="merged"/> false every part draws on its own, as before models were merged.
     /// </summary>
-    public static SceneDefinition Soldiers(int count) => new(SoldiersSceneName, host =>
+    public static SceneDefinition Soldiers(int count, bool merged = true) => new(SoldiersSceneName, host =>
     {
         MissionScenes.All()[0].Build(host);
         var camera = host.Objects.FindWithTag(Tags.MainCamera)!;
@@ -45,9 +47,11 @@ internal static class BenchScenes
                 s.ClipName = clip;
                 s.StartSeconds = i * 0.13f;
             });
+            soldier.RequireComponent<MergedPartsRenderer>().Enabled = merged;
         }
 
         var gun = host.Instantiate(FirstPersonWeapons.Gun(GunKind.AK47), Vector3.Zero, Quaternion.Identity, camera.Transform);
         gun.Transform.LocalPosition = FirstPersonWeapons.ViewOffset;
+        gun.RequireComponent<MergedPartsRenderer>().Enabled = merged;
     });
 }
