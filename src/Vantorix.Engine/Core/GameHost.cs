@@ -243,7 +243,24 @@ public sealed class GameHost : IDisposable
         // 6. GUI pass and rendering.
         Gui.BeginPass();
         Dispatch(HookKind.Gui);
-        Renderer?.Render(this);
+        foreach (var s in _systems)
+        {
+            s.OnBeforeRender();
+        }
+
+        try
+        {
+            Renderer?.Render(this);
+        }
+        finally
+        {
+            // Whatever was blended for the picture goes back even when drawing failed.
+            foreach (var s in _systems)
+            {
+                s.OnAfterRender();
+            }
+        }
+
         Routines.RunEndOfFrameStage();
         ThrowPending();
 
@@ -344,7 +361,8 @@ public sealed class GameHost : IDisposable
     private void Dispatch(HookKind kind)
     {
         var list = Lifecycle[kind];
-        for (var i = 0; i < list.Count; i++)
+        var count = list.Prepare();
+        for (var i = 0; i < count; i++)
         {
             var c = list[i];
             if (c is null || !c.IsActiveAndEnabled)
