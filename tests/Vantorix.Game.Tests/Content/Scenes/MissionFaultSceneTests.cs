@@ -1,7 +1,6 @@
 using Vantorix.Engine;
 using Vantorix.Engine.Input;
 using Vantorix.Engine.Logging;
-using Vantorix.Engine.Scenes;
 using Vantorix.Engine.UI;
 using Vantorix.Game.Content.Scenes;
 using Vantorix.Game.Mission;
@@ -33,7 +32,8 @@ public class MissionFaultSceneTests
                 }
             },
         };
-        using var host = new GameHost(new HostOptions { Scenes = [new SceneDefinition("Menu", static _ => { }), broken] });
+        var scenes = GameScenes.BuildList().Select(s => s.Name == IntroScene.Name ? broken : s).ToList();
+        using var host = new GameHost(new HostOptions { Scenes = scenes });
         host.Boot();
         host.Scenes.Load(IntroScene.Name);
         host.Advance(0.5f);
