@@ -43,6 +43,7 @@ public sealed class GameHost : IDisposable
         }
 
         Preferences = options.Preferences ?? new PreferenceStore();
+        Input.Bindings = options.Bindings;
         Lifecycle = new Lifecycle(this);
         Objects = new ObjectRegistry(this);
         Scenes = new SceneManager(this);
