@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Numerics;
 
 namespace Vantorix.Game.Content.Missions.Schemas;
@@ -9,14 +10,16 @@ namespace Vantorix.Game.Content.Missions.Schemas;
 /// </summary>
 internal sealed class DoorSchema : EntrySchema
 {
-    private static readonly Dictionary<string, DoorVariant> Variants = new(StringComparer.Ordinal)
+    private static readonly FrozenDictionary<string, DoorVariant> Variants = new Dictionary<string, DoorVariant>(StringComparer.Ordinal)
     {
         ["enter"] = DoorVariant.Enter,
         ["exit"] = DoorVariant.Exit,
         ["enter-silent"] = DoorVariant.EnterTeleportSilent,
         ["exit-silent"] = DoorVariant.ExitTeleportSilent,
         ["climb"] = DoorVariant.EnterClimbTeleport,
-    };
+    }.ToFrozenDictionary(StringComparer.Ordinal);
+
+    private static readonly string[] VariantWords = ["enter", "exit", "enter-silent", "exit-silent", "climb"];
 
     public override string Keyword => "door";
 
@@ -32,7 +35,7 @@ internal sealed class DoorSchema : EntrySchema
 
     public override void Read(EntryReader entry, MissionDraft draft)
     {
-        var variant = Variants[entry.ChoiceOf("variant", entry.Word(0, "a variant"), Variants.Keys)];
+        var variant = Variants[entry.ChoiceOf("variant", entry.Word(0, "a variant"), VariantWords)];
         var name = entry.Name();
         var spawn = entry.Whole("spawn", 0, 1, SpawnSchema.MaxNumber);
         if (spawn == 0)

@@ -8,6 +8,9 @@ internal sealed partial class EntryReader
 {
     private const float MaxYawDegrees = 360f;
 
+    /// <summary>Thinner than this a collider is no longer a solid the physics can keep anything out of.</summary>
+    private const float MinSideMeters = 0.01f;
+
     /// <summary>A number within [min, max], or <paramref name="fallback"/> when the setting is not given.</summary>
     public float Number(string key, float fallback, float min, float max, string unit = "") =>
         Raw(key) is { } word ? Bounded(key, ParseFloat(key, word), min, max, unit) : fallback;
@@ -211,6 +214,11 @@ internal sealed partial class EntryReader
         if (size.X <= 0f || size.Y <= 0f || size.Z <= 0f)
         {
             throw Fault(key, "every side of size must be more than 0");
+        }
+
+        if (size.X < MinSideMeters || size.Y < MinSideMeters || size.Z < MinSideMeters)
+        {
+            throw Fault(key, $"every side of size must be at least {Format(MinSideMeters)} m");
         }
 
         return size.X <= maxSide && size.Z <= maxSide && size.Y <= maxHeight

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Numerics;
 
 namespace Vantorix.Game.Content.Missions.Schemas;
@@ -10,6 +11,15 @@ internal sealed partial class MissionDraft(string file)
 {
     private readonly Dictionary<string, (string Kind, int Line)> _names = new(StringComparer.Ordinal);
     private readonly List<Action> _checks = [];
+
+    /// <summary>How faults call the entry kinds that others refer to.</summary>
+    private static readonly FrozenDictionary<string, string> Nouns = new Dictionary<string, string>(StringComparer.Ordinal)
+    {
+        ["trigger"] = "trigger volume",
+        ["waves"] = "wave table",
+        ["lead"] = "lead step",
+        ["spawn"] = "spawn point",
+    }.ToFrozenDictionary(StringComparer.Ordinal);
 
     public string File { get; } = file;
 
@@ -92,12 +102,12 @@ internal sealed partial class MissionDraft(string file)
         {
             if (!_names.TryGetValue(name, out var found))
             {
-                throw new MissionFormatException(File, line, label, $"no {kind} named '{EntryReader.Quote(name)}' in this file", field);
+                throw new MissionFormatException(File, line, label, $"no {Noun(kind)} named '{EntryReader.Quote(name)}' in this file", field);
             }
 
             if (found.Kind != kind)
             {
-                throw new MissionFormatException(File, line, label, $"'{name}' is a {found.Kind} (line {found.Line}), not a {kind}", field);
+                throw new MissionFormatException(File, line, label, $"'{name}' is a {Noun(found.Kind)} (line {found.Line}), not a {Noun(kind)}", field);
             }
         });
     }
@@ -141,6 +151,8 @@ internal sealed partial class MissionDraft(string file)
             }
         });
     }
+
+    private static string Noun(string kind) => Nouns.GetValueOrDefault(kind, kind);
 
     private void RunChecks()
     {

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Vantorix.Game.Content.Models.Weapons;
 
 namespace Vantorix.Game.Content.Missions.Schemas;
@@ -11,12 +12,12 @@ internal sealed class PickupSchema : EntrySchema
     public const int MaxHealth = 100;
     public const int MaxRounds = 500;
 
-    private static readonly Dictionary<string, PickupKind> Kinds = new(StringComparer.Ordinal)
+    private static readonly FrozenDictionary<string, PickupKind> Kinds = new Dictionary<string, PickupKind>(StringComparer.Ordinal)
     {
         ["health"] = PickupKind.Health,
         ["ammo"] = PickupKind.Ammo,
         ["weapon"] = PickupKind.Weapon,
-    };
+    }.ToFrozenDictionary(StringComparer.Ordinal);
 
     /// <summary>The guns by the words the file uses for them.</summary>
     public static IReadOnlyDictionary<string, GunKind> Guns { get; } = new Dictionary<string, GunKind>(StringComparer.Ordinal)
@@ -26,7 +27,10 @@ internal sealed class PickupSchema : EntrySchema
         ["mp5"] = GunKind.MP5,
         ["ak47"] = GunKind.AK47,
         ["m4"] = GunKind.M4,
-    };
+    }.ToFrozenDictionary(StringComparer.Ordinal);
+
+    private static readonly string[] KindWords = ["health", "ammo", "weapon"];
+    private static readonly string[] GunWords = ["pistol", "shotgun", "mp5", "ak47", "m4"];
 
     public override string Keyword => "pickup";
 
@@ -42,9 +46,9 @@ internal sealed class PickupSchema : EntrySchema
 
     public override void Read(EntryReader entry, MissionDraft draft)
     {
-        var kind = Kinds[entry.ChoiceOf("kind", entry.Word(0, "what it gives (health, ammo or weapon)"), Kinds.Keys)];
+        var kind = Kinds[entry.ChoiceOf("kind", entry.Word(0, "what it gives (health, ammo or weapon)"), KindWords)];
         var name = entry.Name();
-        GunKind? gun = entry.Has("gun") ? Guns[entry.Choice("gun", "pistol", Guns.Keys.ToArray())] : null;
+        GunKind? gun = entry.Has("gun") ? Guns[entry.Choice("gun", "pistol", GunWords)] : null;
         if (kind == PickupKind.Health && gun is not null)
         {
             throw entry.Fault("gun", "a health pickup gives no gun");

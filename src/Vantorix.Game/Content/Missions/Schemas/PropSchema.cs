@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Numerics;
 
 namespace Vantorix.Game.Content.Missions.Schemas;
@@ -12,10 +13,10 @@ internal sealed class PropSchema : EntrySchema
     private static readonly string[] Facings = ["none", "camera", "camera-once"];
 
     /// <summary>The level pieces a <c>prop</c> entry may name.</summary>
-    public static IReadOnlySet<string> Models { get; } = new HashSet<string>(StringComparer.Ordinal)
+    public static IReadOnlySet<string> Models { get; } = new[]
     {
         "crate", "barrel", "sandbags", "tree", "pine", "rock", "wall", "door", "grindstone",
-    };
+    }.ToFrozenSet(StringComparer.Ordinal);
 
     public override string Keyword => "prop";
 
