@@ -21,6 +21,10 @@ public sealed partial class FPSRigidBodyWalker
     private MovingPlatform? _platform;
     private bool _lowFriction;
 
+    // Presses seen by a frame that ran no physics step (a quick tap at a high frame rate), kept for the next step.
+    private bool _sprintSeen;
+    private bool _reloadSeen;
+
     /// <summary>Counts the landings, so the camera can dip once per landing.</summary>
     public int landingCount;
 
@@ -53,6 +57,8 @@ public sealed partial class FPSRigidBodyWalker
     protected override void OnUpdate()
     {
         var input = ReadInput();
+        _sprintSeen |= input.sprintHold;
+        _reloadSeen |= input.reloadPress;
         var events = FrameStep(in input, _world, Host.Time.Time);
         ApplyFriction();
         Announce(events, 0f);
@@ -66,6 +72,9 @@ public sealed partial class FPSRigidBodyWalker
         }
 
         var input = ReadInput();
+        input.sprintHold |= _sprintSeen;
+        input.reloadPress |= _reloadSeen;
+        _sprintSeen = _reloadSeen = false;
         var body = new WalkerBody
         {
             position = _world.Center,
@@ -159,9 +168,11 @@ public sealed partial class FPSRigidBodyWalker
             return;
         }
 
+        // Moving, the walker's own velocity changes are the grip: any friction would only eat into the
+        // speed it asks for (with the added weight, a tenth of a metre per second per step on dry ground).
         _lowFriction = low;
-        _material.DynamicFriction = _material.StaticFriction = low ? 0.1f : 1f;
-        _material.FrictionCombine = low ? PhysicsMaterialCombine.Average : PhysicsMaterialCombine.Maximum;
+        _material.DynamicFriction = _material.StaticFriction = low ? 0f : 1f;
+        _material.FrictionCombine = low ? PhysicsMaterialCombine.Minimum : PhysicsMaterialCombine.Maximum;
     }
 
     /// <summary>The horizontal direction the player faces: the look's yaw.</summary>

@@ -73,7 +73,7 @@ public sealed partial class FPSRigidBodyWalker
         var climbOrSwimSpeed = ClimbOrSwimSpeed(in input);
         Breath(now, ref step);
         ProbeGround(world, forward, right);
-        Velocity(in input, in body, forward, right, now, alive, climbOrSwimSpeed, ref step);
+        Velocity(in input, world, in body, forward, right, now, alive, climbOrSwimSpeed, ref step);
         Weight(in input, in body, stepSeconds, climbOrSwimSpeed, ref step);
         step.capsuleHeight = _capsuleHeight;
         return step;
@@ -114,11 +114,12 @@ public sealed partial class FPSRigidBodyWalker
         inputXSmoothed += (inputX - inputXSmoothed) * Math.Min(1f, stepSeconds * _inputXLerpSpeed);
         inputYSmoothed += (inputY - inputYSmoothed) * Math.Min(1f, stepSeconds * _inputYLerpSpeed);
 
-        // A wall just ahead of the way the player pushes: the push into it is taken out (the player slides
-        // along it instead of rubbing against it, which would also let a jump stick to the wall).
+        // A wall just ahead of the way the player pushes: the push into it is taken out, so the player
+        // slides along it instead of rubbing against it (which would also let a jump stick to the wall and
+        // hold a climber on the ladder's wall). The forward input itself stays: on a ladder it climbs.
         _haveObstacle = false;
         var wish = (right * inputXSmoothed) + (forward * inputYSmoothed);
-        if (!climbing && (grounded || now - _airTime < 0.5) && wish.LengthSquared() > 0.0001f)
+        if ((grounded || now - _airTime < 0.5) && wish.LengthSquared() > 0.0001f)
         {
             var reach = _capsuleRadius - (0.45f * capsuleCheckRadius) + 0.15f;
             _haveObstacle = world.FindObstacle(Vector3.Normalize(wish), 0.45f * capsuleCheckRadius, reach, out _obstacleNormal);
@@ -265,7 +266,7 @@ public sealed partial class FPSRigidBodyWalker
         rayTooSteep = onGround && !inWater && ground.raySlopeDegrees > slopeLimit && ground.aheadHigher;
     }
 
-    private void Velocity(in WalkerInput input, in WalkerBody body, Vector3 forward, Vector3 right, double now, bool alive, float climbOrSwimSpeed, ref WalkerStep step)
+    private void Velocity(in WalkerInput input, IWalkerWorld world, in WalkerBody body, Vector3 forward, Vector3 right, double now, bool alive, float climbOrSwimSpeed, ref WalkerStep step)
     {
         velocityChange = Vector3.Zero;
         var steers = grounded || climbing || swimming || now - _airTime < CoyoteSeconds;
@@ -293,6 +294,11 @@ public sealed partial class FPSRigidBodyWalker
                 change.X = Math.Clamp(change.X, -limit, limit);
                 change.Z = Math.Clamp(change.Z, -limit, limit);
                 change.Y = 0f;
+                if (grounded && !climbing && !swimming && stepHeight > 0f)
+                {
+                    change.Y = StepUp(world, moveDirection, body);
+                }
+
                 if (climbing)
                 {
                     var vertical = (input.jumpHold || input.crouchHold) && inputY <= 0.1f
@@ -321,6 +327,28 @@ public sealed partial class FPSRigidBodyWalker
         }
 
         step.velocityChange = velocityChange;
+    }
+
+    /// <summary>
+    /// The upward velocity change that lifts the player onto a stair or kerb ahead: just enough to rise
+    /// over it against the walker's doubled weight (a capsule pushed flat into a ledge only rubs against it).
+    /// </summary>
+    private float StepUp(IWalkerWorld world, Vector3 move, in WalkerBody body)
+    {
+        var flatSpeed = new Vector2(move.X, move.Z).Length();
+        if (flatSpeed < 0.5f || body.velocity.Y > 0.5f)
+        {
+            return 0f;
+        }
+
+        var ledge = world.FindStep(move / flatSpeed, stepHeight);
+        if (ledge < 0.03f)
+        {
+            return 0f;
+        }
+
+        var rise = MathF.Sqrt(-4f * _gravityY * (ledge + 0.04f));
+        return MathF.Max(0f, rise - body.velocity.Y);
     }
 
     private void Weight(in WalkerInput input, in WalkerBody body, float stepSeconds, float climbOrSwimSpeed, ref WalkerStep step)

@@ -87,6 +87,9 @@ public sealed partial class FPSRigidBodyWalker : Component
     /// <summary>Damage per metre of fall height.</summary>
     public float fallDamageMultiplier = 2.0f;
 
+    /// <summary>Highest ledge, m, that the player steps up onto while walking (stairs, kerbs).</summary>
+    public float stepHeight = 0.35f;
+
     /// <summary>Steepest walkable ground, degrees.</summary>
     public int slopeLimit = 40;
 

@@ -19,4 +19,10 @@ public interface IWalkerWorld
     /// at body height; gives its surface normal when there is one.
     /// </summary>
     bool FindObstacle(Vector3 direction, float radiusMeters, float distanceMeters, out Vector3 normal);
+
+    /// <summary>
+    /// Height above the feet of walkable ground just in front of the capsule along <paramref name="direction"/>,
+    /// when it is a ledge of at most <paramref name="maxStepMeters"/> (a stair or a kerb); 0 otherwise.
+    /// </summary>
+    float FindStep(Vector3 direction, float maxStepMeters);
 }

@@ -113,15 +113,32 @@ public sealed class PhysicsWalkerWorld : IWalkerWorld
             return false;
         }
 
+        // Ground the player may walk up, or a ceiling, is no wall.
         var flat = new Vector3(hit.Normal.X, 0f, hit.Normal.Z);
-        if (flat.LengthSquared() < 0.25f)
+        if (AngleFromUp(hit.Normal) <= _walker.slopeLimit || hit.Normal.Y < -0.5f || flat.LengthSquared() < 1e-6f)
         {
-            // Mostly facing up or down: ground or a ceiling, not a wall.
             return false;
         }
 
         normal = Vector3.Normalize(flat);
         return true;
+    }
+
+    public float FindStep(Vector3 direction, float maxStepMeters)
+    {
+        var feet = Center.Y - (_walker.CapsuleHeight / 2f);
+        var ahead = Center + (direction * (_walker.CapsuleRadius + 0.15f));
+
+        // From just above the highest step down: a wall taller than a step holds the ray's start and is not hit.
+        var origin = new Vector3(ahead.X, feet + maxStepMeters + 0.05f, ahead.Z);
+        if (!_world.Raycast(origin, -Vector3.UnitY, out var hit, maxStepMeters + 0.05f, _walker.clipMask, QueryTriggers.Ignore)
+            || hit.Rigidbody == _body
+            || AngleFromUp(hit.Normal) > _walker.slopeLimit)
+        {
+            return 0f;
+        }
+
+        return hit.Point.Y - feet;
     }
 
     private static float AngleFromUp(Vector3 normal) =>

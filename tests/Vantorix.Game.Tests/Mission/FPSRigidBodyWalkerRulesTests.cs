@@ -209,6 +209,21 @@ public sealed class FPSRigidBodyWalkerRulesTests
         Assert.InRange(v.Length(), 2.5f, 3f);
     }
 
+    [Theory]
+    [InlineData(0.2f, true)]
+    [InlineData(0.35f, true)]
+    [InlineData(0.5f, false)]
+    public void A_ledge_up_to_the_step_height_lifts_a_walking_player_just_enough_to_rise_onto_it(float ledgeMeters, bool lifts)
+    {
+        var run = new WalkerRun().With(i => i with { moveY = 1f }).For(0.5f);
+        run.World.StepMeters = ledgeMeters;
+        run.For(WalkerRun.Step);
+
+        // Rising h against twice the world's gravity takes √(4 g h); a few centimetres spare clear the edge.
+        var expected = lifts ? MathF.Sqrt(4f * 9.81f * (ledgeMeters + 0.04f)) : 0f;
+        Assert.Equal(expected, run.Steps[^1].velocityChange.Y, 0.01f);
+    }
+
     [Fact]
     public void Drowning_hurts_after_the_breath_runs_out_and_coming_up_gasps()
     {

@@ -14,6 +14,11 @@ internal sealed class ScriptedWalkerWorld : IWalkerWorld
     /// <summary>A wall's normal when there is one in the way.</summary>
     public Vector3? Wall;
 
+    /// <summary>Height of a ledge just ahead, m (0 for none).</summary>
+    public float StepMeters;
+
+    public float FindStep(Vector3 direction, float maxStepMeters) => StepMeters <= maxStepMeters ? StepMeters : 0f;
+
     public WalkerGround ProbeGround(float castRadiusMeters, Vector3 moveDirection) => Ground;
 
     public bool HasRoomFor(float heightMeters, float radiusMeters) => heightMeters <= RoomMeters;
