@@ -5,7 +5,7 @@ namespace Vantorix.Engine.Objects;
 
 /// <summary>
 /// Immutable facts about a component type, worked out once per type: which frame hooks it overrides,
-/// so that components without a frame step cost nothing per frame.
+/// so that components without a frame step cost nothing per frame, and where it runs in those hooks.
 /// </summary>
 internal sealed class ComponentTypeInfo
 {
@@ -17,7 +17,11 @@ internal sealed class ComponentTypeInfo
         HasFixedUpdate = Overrides(type, "OnFixedUpdate");
         HasLateUpdate = Overrides(type, "OnLateUpdate");
         HasGui = Overrides(type, "OnGui");
+        UpdateOrder = type.GetCustomAttribute<UpdateOrderAttribute>(inherit: true)?.Order ?? 0;
     }
+
+    /// <summary>The declared position in every per-frame hook; lower runs first.</summary>
+    public int UpdateOrder { get; }
 
     public bool HasUpdate { get; }
 

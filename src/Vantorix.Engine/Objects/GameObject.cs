@@ -288,6 +288,7 @@ public sealed class GameObject
 
         c.GameObject = this;
         c.TypeInfo = ComponentTypeInfo.Of(c.GetType());
+        c.Sequence = Host.Lifecycle.NextSequence();
         _components.Add(c);
         if (!BuildPending && ActiveInHierarchy)
         {

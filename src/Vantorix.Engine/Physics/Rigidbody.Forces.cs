@@ -151,6 +151,10 @@ public sealed partial class Rigidbody
         }
 
         VelocityBeforeStep = body.Velocity;
+        if (_interpolate)
+        {
+            RecordPoseBeforeStep(body);
+        }
     }
 
     /// <summary>After the world stepped: write a dynamic body's pose back, or land a scripted kinematic move.</summary>
@@ -184,6 +188,13 @@ public sealed partial class Rigidbody
             {
                 t.Rotation = _moveRotation;
             }
+        }
+
+        if (_interpolate)
+        {
+            // A kinematic body that follows its transform is drawn where the transform is; only a
+            // scripted move travels over the step.
+            RecordPoseAfterStep(body, !_isKinematic || _hasMovePosition || _hasMoveRotation);
         }
 
         _hasMovePosition = false;

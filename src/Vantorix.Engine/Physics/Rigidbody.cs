@@ -268,6 +268,7 @@ public sealed partial class Rigidbody : Component
         }
 
         SyncedVersion = Transform.Version;
+        HasPoseHistory = false;
     }
 
     /// <summary>Keeps the last velocities so that a body that leaves the world and comes back keeps moving.</summary>

@@ -176,6 +176,16 @@ public static class IntroScene
     private static void BuildSkipButton(GameHost host, DropPlayer drop)
     {
         var canvas = UiBuilder.Canvas(host, "IntroCanvas");
-        UiBuilder.Button(canvas.Transform, "SkipBtn", "SKIP", r => r.Place(new Vector2(1f, 1f), new Vector2(-32f, -32f), new Vector2(150f, 52f)), b => b.OnClick.Add(ButtonBinding.Call(drop, nameof(DropPlayer.SkipVideobtnClick))));
+        drop.skipButton = UiBuilder.Button(canvas.Transform, "SkipBtn", "SKIP", r => r.Place(new Vector2(1f, 1f), new Vector2(-32f, -32f), new Vector2(150f, 52f)), b => b.OnClick.Add(ButtonBinding.Call(drop, nameof(DropPlayer.SkipVideobtnClick))));
+        var hint = UiBuilder.Label(canvas.Transform, "SkipLockedHint", "THE FIRST DROP PLAYS IN FULL",
+            r => r.Place(new Vector2(1f, 1f), new Vector2(-32f, -92f), new Vector2(360f, 24f)), l =>
+            {
+                l.FontSize = 15f;
+                l.Bold = true;
+                l.Align = TextAlign.Right;
+                l.Shadow = true;
+            });
+        hint.GameObject.SetActive(false);
+        drop.skipLockedHint = hint.GameObject;
     }
 }
