@@ -1,6 +1,5 @@
 using System.Numerics;
 using Vantorix.Engine.Audio;
-using Vantorix.Engine.Input;
 using Vantorix.Engine.Physics;
 using Vantorix.Game.Kit;
 
@@ -16,7 +15,8 @@ public sealed partial class FPSRigidBodyWalker
     private CapsuleCollider _capsule = null!;
     private PhysicsWalkerWorld _world = null!;
     private PhysicsMaterial _material = null!;
-    private IPlayerVitals? _vitals;
+    private FPSPlayer _vitals = null!;
+    private InputControl _input = null!;
     private Footsteps? _footsteps;
     private MovingPlatform? _platform;
     private bool _lowFriction;
@@ -38,7 +38,8 @@ public sealed partial class FPSRigidBodyWalker
     {
         _body = RequireComponent<Rigidbody>();
         _capsule = RequireComponent<CapsuleCollider>();
-        _vitals = GetComponent<IPlayerVitals>();
+        _vitals = RequireComponent<FPSPlayer>();
+        _input = RequireComponent<InputControl>();
         _footsteps = GetComponent<Footsteps>();
         fxSource ??= GetComponent<AudioSource>();
 
@@ -103,14 +104,14 @@ public sealed partial class FPSRigidBodyWalker
             _capsule.Height = step.capsuleHeight;
         }
 
-        if (step.endAiming && _vitals is not null)
+        if (step.endAiming)
         {
-            _vitals.Zoomed = false;
+            _vitals.zoomed = false;
         }
 
         if (step.damage > 0f)
         {
-            _vitals?.ApplyDamage(step.damage, null, false);
+            _vitals.ApplyDamage(step.damage, null, false);
         }
 
         Announce(step.events, step.damage);
@@ -126,7 +127,7 @@ public sealed partial class FPSRigidBodyWalker
 
         if ((events & WalkerEvents.Jumped) != 0)
         {
-            PlayOnce(_vitals?.JumpSound);
+            PlayOnce(_vitals.jumpfx);
         }
 
         if ((events & WalkerEvents.Landed) != 0)
@@ -137,12 +138,12 @@ public sealed partial class FPSRigidBodyWalker
 
         if ((events & WalkerEvents.StaminaDepleted) != 0)
         {
-            PlayOnce(_vitals?.CatchBreathSound);
+            PlayOnce(_vitals.catchBreath);
         }
 
         if ((events & WalkerEvents.Surfaced) != 0)
         {
-            PlayOnce(_vitals?.GaspSound);
+            PlayOnce(_vitals.gasp);
         }
 
         if ((events & WalkerEvents.FallHurt) != 0)
@@ -189,30 +190,26 @@ public sealed partial class FPSRigidBodyWalker
         return MathF.Asin(Math.Clamp(forward.Y, -1f, 1f)) * (180f / MathF.PI);
     }
 
-    private WalkerInput ReadInput()
+    /// <summary>This step's input: the input mapping's states and what the mission player says.</summary>
+    private WalkerInput ReadInput() => new()
     {
-        var controls = Host.Input;
-        var input = new WalkerInput
-        {
-            moveX = (controls.GetButton(ControlNames.Right) ? 1f : 0f) - (controls.GetButton(ControlNames.Left) ? 1f : 0f),
-            moveY = (controls.GetButton(ControlNames.Forward) ? 1f : 0f) - (controls.GetButton(ControlNames.Back) ? 1f : 0f),
-            jumpHold = controls.GetButton(ControlNames.Jump),
-            jumpPress = controls.GetButtonDown(ControlNames.Jump),
-            crouchHold = controls.GetButton(ControlNames.Crouch),
-            proneHold = controls.GetButton(ControlNames.Prone),
-            sprintHold = controls.GetButton(ControlNames.Sprint),
-            fireHold = controls.GetButton(ControlNames.Fire),
-            zoomHold = controls.GetButton(ControlNames.Zoom),
-            reloadPress = controls.GetButtonDown(ControlNames.Reload),
-            leanLeftHold = controls.GetButton(ControlNames.LeanLeft),
-            leanRightHold = controls.GetButton(ControlNames.LeanRight),
-            hitPoints = _vitals?.HitPoints ?? 100f,
-            restarting = _vitals?.Restarting ?? false,
-            zoomed = _vitals?.Zoomed ?? false,
-            canJumpZoom = true,
-            lookPitchDegrees = LookPitchDegrees(),
-            timeScale = Host.Time.TimeScale,
-        };
-        return input;
-    }
+        moveX = _input.moveX,
+        moveY = _input.moveY,
+        jumpHold = _input.jumpHold,
+        jumpPress = _input.jumpPress,
+        crouchHold = _input.crouchHold,
+        proneHold = _input.proneHold,
+        sprintHold = _input.sprintHold,
+        fireHold = _input.fireHold,
+        zoomHold = _input.zoomHold,
+        reloadPress = _input.reloadPress,
+        leanLeftHold = _input.leanLeftHold,
+        leanRightHold = _input.leanRightHold,
+        hitPoints = _vitals.hitPoints,
+        restarting = _vitals.restarting,
+        zoomed = _vitals.zoomed,
+        canJumpZoom = true,
+        lookPitchDegrees = LookPitchDegrees(),
+        timeScale = Host.Time.TimeScale,
+    };
 }

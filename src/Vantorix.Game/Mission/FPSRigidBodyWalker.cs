@@ -12,6 +12,7 @@ namespace Vantorix.Game.Mission;
 /// physics world and against a scripted one. The weapon, the look and the mission player read the state
 /// flags below; water zones, ladders and held objects set theirs.
 /// </summary>
+[UpdateOrder(GameUpdateOrder.Walker)]
 public sealed partial class FPSRigidBodyWalker : Component
 {
     // ---- Inspector settings -------------------------------------------------------------------
@@ -324,7 +325,7 @@ public sealed partial class FPSRigidBodyWalker : Component
         }
 
         var damage = fallDamageMultiplier * fallDistance;
-        _vitals?.ApplyDamage(damage, null, false);
+        (_vitals ?? GetComponent<FPSPlayer>())?.ApplyDamage(damage, null, false);
         return damage;
     }
 

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Vantorix.Engine;
-using Vantorix.Engine.Input;
+
 using Vantorix.Engine.Physics;
 using Vantorix.Game.Kit;
+using Vantorix.Game.Mission;
 
 namespace Vantorix.Game.Tests.Mission;
 
@@ -91,7 +92,7 @@ public sealed class FPSRigidBodyWalkerWorldTests
         Assert.InRange(top - start, 1.6f, 1.9f);
         Assert.True(rig.Walker.grounded);
         Assert.Equal(1, rig.Walker.landingCount);
-        Assert.Empty(rig.Vitals.Damage);
+        Assert.Equal(0f, rig.Damage);
     }
 
     [Fact]
@@ -100,9 +101,7 @@ public sealed class FPSRigidBodyWalkerWorldTests
         using var rig = new WalkerWorldRig(new Vector3(0f, 10f, 0f));
         rig.For(3f);
 
-        var damage = Assert.Single(rig.Vitals.Damage);
-        Assert.Equal(20f, damage, 0.5f);
-        Assert.Equal(80f, rig.Vitals.HitPoints, 0.5f);
+        Assert.Equal(20f, rig.Damage, 0.5f);
     }
 
     [Fact]
@@ -174,7 +173,7 @@ public sealed class FPSRigidBodyWalkerWorldTests
 
         rig.Release(ControlNames.Crouch).Hold(ControlNames.Jump).For(3f);
         Assert.False(rig.Walker.holdingBreath);
-        Assert.Empty(rig.Vitals.Damage);
+        Assert.Equal(0f, rig.Damage);
     }
 
     [Fact]
@@ -236,7 +235,7 @@ public sealed class FPSRigidBodyWalkerWorldTests
             rig.For(0.1f);
             rig.Body.Velocity = Vector3.Zero;
             rig.For(3f);
-            return (distance, top - start, rig.Vitals.Damage.Sum());
+            return (distance, top - start, rig.Damage);
         }
     }
 }

@@ -38,7 +38,7 @@ internal sealed class WalkerWorldRig : IDisposable
         Player = Host.Objects.Find("Player")!;
         Walker = Player.RequireComponent<FPSRigidBodyWalker>();
         Body = Player.RequireComponent<Rigidbody>();
-        Vitals = Player.RequireComponent<RecordingVitals>();
+        Vitals = Player.RequireComponent<FPSPlayer>();
         Eye = Player.Transform.Find("Eye")!;
     }
 
@@ -54,7 +54,10 @@ internal sealed class WalkerWorldRig : IDisposable
 
     public Rigidbody Body { get; }
 
-    public RecordingVitals Vitals { get; }
+    public FPSPlayer Vitals { get; }
+
+    /// <summary>Hit points the player has lost.</summary>
+    public float Damage => 100f - Vitals.hitPoints;
 
     public Transform Eye { get; }
 
@@ -125,7 +128,8 @@ internal sealed class WalkerWorldRig : IDisposable
             r.Mass = 70f;
             r.Constraints = RigidbodyConstraints.FreezeRotation;
         });
-        player.AddComponent<RecordingVitals>();
+        player.AddComponent<FPSPlayer>();
+        player.AddComponent<InputControl>();
         var eye = host.CreateObject("Eye", player.Transform);
         eye.Transform.LocalPosition = new Vector3(0f, 0.89f, 0f);
         eye.AddComponent<ViewBob>();
