@@ -97,7 +97,17 @@ public sealed class GameObject
         }
 
         _activeSelf = active;
-        RefreshActive();
+
+        // A subtree coming alive is created as a whole before anyone's required links are checked.
+        Host.Lifecycle.RequiredLinks.Hold();
+        try
+        {
+            RefreshActive();
+        }
+        finally
+        {
+            Host.Lifecycle.RequiredLinks.Release();
+        }
     }
 
     /// <summary>
