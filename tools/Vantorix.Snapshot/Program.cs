@@ -24,6 +24,8 @@ internal static class Program
         }
 
         var scenes = SceneCatalog.All();
+        // The benchmark's crowd can be pictured too, to see what the figures measure.
+        scenes.Add(BenchScenes.Soldiers(60));
         if (options.List)
         {
             for (var i = 0; i < scenes.Count; i++)

@@ -32,13 +32,27 @@ internal static class RenderBench
         Console.WriteLine($"# render: {GameWindow.Width}x{GameWindow.Height}, {frames} frames each, msaa {(options.Msaa ? "4x" : "off")}, {Rlgl.GetVersion()}");
         // A pass that reports nothing first: the JIT and the driver warm up on it, not on the first figure.
         Measure(null, BoxScene(moving: true, panel: true), frames / 2);
-        Measure("render.static_boxes_500", BoxScene(moving: false, panel: false), frames);
-        Measure("render.moving_boxes_500", BoxScene(moving: true, panel: false), frames);
-        Measure("render.boxes_500_ui_panel", BoxScene(moving: false, panel: true), frames);
+        var cases = new (string Name, Func<SceneDefinition> Scene, int WarmUpFrames)[]
+        {
+            ("render.static_boxes_500", () => BoxScene(moving: false, panel: false), WarmUpFrames),
+            ("render.moving_boxes_500", () => BoxScene(moving: true, panel: false), WarmUpFrames),
+            ("render.boxes_500_ui_panel", () => BoxScene(moving: false, panel: true), WarmUpFrames),
+            ("render.menu", () => BenchScenes.Menu, BenchScenes.MenuLoadingFrames),
+            ("render.soldiers_60", () => BenchScenes.Soldiers(60), WarmUpFrames),
+            ("render.soldiers_60_part_by_part", () => BenchScenes.Soldiers(60, merged: false), WarmUpFrames),
+        };
+        foreach (var (name, scene, warmUp) in cases)
+        {
+            if (options.Case is null || name.Contains(options.Case, StringComparison.Ordinal))
+            {
+                Measure(name, scene(), frames, warmUp);
+            }
+        }
+
         return 0;
     }
 
-    private static void Measure(string? name, SceneDefinition definition, int frames)
+    private static void Measure(string? name, SceneDefinition definition, int frames, int warmUpFrames = WarmUpFrames)
     {
         using var scene = new SceneRenderer();
         using var ui = new UiPainter();
@@ -47,7 +61,7 @@ internal static class RenderBench
         host.Device.ScreenWidth = GameWindow.Width;
         host.Device.ScreenHeight = GameWindow.Height;
         host.Boot();
-        for (var i = 0; i < WarmUpFrames; i++)
+        for (var i = 0; i < warmUpFrames; i++)
         {
             Frame(host);
         }

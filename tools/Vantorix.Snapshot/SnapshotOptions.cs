@@ -7,7 +7,7 @@ internal sealed class SnapshotOptions
 {
     public const string Usage =
         "usage: Vantorix.Snapshot --scene NAME|INDEX --frames N --out DIR [--width W --height H] [--every K] [--press BUTTON@FRAME ...] [--hidden] [--no-msaa]\n" +
-        "       Vantorix.Snapshot --bench [--quick]\n" +
+        "       Vantorix.Snapshot --bench [--quick] [--case NAME]\n" +
         "       Vantorix.Snapshot --list";
 
     public string? Scene { get; private init; }
@@ -31,6 +31,9 @@ internal sealed class SnapshotOptions
 
     public bool Quick { get; private init; }
 
+    /// <summary>Only the bench measurements whose name contains this text (null: all).</summary>
+    public string? Case { get; private init; }
+
     public bool List { get; private init; }
 
     /// <summary>Buttons to tap by object name, each on its frame, to picture a panel deeper in a scene.</summary>
@@ -41,6 +44,7 @@ internal sealed class SnapshotOptions
     {
         string? scene = null;
         string? output = null;
+        string? benchCase = null;
         int frames = 120, width = 1280, height = 720, every = 0;
         bool hidden = false, msaa = true, bench = false, quick = false, list = false;
         var presses = new List<(string Button, int Frame)>();
@@ -79,6 +83,9 @@ internal sealed class SnapshotOptions
                 case "--quick":
                     quick = true;
                     break;
+                case "--case":
+                    benchCase = Value(args, ref i);
+                    break;
                 case "--list":
                     list = true;
                     break;
@@ -107,6 +114,7 @@ internal sealed class SnapshotOptions
             Msaa = msaa,
             Bench = bench,
             Quick = quick,
+            Case = benchCase,
             List = list,
             Presses = presses,
         };

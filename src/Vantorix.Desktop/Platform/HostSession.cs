@@ -6,6 +6,7 @@ using Vantorix.Engine.Navigation;
 using Vantorix.Engine.Platform;
 using Vantorix.Engine.Scenes;
 using Vantorix.Engine.Storage;
+using Vantorix.Game.Mission;
 
 namespace Vantorix.Desktop.Platform;
 
@@ -58,6 +59,7 @@ internal sealed class HostSession : IDisposable
         {
             Scenes = scenes,
             Preferences = storage.Store,
+            Bindings = GameBindings.Default,
             RethrowHookExceptions = false,
             LogSinks = [console, file],
         });

@@ -18,4 +18,9 @@ internal struct DrawItem
     public float DistanceSquared;
 
     public bool Mirrored;
+
+    /// <summary>A merged model's first part row and part count (0 parts: placed by <see cref="Model"/>).</summary>
+    public int PartRows;
+
+    public int PartCount;
 }

@@ -4,18 +4,20 @@ using System.Runtime.InteropServices;
 namespace Vantorix.Desktop.Rendering;
 
 /// <summary>
-/// One vertex as the lit shader reads it: position, texture coordinate, normal and an RGBA8 colour,
-/// interleaved in one buffer so a draw binds one vertex array.
+/// One vertex as the lit shader reads it: position, texture coordinate, normal, an RGBA8 colour and
+/// the number of the part it belongs to in a merged model (0 elsewhere), interleaved in one buffer so
+/// a draw binds one vertex array.
 /// </summary>
 [StructLayout(LayoutKind.Sequential, Pack = 4)]
 internal struct GpuVertex
 {
-    /// <summary>Byte offsets of the attributes, matching the shader's locations 0..3.</summary>
+    /// <summary>Byte offsets of the attributes, matching the shader's locations 0..4.</summary>
     public const int PositionOffset = 0;
     public const int UvOffset = 12;
     public const int NormalOffset = 20;
     public const int ColorOffset = 32;
-    public const int Size = 36;
+    public const int PartOffset = 36;
+    public const int Size = 40;
 
     public Vector3 Position;
     public Vector2 Uv;
@@ -23,6 +25,9 @@ internal struct GpuVertex
 
     /// <summary>R, G, B, A bytes in memory order.</summary>
     public uint Color;
+
+    /// <summary>Index of the part's matrix in a merged model's array (a float: rlgl only sets up float attributes).</summary>
+    public float Part;
 
     public static uint PackColor(Vector4 c)
     {

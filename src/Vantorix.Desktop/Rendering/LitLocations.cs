@@ -18,6 +18,8 @@ internal sealed class LitLocations
         CameraPos = p.Location("uCameraPos");
         FogColor = p.Location("uFogColor");
         FogRange = p.Location("uFogRange");
+        Merged = p.Location("uMerged");
+        Parts = p.Location("uParts");
     }
 
     public int Model { get; }
@@ -45,4 +47,8 @@ internal sealed class LitLocations
     public int FogColor { get; }
 
     public int FogRange { get; }
+
+    public int Merged { get; }
+
+    public int Parts { get; }
 }

@@ -17,8 +17,12 @@ internal sealed class RenderStats
     /// <summary>Renderers drawn on their own (not through a batch).</summary>
     public int DynamicDrawn { get; set; }
 
+    /// <summary>Merged models drawn (one draw per material each, whatever their number of parts).</summary>
+    public int MergedDrawn { get; set; }
+
     public void Reset()
     {
+        MergedDrawn = 0;
         DrawCalls = 0;
         MaterialBinds = 0;
         Triangles = 0;

@@ -2,7 +2,7 @@ using Raylib_cs;
 
 namespace Vantorix.Desktop.Rendering;
 
-/// <summary>Uploads interleaved vertices into a vertex array with the lit shader's four attributes.</summary>
+/// <summary>Uploads interleaved vertices into a vertex array with the lit shader's five attributes.</summary>
 internal sealed class RlglUploader : IGpuUploader
 {
     public unsafe GpuMesh Upload(ReadOnlySpan<GpuVertex> vertices)
@@ -28,6 +28,8 @@ internal sealed class RlglUploader : IGpuUploader
         Rlgl.EnableVertexAttribute(2);
         Rlgl.SetVertexAttribute(3, 4, Rlgl.UNSIGNED_BYTE, true, GpuVertex.Size, GpuVertex.ColorOffset);
         Rlgl.EnableVertexAttribute(3);
+        Rlgl.SetVertexAttribute(4, 1, Rlgl.FLOAT, false, GpuVertex.Size, GpuVertex.PartOffset);
+        Rlgl.EnableVertexAttribute(4);
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
         return new GpuMesh(vao, vbo, vertices.Length);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Vantorix.Engine.Rendering;
 using Material = Vantorix.Engine.Rendering.Material;
@@ -67,15 +68,18 @@ internal sealed partial class SceneRenderer
 
     private void AddDraw(in RenderItem item, Vector3 cameraPosition)
     {
-        var material = item.Renderer.Material!;
+        var merged = item.PartCount > 0;
+        var material = merged ? item.MergedMaterial! : item.Renderer!.Material!;
         var draw = new DrawItem
         {
             Material = material,
             MaterialKey = MaterialKey(material),
-            Mesh = _meshes.Get(item.Renderer.Mesh!, _frame),
+            Mesh = merged ? item.MergedMesh : _meshes.Get(item.Renderer!.Mesh!, _frame),
             Model = item.Model,
             DistanceSquared = Vector3.DistanceSquared(item.Center, cameraPosition),
             Mirrored = item.Mirrored,
+            PartRows = item.PartRows,
+            PartCount = item.PartCount,
         };
         if (draw.Mesh.IsEmpty)
         {
@@ -133,6 +137,8 @@ internal sealed partial class SceneRenderer
         ShaderProgram.Set(_litLoc.SkyTint, skyTint);
         ShaderProgram.Set(_litLoc.FogColor, environment.FogColor);
         ShaderProgram.Set(_litLoc.FogRange, new Vector2(environment.FogStart, environment.FogEnd));
+        ShaderProgram.Set(_litLoc.Merged, 0f);
+        _mergedUniformOn = false;
         Rlgl.ActiveTextureSlot(0);
 
         Rlgl.DisableColorBlend();
@@ -179,7 +185,7 @@ internal sealed partial class SceneRenderer
                 Rlgl.SetCullFace(mirrored ? GlSpace.CullBack + GlSpace.CullFront - GlSpace.WorldCullFace : GlSpace.WorldCullFace);
             }
 
-            ShaderProgram.Set(_litLoc.Model, d.Model);
+            SetPlacement(d);
             Rlgl.DrawVertexArray(0, d.Mesh.VertexCount);
             Stats.DrawCalls++;
             Stats.Triangles += d.Mesh.VertexCount / 3;
@@ -188,6 +194,26 @@ internal sealed partial class SceneRenderer
         if (mirrored)
         {
             Rlgl.SetCullFace(GlSpace.WorldCullFace);
+        }
+    }
+
+    /// <summary>A plain draw's model matrix, or a merged model's part matrices.</summary>
+    private void SetPlacement(in DrawItem d)
+    {
+        var merged = d.PartCount > 0;
+        if (merged != _mergedUniformOn)
+        {
+            ShaderProgram.Set(_litLoc.Merged, merged ? 1f : 0f);
+            _mergedUniformOn = merged;
+        }
+
+        if (merged)
+        {
+            ShaderProgram.Set(_litLoc.Parts, CollectionsMarshal.AsSpan(_partRows).Slice(d.PartRows, d.PartCount * PartMatrixRows.RowsPerPart));
+        }
+        else
+        {
+            ShaderProgram.Set(_litLoc.Model, d.Model);
         }
     }
 

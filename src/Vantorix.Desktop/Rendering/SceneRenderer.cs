@@ -6,6 +6,7 @@ using Vantorix.Engine.Objects;
 using Vantorix.Engine.Rendering;
 using EngineCamera = Vantorix.Engine.Rendering.Camera;
 using Material = Vantorix.Engine.Rendering.Material;
+using Mesh = Vantorix.Engine.Rendering.Mesh;
 
 namespace Vantorix.Desktop.Rendering;
 
@@ -28,6 +29,7 @@ internal sealed partial class SceneRenderer : IFrameRenderer, IDisposable
     private readonly MeshCache _meshes;
     private readonly TextureCache _textures = new();
     private readonly StaticBatcher _batcher;
+    private readonly MergedModelCache _merged;
     private readonly ShaderProgram _lit;
     private readonly ShaderProgram _sky;
     private readonly LitLocations _litLoc;
@@ -44,8 +46,12 @@ internal sealed partial class SceneRenderer : IFrameRenderer, IDisposable
     private readonly List<DrawItem> _opaque = [];
     private readonly List<DrawItem> _transparent = [];
 
+    // Three rows of an affine matrix per part of every merged model collected this frame.
+    private readonly List<Vector4> _partRows = [];
+
     private Light? _light;
     private long _frame;
+    private bool _mergedUniformOn;
     private int _width;
     private int _height;
 
@@ -53,6 +59,7 @@ internal sealed partial class SceneRenderer : IFrameRenderer, IDisposable
     {
         _meshes = new MeshCache(_uploader);
         _batcher = new StaticBatcher(_uploader);
+        _merged = new MergedModelCache(_uploader);
         _lit = new ShaderProgram("lit", ShaderSources.LitVertex, ShaderSources.LitFragment);
         _sky = new ShaderProgram("sky", ShaderSources.SkyVertex, ShaderSources.SkyFragment);
         _litLoc = new LitLocations(_lit);
@@ -84,6 +91,7 @@ internal sealed partial class SceneRenderer : IFrameRenderer, IDisposable
         if (_frame % 300 == 0)
         {
             _meshes.Sweep(_frame);
+            _merged.Sweep(_frame);
             _textures.Sweep(_frame);
         }
 
@@ -126,6 +134,7 @@ internal sealed partial class SceneRenderer : IFrameRenderer, IDisposable
     public void Dispose()
     {
         _batcher.Dispose();
+        _merged.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
         _uploader.Release(_skyTriangle);
@@ -165,6 +174,7 @@ internal sealed partial class SceneRenderer : IFrameRenderer, IDisposable
         _cameras.Clear();
         _billboards.Clear();
         _lineEffects.Clear();
+        _partRows.Clear();
         _light = null;
         host.Objects.GetAll(_objects);
         foreach (var o in _objects)
@@ -179,8 +189,11 @@ internal sealed partial class SceneRenderer : IFrameRenderer, IDisposable
             {
                 switch (components[i])
                 {
-                    case MeshRenderer mr when mr.IsActiveAndEnabled && mr.Mesh is not null && mr.Material is not null:
+                    case MeshRenderer mr when mr.IsActiveAndEnabled && mr.Mesh is not null && mr.Material is not null && !mr.IsDrawnMerged:
                         AddRenderer(mr);
+                        break;
+                    case MergedPartsRenderer model when model.IsActiveAndEnabled:
+                        AddMerged(model);
                         break;
                     case EngineCamera cam when cam.IsActiveAndEnabled:
                         _cameras.Add(cam);
@@ -202,16 +215,13 @@ internal sealed partial class SceneRenderer : IFrameRenderer, IDisposable
     private void AddRenderer(MeshRenderer mr)
     {
         var model = mr.Transform.LocalToWorld;
-        var (min, max) = mr.Mesh!.Bounds;
-        var scale = MathF.Max(
-            new Vector3(model.M11, model.M12, model.M13).Length(),
-            MathF.Max(new Vector3(model.M21, model.M22, model.M23).Length(), new Vector3(model.M31, model.M32, model.M33).Length()));
+        var (center, radius) = BoundingSphere(mr.Mesh!, model);
         var item = new RenderItem
         {
             Renderer = mr,
             Model = model,
-            Center = Vector3.Transform((min + max) / 2f, model),
-            Radius = (max - min).Length() / 2f * scale,
+            Center = center,
+            Radius = radius,
             Layer = mr.GameObject.Layer,
             Mirrored = model.GetDeterminant() < 0f,
         };
@@ -227,6 +237,63 @@ internal sealed partial class SceneRenderer : IFrameRenderer, IDisposable
         }
 
         _items.Add(item);
+    }
+
+    private void AddMerged(MergedPartsRenderer model)
+    {
+        var shape = _merged.ShapeOf(model, _frame);
+        var parts = model.Parts;
+        var firstRow = _partRows.Count;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (var i = 0; i < parts.Count; i++)
+        {
+            var part = parts[i];
+            var mesh = shape.Parts[i].Mesh;
+            if (mesh is null || !part.IsActiveAndEnabled)
+            {
+                PartMatrixRows.AppendHidden(_partRows);
+                continue;
+            }
+
+            var w = part.Transform.LocalToWorld;
+            PartMatrixRows.Append(_partRows, w);
+            var (center, radius) = BoundingSphere(mesh, w);
+            min = Vector3.Min(min, center - new Vector3(radius));
+            max = Vector3.Max(max, center + new Vector3(radius));
+        }
+
+        if (min.X > max.X)
+        {
+            _partRows.RemoveRange(firstRow, _partRows.Count - firstRow);
+            return;
+        }
+
+        Stats.MergedDrawn++;
+        foreach (var section in shape.Sections)
+        {
+            var item = new RenderItem
+            {
+                MergedMaterial = section.Material,
+                MergedMesh = section.Gpu,
+                PartRows = firstRow,
+                PartCount = parts.Count,
+                Model = Matrix4x4.Identity,
+                Center = (min + max) / 2f,
+                Radius = (max - min).Length() / 2f,
+                Layer = model.GameObject.Layer,
+            };
+            (section.Overlay ? _overlays : _items).Add(item);
+        }
+    }
+
+    private static (Vector3 Center, float Radius) BoundingSphere(Mesh mesh, in Matrix4x4 model)
+    {
+        var (min, max) = mesh.Bounds;
+        var scale = MathF.Max(
+            new Vector3(model.M11, model.M12, model.M13).Length(),
+            MathF.Max(new Vector3(model.M21, model.M22, model.M23).Length(), new Vector3(model.M31, model.M32, model.M33).Length()));
+        return (Vector3.Transform((min + max) / 2f, model), (max - min).Length() / 2f * scale);
     }
 
     private void SortCamerasByDepth()

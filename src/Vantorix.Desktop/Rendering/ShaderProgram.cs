@@ -68,6 +68,18 @@ internal sealed class ShaderProgram : IDisposable
         }
     }
 
+    /// <summary>Sets a vec4 array uniform from <paramref name="values"/> (one element per value).</summary>
+    public static unsafe void Set(int location, ReadOnlySpan<Vector4> values)
+    {
+        if (location >= 0 && !values.IsEmpty)
+        {
+            fixed (Vector4* p = values)
+            {
+                Rlgl.SetUniform(location, p, (int)ShaderUniformDataType.Vec4, values.Length);
+            }
+        }
+    }
+
     public static void Set(int location, Matrix4x4 value)
     {
         if (location >= 0)

@@ -1,18 +1,27 @@
+using Vantorix.Engine.Rendering;
+
 namespace Vantorix.Desktop.Rendering;
 
 /// <summary>GLSL 3.30 sources of the world and sky shaders (3.30 is what Mesa's llvmpipe offers under Xvfb).</summary>
 internal static class ShaderSources
 {
-    /// <summary>Positions in object space; uModel places them in the engine's world, uViewProj mirrors into GL clip space.</summary>
-    public const string LitVertex = """
+    /// <summary>
+    /// Positions in object space; uModel places them in the engine's world, uViewProj mirrors into GL clip
+    /// space. A merged model (uMerged) places each vertex by its part's matrix instead: three rows of an
+    /// affine transform per part in uParts, indexed by the vertex's part number.
+    /// </summary>
+    public static readonly string LitVertex = $$"""
         #version 330
         layout(location = 0) in vec3 vertexPosition;
         layout(location = 1) in vec2 vertexTexCoord;
         layout(location = 2) in vec3 vertexNormal;
         layout(location = 3) in vec4 vertexColor;
+        layout(location = 4) in float vertexPart;
 
         uniform mat4 uModel;
         uniform mat4 uViewProj;
+        uniform float uMerged;
+        uniform vec4 uParts[{{MergedPartsRenderer.MaxParts * PartMatrixRows.RowsPerPart}}];
 
         out vec3 vWorldPos;
         out vec3 vNormal;
@@ -21,11 +30,26 @@ internal static class ShaderSources
 
         void main()
         {
-            vec4 world = uModel * vec4(vertexPosition, 1.0);
+            vec4 local = vec4(vertexPosition, 1.0);
+            vec4 world;
+            if (uMerged > 0.5)
+            {
+                int row = int(vertexPart + 0.5) * 3;
+                vec4 x = uParts[row];
+                vec4 y = uParts[row + 1];
+                vec4 z = uParts[row + 2];
+                world = vec4(dot(x, local), dot(y, local), dot(z, local), 1.0);
+                vNormal = vec3(dot(x.xyz, vertexNormal), dot(y.xyz, vertexNormal), dot(z.xyz, vertexNormal));
+            }
+            else
+            {
+                world = uModel * local;
+                // Only the side of the surface matters here (the face normal is rebuilt per pixel), and the
+                // plain model matrix keeps that side right under any scale.
+                vNormal = mat3(uModel) * vertexNormal;
+            }
+
             vWorldPos = world.xyz;
-            // Only the side of the surface matters here (the face normal is rebuilt per pixel), and the
-            // plain model matrix keeps that side right under any scale.
-            vNormal = mat3(uModel) * vertexNormal;
             vUv = vertexTexCoord;
             vColor = vertexColor;
             gl_Position = uViewProj * world;

@@ -1,3 +1,4 @@
+using Vantorix.Engine.Input;
 using Vantorix.Engine.Logging;
 using Vantorix.Engine.Scenes;
 using Vantorix.Engine.Storage;
@@ -24,6 +25,9 @@ public sealed class HostOptions
     /// logged with the component's name and the frame goes on (the shipped game).
     /// </summary>
     public bool RethrowHookExceptions { get; init; } = true;
+
+    /// <summary>The binding table the host's input starts with: the engine's widget controls unless a game gives its own.</summary>
+    public InputBindings Bindings { get; init; } = InputBindings.Default;
 
     /// <summary>Fixed physics step in seconds.</summary>
     public float FixedStepSeconds { get; init; } = 0.02f;

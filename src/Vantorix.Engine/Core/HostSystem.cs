@@ -32,6 +32,19 @@ public abstract class HostSystem : IDisposable
     {
     }
 
+    /// <summary>
+    /// Just before the renderer draws, after the GUI pass (on every host, with or without a renderer).
+    /// What a system changes here for the picture it must put back in <see cref="OnAfterRender"/>.
+    /// </summary>
+    public virtual void OnBeforeRender()
+    {
+    }
+
+    /// <summary>Right after the renderer drew, before routines waiting for the end of the frame run.</summary>
+    public virtual void OnAfterRender()
+    {
+    }
+
     /// <summary>At the very end of the frame, after destruction and scene changes.</summary>
     public virtual void OnFrameEnd()
     {

@@ -8,6 +8,7 @@ public sealed class InputBindings
 {
     private readonly InputBinding[] _rows;
 
+    /// <summary>A table of <paramref name="rows"/>, in that order; every row needs a control name.</summary>
     public InputBindings(IEnumerable<InputBinding> rows)
     {
         ArgumentNullException.ThrowIfNull(rows);
@@ -25,11 +26,11 @@ public sealed class InputBindings
     public static InputBindings Empty { get; } = new([]);
 
     /// <summary>
-    /// The game's default controls: WASD, mouse look, left button fires, right button zooms, and a
-    /// standard game pad layout. E, Tab and Escape are never bound: the game asks for those keys itself
-    /// (doors, cursor, back key), so binding them to a control would fire two actions at once.
+    /// The engine's own controls: the widgets' focus moves, Submit and Cancel (<see cref="UiControlNames"/>).
+    /// A game's table adds its controls to these rows; a host starts with this table unless
+    /// <see cref="HostOptions.Bindings"/> names another.
     /// </summary>
-    public static InputBindings Default { get; } = new(DefaultBindings.Rows());
+    public static InputBindings Default { get; } = new(UiBindings.Rows());
 
     /// <summary>Every row in table order.</summary>
     public IReadOnlyList<InputBinding> Rows => _rows;

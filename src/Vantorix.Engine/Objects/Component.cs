@@ -69,6 +69,9 @@ public abstract class Component
 
     internal ComponentTypeInfo TypeInfo { get; set; } = null!;
 
+    /// <summary>When the component was added, host-wide; breaks ties between equal update orders.</summary>
+    internal long Sequence { get; set; }
+
     /// <summary>Called once, when the object is first active (after a scene or template has set every field).</summary>
     protected internal virtual void OnCreate()
     {

@@ -5,7 +5,7 @@ namespace Vantorix.Engine.Objects;
 
 /// <summary>
 /// Immutable facts about a component type, worked out once per type: which frame hooks it overrides,
-/// so that components without a frame step cost nothing per frame.
+/// so that components without a frame step cost nothing per frame, and where it runs in those hooks.
 /// </summary>
 internal sealed class ComponentTypeInfo
 {
@@ -17,7 +17,15 @@ internal sealed class ComponentTypeInfo
         HasFixedUpdate = Overrides(type, "OnFixedUpdate");
         HasLateUpdate = Overrides(type, "OnLateUpdate");
         HasGui = Overrides(type, "OnGui");
+        UpdateOrder = type.GetCustomAttribute<UpdateOrderAttribute>(inherit: true)?.Order ?? 0;
+        RequiredFields = FindRequiredFields(type);
     }
+
+    /// <summary>The public fields marked <see cref="RequiredAttribute"/>, checked after creation.</summary>
+    public FieldInfo[] RequiredFields { get; }
+
+    /// <summary>The declared position in every per-frame hook; lower runs first.</summary>
+    public int UpdateOrder { get; }
 
     public bool HasUpdate { get; }
 
@@ -37,6 +45,28 @@ internal sealed class ComponentTypeInfo
     };
 
     public static ComponentTypeInfo Of(Type type) => Cache.GetOrAdd(type, static t => new ComponentTypeInfo(t));
+
+    private static FieldInfo[] FindRequiredFields(Type type)
+    {
+        var required = new List<FieldInfo>();
+        foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public))
+        {
+            if (field.GetCustomAttribute<RequiredAttribute>() is null)
+            {
+                continue;
+            }
+
+            if (field.FieldType.IsValueType && Nullable.GetUnderlyingType(field.FieldType) is null)
+            {
+                throw new InvalidOperationException(
+                    $"{type.Name}.{field.Name} is marked [Required] but a {field.FieldType.Name} always has a value");
+            }
+
+            required.Add(field);
+        }
+
+        return [.. required];
+    }
 
     private static bool Overrides(Type type, string methodName)
     {

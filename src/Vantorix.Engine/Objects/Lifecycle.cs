@@ -10,10 +10,21 @@ internal sealed class Lifecycle
     private readonly List<Component> _startQueue = [];
     private readonly List<Component> _startBatch = [];
     private readonly HookList[] _lists = [new(0), new(1), new(2), new(3)];
+    private long _nextSequence;
 
-    public Lifecycle(GameHost host) => _host = host;
+    public Lifecycle(GameHost host)
+    {
+        _host = host;
+        RequiredLinks = new RequiredLinks(host);
+    }
+
+    /// <summary>Checks the required settings of components once their creation is complete.</summary>
+    public RequiredLinks RequiredLinks { get; }
 
     public HookList this[HookKind kind] => _lists[(int)kind];
+
+    /// <summary>The next number in the order components are added, which settles ties in update order.</summary>
+    public long NextSequence() => ++_nextSequence;
 
     public void Create(Component c)
     {
@@ -27,6 +38,11 @@ internal sealed class Lifecycle
         if (!c.IsDestroyed && c.Enabled && c.GameObject.ActiveInHierarchy)
         {
             Enable(c);
+        }
+
+        if (c.TypeInfo.RequiredFields.Length > 0 && !c.IsDestroyed)
+        {
+            RequiredLinks.Created(c);
         }
     }
 
@@ -139,12 +155,12 @@ internal sealed class Lifecycle
         Unregister(c);
     }
 
-    /// <summary>Removes the gaps that unregistering left, at the end of the frame.</summary>
+    /// <summary>Removes the gaps that unregistering left and sorts late arrivals in, at the end of the frame.</summary>
     public void Compact()
     {
         foreach (var list in _lists)
         {
-            list.Compact();
+            list.Prepare();
         }
     }
 

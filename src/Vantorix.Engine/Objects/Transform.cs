@@ -276,6 +276,17 @@ public sealed class Transform
         return false;
     }
 
+    /// <summary>
+    /// Puts back a local pose read earlier, bit for bit (the rotation is not normalised again), so that a
+    /// pose changed for one picture and restored is exactly the pose it was.
+    /// </summary>
+    internal void RestoreLocalPose(Vector3 localPosition, Quaternion localRotation)
+    {
+        _localPosition = localPosition;
+        _localRotation = localRotation;
+        MarkDirty();
+    }
+
     private void MarkDirty()
     {
         if (_dirty)

@@ -48,6 +48,16 @@ public sealed class GameTime
     public double FixedTime { get; private set; }
 
     /// <summary>
+    /// How far the clock has run past the last fixed step, as a fraction of one step (0 up to, not
+    /// including, 1). Rendering blends the poses of interpolated bodies by it (see
+    /// <c>Rigidbody.Interpolate</c>), so a body stepped 50 times a second moves smoothly at any frame rate.
+    /// It stands still while the time scale is 0, and is 0 after a frame that hit
+    /// <see cref="MaxFixedStepsPerFrame"/> and dropped the rest of its time.
+    /// </summary>
+    public float FixedStepFraction =>
+        FixedDeltaTime > 0f ? (float)Math.Clamp(_fixedAccumulator / FixedDeltaTime, 0.0, 0.9999999) : 0f;
+
+    /// <summary>
     /// Global time scale: scales time, waits, timers and physics, never whether frame steps run.
     /// Negative values are refused.
     /// </summary>

@@ -143,38 +143,38 @@ public sealed partial class UiSystem
 
     private void HandleNavigation(InputState input)
     {
-        if (input.GetButtonDown(ControlNames.NavigateUp))
+        if (input.GetButtonDown(UiControlNames.NavigateUp))
         {
             MoveFocus(new Vector2(0f, -1f));
         }
 
-        if (input.GetButtonDown(ControlNames.NavigateDown))
+        if (input.GetButtonDown(UiControlNames.NavigateDown))
         {
             MoveFocus(new Vector2(0f, 1f));
         }
 
-        if (input.GetButtonDown(ControlNames.NavigateLeft))
+        if (input.GetButtonDown(UiControlNames.NavigateLeft))
         {
             MoveFocus(new Vector2(-1f, 0f));
         }
 
-        if (input.GetButtonDown(ControlNames.NavigateRight))
+        if (input.GetButtonDown(UiControlNames.NavigateRight))
         {
             MoveFocus(new Vector2(1f, 0f));
         }
 
-        if (!input.GetButton(ControlNames.Submit))
+        if (!input.GetButton(UiControlNames.Submit))
         {
             _submitHeld = null;
         }
 
-        if (input.GetButtonDown(ControlNames.Submit) && Focused is Button focusedButton)
+        if (input.GetButtonDown(UiControlNames.Submit) && Focused is Button focusedButton)
         {
             _submitHeld = focusedButton;
             Click(focusedButton);
         }
 
-        if (input.GetButtonDown(ControlNames.Cancel))
+        if (input.GetButtonDown(UiControlNames.Cancel))
         {
             var cancel = TopmostCancelButton();
             if (cancel is not null)

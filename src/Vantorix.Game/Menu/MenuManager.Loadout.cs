@@ -78,6 +78,7 @@ public sealed partial class MenuManager
     /// <summary>From the gun collection straight to the loadout, with gun <paramref name="gunSelect"/> in slot 1.</summary>
     public void SelectGun(int gunSelect)
     {
+        EnsureBriefedMission();
         if (gunSelect is >= 1 and <= 4)
         {
             TwoGunsPlay[0].Picture = GunsArray[gunSelect - 1].Picture;
@@ -115,6 +116,14 @@ public sealed partial class MenuManager
     /// <summary>The loadout's Next: saves both guns as weapon indexes, then the stamina gate decides.</summary>
     public void GunSelectsNexttoLoading()
     {
+        if (!EnsureBriefedMission())
+        {
+            Host.Log.Error("Deploy: the game has no mission to play");
+            return;
+        }
+
+        // The mission played is the one a win marks complete, and it is always an open one.
+        _saved.Levels = _briefedMission;
         WriteWeaponIndex(ChooseGuns[0].Picture, Keys.DefaultGunP);
         WriteWeaponIndex(ChooseGuns[1].Picture, Keys.BackupGunP);
         StaminaGate();

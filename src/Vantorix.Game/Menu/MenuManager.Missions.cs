@@ -1,5 +1,6 @@
 using System.Collections;
 using Vantorix.Engine.Routines;
+using Vantorix.Engine.UI;
 using Vantorix.Game.State;
 
 namespace Vantorix.Game.Menu;
@@ -8,6 +9,18 @@ public sealed partial class MenuManager
 {
     /// <summary>Number of missions: one entry per mission in the per-mission lists.</summary>
     public int MissionCount => LevelsObj.Length;
+
+    /// <summary>The missions' titles, in number order, for the loadout's heading.</summary>
+    public string[] MissionTitles = [];
+
+    /// <summary>The loadout's heading: which mission Deploy plays.</summary>
+    public TextLabel? LoadoutMissionText;
+
+    /// <summary>The open mission whose briefing this visit showed last (0: none yet); Deploy plays it.</summary>
+    private int _briefedMission;
+
+    /// <summary>The mission Deploy will play, 0 while none is chosen.</summary>
+    public int BriefedMission => _briefedMission;
 
     /// <summary>Mission button <paramref name="i"/>: open missions show their objective, locked ones their unlock button.</summary>
     public void LevelSelect(int i)
@@ -25,12 +38,7 @@ public sealed partial class MenuManager
                 e.SetActive(false);
             }
 
-            foreach (var o in LevelsObj)
-            {
-                o.SetActive(false);
-            }
-
-            LevelsObj[i - 1].SetActive(true);
+            ShowBriefing(i);
             LevelButtonsEffect[i - 1].SetActive(true);
             StartRoutine(nameof(LevelsObjShow));
             return;
@@ -66,6 +74,49 @@ public sealed partial class MenuManager
         MainPanel.SetActive(true);
     }
 
+    /// <summary>
+    /// Makes open mission <paramref name="mission"/> the one the briefing shows and Deploy plays. A tap on a
+    /// locked mission afterwards still writes "Levels", so Deploy writes it back to this one.
+    /// </summary>
+    private void ShowBriefing(int mission)
+    {
+        _briefedMission = mission;
+        foreach (var o in LevelsObj)
+        {
+            o.SetActive(false);
+        }
+
+        LevelsObj[mission - 1].SetActive(true);
+        if (LoadoutMissionText is not null)
+        {
+            LoadoutMissionText.Text = mission - 1 < MissionTitles.Length
+                ? "MISSION " + Count(mission) + " · " + MissionTitles[mission - 1]
+                : "MISSION " + Count(mission);
+        }
+    }
+
+    /// <summary>
+    /// The loadout always belongs to a mission. When the armory's Equip opens it before any open mission
+    /// was briefed in this visit, the campaign's furthest open mission is taken, and its briefing is what
+    /// the loadout's Back shows.
+    /// </summary>
+    private bool EnsureBriefedMission()
+    {
+        if (_briefedMission == 0)
+        {
+            var mission = _saved.FurthestOpenMission(MissionCount);
+            if (mission == 0)
+            {
+                return false;
+            }
+
+            _saved.Levels = mission;
+            ShowBriefing(mission);
+        }
+
+        return true;
+    }
+
     private void ShowMissionLocks()
     {
         for (var j = 0; j < LevelLockImag.Length; j++)
@@ -78,6 +129,15 @@ public sealed partial class MenuManager
     private void GrantMissionUnlockReward()
     {
         var m = lvlcounter;
+        if (m < 2 || m > MissionCount)
+        {
+            // An AdMob mission video closed early leaves its mark; the next AdMob reward of this or a later
+            // visit then raises a mission reward with no unlock panel open. It belongs to no mission.
+            Host.Log.Warning($"A mission-unlock reward came with no mission on the unlock panel (mission {Count(m)}); it is dropped");
+            Words.LevelsUnlockVideoStatus = 0;
+            return;
+        }
+
         var count = _saved.GetTotalWatchVideosLvl(m) + 1;
         _saved.SetTotalWatchVideosLvl(m, count);
         TotalWatchLvlVideoTxt.Text = Count(count) + " / " + Count(m);

@@ -3,6 +3,7 @@ using System.Numerics;
 using Vantorix.Engine.Animation;
 using Vantorix.Engine.Objects;
 using Vantorix.Engine.Physics;
+using Vantorix.Engine.UI;
 using Vantorix.Game.Content.Models.Characters;
 using Vantorix.Game.Content.Models.Vehicles;
 using Vantorix.Game.State;
@@ -25,16 +26,25 @@ public sealed class DropPlayer : Component
     private const string LevelScenePrefix = "Level";
 
     /// <summary>The paratrooper, under a parent in the helicopter's door until he jumps; holds the clip "Jump".</summary>
+    [Required]
     public GameObject Player = null!;
 
     /// <summary>The paratrooper's clip player, taken at scene start.</summary>
     public ClipPlayer anim = null!;
 
     /// <summary>The final camera viewpoint.</summary>
+    [Required]
     public Transform endPoint = null!;
 
     /// <summary>The camera that glides to <see cref="endPoint"/> after the jump.</summary>
+    [Required]
     public Transform cam = null!;
+
+    /// <summary>The skip button, drawn disabled for the first mission, whose drop always plays in full.</summary>
+    public Button? skipButton;
+
+    /// <summary>Shown beside the disabled skip button in the first mission to say why.</summary>
+    public GameObject? skipLockedHint;
 
     private SavedState _saved = null!;
 
@@ -47,23 +57,14 @@ public sealed class DropPlayer : Component
         }
     }
 
-    /// <summary>
-    /// Loads the scene "Level" + the chosen mission number. A number no mission has (none chosen yet: the
-    /// armory's Equip leads to the loadout without a mission tap) takes the player to mission 1 instead of
-    /// leaving them in the intro for good.
-    /// </summary>
+    /// <summary>Loads the scene "Level" + the chosen mission number (settled at scene start).</summary>
     public void LoadLevel()
     {
-        var scene = LevelScenePrefix + _saved.Levels.ToString(CultureInfo.InvariantCulture);
+        var scene = SceneOf(_saved.Levels);
         if (Host.Scenes.IndexOf(scene) < 0)
         {
-            Host.Log.Warning($"DropPlayer: no scene named '{scene}'; playing mission 1");
-            scene = LevelScenePrefix + "1";
-            if (Host.Scenes.IndexOf(scene) < 0)
-            {
-                Host.Log.Error($"DropPlayer: no scene named '{scene}' to load");
-                return;
-            }
+            Host.Log.Error($"DropPlayer: no scene named '{scene}' to load");
+            return;
         }
 
         Host.Scenes.Load(scene);
@@ -72,8 +73,18 @@ public sealed class DropPlayer : Component
     /// <summary>Freezes the paratrooper in his last pose.</summary>
     public void FalseNow() => anim.Enabled = false;
 
-    // Made at creation, so the skip button works even if it is pressed before the first frame step.
-    protected override void OnCreate() => _saved = new SavedState(Host.Preferences);
+    // Settled at creation, so the skip button is right even if it is pressed before the first frame step.
+    protected override void OnCreate()
+    {
+        _saved = new SavedState(Host.Preferences);
+        SettleMission();
+        if (skipButton is not null)
+        {
+            skipButton.Interactable = _saved.Levels != 1;
+        }
+
+        skipLockedHint?.SetActive(_saved.Levels == 1);
+    }
 
     protected override void OnStart()
     {
@@ -85,6 +96,38 @@ public sealed class DropPlayer : Component
         anim = Player.RequireComponent<ClipPlayer>();
         Player.SetActive(false);
     }
+
+    /// <summary>
+    /// The menu only ever deploys to an open mission. A "Levels" that names no mission scene (none chosen,
+    /// or a mission this build lacks) plays what the menu's armory path would: the furthest open mission,
+    /// written back to "Levels" so that the skip rule and the mission's end mark the mission played.
+    /// </summary>
+    private void SettleMission()
+    {
+        var chosen = _saved.Levels;
+        if (Host.Scenes.IndexOf(SceneOf(chosen)) >= 0)
+        {
+            return;
+        }
+
+        var missions = 0;
+        while (Host.Scenes.IndexOf(SceneOf(missions + 1)) >= 0)
+        {
+            missions++;
+        }
+
+        var mission = _saved.FurthestOpenMission(missions);
+        if (mission == 0)
+        {
+            Host.Log.Error($"DropPlayer: no scene named '{SceneOf(chosen)}' and no mission scene to play instead");
+            return;
+        }
+
+        Host.Log.Warning($"DropPlayer: no scene named '{SceneOf(chosen)}'; playing mission {mission.ToString(CultureInfo.InvariantCulture)}");
+        _saved.Levels = mission;
+    }
+
+    private static string SceneOf(int mission) => LevelScenePrefix + mission.ToString(CultureInfo.InvariantCulture);
 
     protected override void OnTriggerEnter(Collider other)
     {

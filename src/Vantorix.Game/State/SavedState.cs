@@ -46,6 +46,23 @@ public sealed class SavedState(PreferenceStore store)
     /// <summary>Mission 1 is always open; mission n opens once mission n − 1 is complete.</summary>
     public bool IsMissionOpen(int mission) => mission == 1 || GetLevelComplete(mission - 1) == 1;
 
+    /// <summary>
+    /// The highest-numbered open mission among missions 1 to <paramref name="missionCount"/>: where the
+    /// campaign stands, and what is played when a mission is needed and none was chosen. 0 without missions.
+    /// </summary>
+    public int FurthestOpenMission(int missionCount)
+    {
+        for (var n = missionCount; n > 1; n--)
+        {
+            if (IsMissionOpen(n))
+            {
+                return n;
+            }
+        }
+
+        return missionCount >= 1 ? 1 : 0;
+    }
+
     public int GetTotalWatchVideosGun(int videosNeeded) => store.GetInt(Keys.TotalWatchVideosGun(videosNeeded));
 
     public void SetTotalWatchVideosGun(int videosNeeded, int value) => store.SetInt(Keys.TotalWatchVideosGun(videosNeeded), value);

@@ -5,10 +5,30 @@ namespace Vantorix.Engine.Tests.Input;
 
 public sealed class InputStateTests
 {
+    /// <summary>A table of every kind of binding, as a game would write one.</summary>
+    private static readonly InputBindings Table = new(
+    [
+        .. InputBindings.Default.Rows,
+        InputBinding.ForKey("Jump", Key.Space),
+        InputBinding.ForMouse("Fire", MouseButton.Left),
+        InputBinding.ForKeys("Horizontal", Key.D, Key.A),
+        InputBinding.ForKeys("Horizontal", Key.Right, Key.Left),
+        InputBinding.ForMouseAxis("Mouse X", MouseAxis.DeltaX, 0.1f),
+        InputBinding.ForMouseAxis("Mouse Y", MouseAxis.DeltaY, -0.1f),
+        InputBinding.ForMouseAxis("Mouse Scroll Wheel", MouseAxis.Wheel, 0.1f),
+        InputBinding.ForPadAxis("Joystick Move X", GamepadAxis.LeftX),
+        InputBinding.ForPadAxis("Joystick Move Y", GamepadAxis.LeftY, -1f),
+        InputBinding.ForPadAxis("Joystick Look X", GamepadAxis.RightX),
+        InputBinding.ForPadAxis("Xbox R Trigger", GamepadAxis.RightTrigger),
+        InputBinding.ForPadButtons("Xbox Dpad X", GamepadButton.DpadRight, GamepadButton.DpadLeft),
+    ]);
+
+    private static GameHost NewHost() => new(new HostOptions { Bindings = Table });
+
     [Fact]
     public void A_bound_key_reads_pressed_then_held_then_released_across_frames()
     {
-        using var host = new GameHost();
+        using var host = NewHost();
         var seen = new List<string>();
         void Frame()
         {
@@ -33,7 +53,7 @@ public sealed class InputStateTests
     [InlineData("Mouse X")]
     public void A_control_nobody_binds_reads_not_held_and_zero(string control)
     {
-        using var host = new GameHost();
+        using var host = NewHost();
         host.Input.Bindings = InputBindings.Empty;
         host.Input.SetMouseButton(MouseButton.Left, true);
         host.Input.AddMouseMotion(new Vector2(30f, 0f));
@@ -53,7 +73,7 @@ public sealed class InputStateTests
     [InlineData(new Key[0], 0f)]
     public void Key_pairs_drive_an_axis_and_opposite_keys_cancel(Key[] held, float expected)
     {
-        using var host = new GameHost();
+        using var host = NewHost();
         foreach (var k in held)
         {
             host.Input.SetKey(k, true);
@@ -68,7 +88,7 @@ public sealed class InputStateTests
     [Fact]
     public void Mouse_motion_drives_the_look_axes_for_one_frame_with_up_positive()
     {
-        using var host = new GameHost();
+        using var host = NewHost();
         host.Input.AddMouseMotion(new Vector2(10f, 5f), wheelNotches: -1f);
 
         host.Frame(1f / 60f);
@@ -84,7 +104,7 @@ public sealed class InputStateTests
     [Fact]
     public void Game_pad_sticks_triggers_and_dpad_reach_their_named_axes()
     {
-        using var host = new GameHost();
+        using var host = NewHost();
         host.Input.SetGamepadAxis(GamepadAxis.LeftY, -0.8f);
         host.Input.SetGamepadAxis(GamepadAxis.RightX, 0.25f);
         host.Input.SetGamepadAxis(GamepadAxis.RightTrigger, 0.6f);
@@ -103,7 +123,7 @@ public sealed class InputStateTests
     [Fact]
     public void Scripted_controls_and_devices_combine_and_blocked_input_reads_nothing()
     {
-        using var host = new GameHost();
+        using var host = NewHost();
         host.Input.SetButton("Fire", true);
         host.Input.SetAxis("Joystick Move X", 0.3f);
         host.Input.SetGamepadAxis(GamepadAxis.LeftX, -0.9f);
@@ -126,7 +146,7 @@ public sealed class InputStateTests
     [Fact]
     public void A_scripted_tap_is_held_for_exactly_one_frame()
     {
-        using var host = new GameHost();
+        using var host = NewHost();
         var script = new ScriptedInput(host.Input);
 
         script.Tap("Reload");

@@ -23,10 +23,10 @@ public sealed class FocusNavigationTests
     }
 
     [Theory]
-    [InlineData(ControlNames.NavigateUp, "B01")]
-    [InlineData(ControlNames.NavigateDown, "B21")]
-    [InlineData(ControlNames.NavigateLeft, "B10")]
-    [InlineData(ControlNames.NavigateRight, "B12")]
+    [InlineData(UiControlNames.NavigateUp, "B01")]
+    [InlineData(UiControlNames.NavigateDown, "B21")]
+    [InlineData(UiControlNames.NavigateLeft, "B10")]
+    [InlineData(UiControlNames.NavigateRight, "B12")]
     public void Navigation_moves_the_focus_to_the_neighbour_in_the_pressed_direction(string control, string expected)
     {
         Button[,] grid = null!;
@@ -45,14 +45,14 @@ public sealed class FocusNavigationTests
         Button[,] grid = null!;
         using var scene = new UiScene(canvas => grid = BuildGrid(canvas));
 
-        scene.Tap(ControlNames.NavigateDown);
+        scene.Tap(UiControlNames.NavigateDown);
         Assert.Same(grid[0, 0], scene.Ui.Focused);
 
-        scene.Tap(ControlNames.NavigateLeft);
+        scene.Tap(UiControlNames.NavigateLeft);
         Assert.Same(grid[0, 0], scene.Ui.Focused);
 
         grid[0, 1].Interactable = false;
-        scene.Tap(ControlNames.NavigateRight);
+        scene.Tap(UiControlNames.NavigateRight);
         Assert.Same(grid[0, 2], scene.Ui.Focused);
     }
 
@@ -68,9 +68,9 @@ public sealed class FocusNavigationTests
             onDialog = UiBuilder.Button(dialog.Transform, "Yes", "YES", r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(200f, 60f)));
         });
 
-        scene.Tap(ControlNames.NavigateDown);
+        scene.Tap(UiControlNames.NavigateDown);
         Assert.Same(onDialog, scene.Ui.Focused);
-        scene.Tap(ControlNames.NavigateUp);
+        scene.Tap(UiControlNames.NavigateUp);
         Assert.Same(onDialog, scene.Ui.Focused);
         Assert.NotSame(under, scene.Ui.Focused);
     }
@@ -89,12 +89,12 @@ public sealed class FocusNavigationTests
         back.OnClick.Add(ButtonBinding.Call(scene.Target, "GamePlayActions", "Back"));
         scene.Ui.Focus(play);
 
-        scene.Script.Hold(ControlNames.Submit);
+        scene.Script.Hold(UiControlNames.Submit);
         scene.Host.Frame(1f / 60f);
         Assert.Equal(SelectableState.Pressed, play.State);
         scene.Host.Frame(1f / 60f);
-        scene.Script.Release(ControlNames.Submit);
-        scene.Tap(ControlNames.Cancel);
+        scene.Script.Release(UiControlNames.Submit);
+        scene.Tap(UiControlNames.Cancel);
 
         Assert.Equal(["Play", "GamePlayActions Back"], scene.Target.Calls);
     }
@@ -108,8 +108,8 @@ public sealed class FocusNavigationTests
         scene.Host.Input.Blocked = true;
 
         scene.MouseClick(new Vector2(640f, 360f));
-        scene.Tap(ControlNames.NavigateDown);
-        scene.Tap(ControlNames.Submit);
+        scene.Tap(UiControlNames.NavigateDown);
+        scene.Tap(UiControlNames.Submit);
 
         Assert.Empty(scene.Target.Calls);
         Assert.Null(scene.Ui.Focused);

@@ -53,11 +53,11 @@ public sealed class SliderTests
         }));
         scene.Ui.Focus(slider);
 
-        scene.Tap(ControlNames.NavigateRight);
+        scene.Tap(UiControlNames.NavigateRight);
         Assert.Equal(95f, slider.Value);
-        scene.Tap(ControlNames.NavigateRight);
+        scene.Tap(UiControlNames.NavigateRight);
         Assert.Equal(100f, slider.Value);
-        scene.Tap(ControlNames.NavigateLeft);
+        scene.Tap(UiControlNames.NavigateLeft);
         Assert.Equal(85f, slider.Value);
         Assert.Same(slider, scene.Ui.Focused);
     }

@@ -1,5 +1,6 @@
 using Vantorix.Engine;
 using Vantorix.Engine.Ads.Simulation;
+using Vantorix.Engine.Audio;
 using Vantorix.Engine.Input;
 using Vantorix.Engine.Objects;
 using Vantorix.Engine.Scenes;
@@ -33,6 +34,9 @@ internal sealed class MenuHost : IDisposable
         }
 
         Host.ClassWide.Get<MenuSceneSettings>().Promotion = PromotionSettings.Offline;
+
+        // The desktop attaches its mixer before the first frame; so does this run.
+        Host.GetOrAddSystem<AudioMixer>();
         beforeBoot?.Invoke(Host);
         Host.Boot();
         Host.Frame(Frame);
@@ -104,6 +108,37 @@ internal sealed class MenuHost : IDisposable
         Host.Frame(Frame);
         Host.Frame(Frame);
     }
+
+    /// <summary>
+    /// Taps a button with the mouse, as a player does: the pointer goes to the middle of the button as the
+    /// last layout placed it, the left button goes down for one frame and up the next. Returns the button
+    /// the tap reached (null when nothing took it), so a test sees a button covered by another widget.
+    /// </summary>
+    public Button? Tap(string button)
+    {
+        var target = (Host.Objects.FindIncludingInactive(button) ?? throw new MissingSceneObjectException(button)).GetComponent<Button>()
+            ?? throw new MissingSceneObjectException($"'{button}' has no Button");
+        Button? clicked = null;
+        void Record(Button b) => clicked ??= b;
+        Ui.Clicked += Record;
+        try
+        {
+            Host.Input.MousePosition = target.ScreenRect.Center;
+            Host.Input.SetMouseButton(MouseButton.Left, true);
+            Host.Frame(Frame);
+            Host.Input.SetMouseButton(MouseButton.Left, false);
+            Host.Frame(Frame);
+        }
+        finally
+        {
+            Ui.Clicked -= Record;
+        }
+
+        return clicked;
+    }
+
+    /// <summary>Taps a button with the mouse and fails unless the tap reached that very button.</summary>
+    public void TapButton(string button) => Assert.Equal(button, Tap(button)?.GameObject.Name);
 
     public void PressBackKey()
     {

@@ -1,5 +1,6 @@
 using Vantorix.Engine;
 using Vantorix.Engine.Animation;
+using Vantorix.Engine.Input;
 using Vantorix.Engine.Objects;
 using Vantorix.Engine.UI;
 using Vantorix.Game.Content.Scenes;
@@ -13,11 +14,18 @@ internal sealed class IntroRun : IDisposable
 {
     public const float FrameSeconds = 1f / 60f;
 
-    public IntroRun(int mission)
+    /// <param name="mission">The chosen mission, "Levels".</param>
+    /// <param name="completedMissions">Missions 1 to this one are marked complete before the intro starts.</param>
+    public IntroRun(int mission, int completedMissions = 0)
     {
         Host = new GameHost(new HostOptions { Scenes = GameScenes.BuildList() });
         Host.Boot();
-        new SavedState(Host.Preferences).Levels = mission;
+        var saved = new SavedState(Host.Preferences) { Levels = mission };
+        for (var n = 1; n <= completedMissions; n++)
+        {
+            saved.SetLevelComplete(n, 1);
+        }
+
         Host.Scenes.Load(IntroScene.Name);
         Host.Frame(FrameSeconds);
         Drop = Host.Objects.FindComponent<DropPlayer>() ?? throw new InvalidOperationException("the intro has no drop zone");
@@ -80,7 +88,30 @@ internal sealed class IntroRun : IDisposable
         Assert.True(JumpedAt.HasValue, $"the helicopter did not reach the drop zone in {limitSeconds} s");
     }
 
-    public void PressSkip() => Host.GetOrAddSystem<UiSystem>().Press("SkipBtn");
+    /// <summary>
+    /// Taps the skip button with the mouse: the pointer on the button, the left button down for a frame and
+    /// up the next. Returns whether the button took the click.
+    /// </summary>
+    public bool PressSkip()
+    {
+        var ui = Host.GetOrAddSystem<UiSystem>();
+        var button = Host.Objects.FindIncludingInactive("SkipBtn")!.RequireComponent<Button>();
+        if (!button.IsShown)
+        {
+            Frame(); // a player taps what is on screen: let the first layout place the button
+        }
+
+        var clicked = false;
+        void Record(Button b) => clicked |= ReferenceEquals(b, button);
+        ui.Clicked += Record;
+        Host.Input.MousePosition = button.ScreenRect.Center;
+        Host.Input.SetMouseButton(MouseButton.Left, true);
+        Frame();
+        Host.Input.SetMouseButton(MouseButton.Left, false);
+        Frame();
+        ui.Clicked -= Record;
+        return clicked;
+    }
 
     public void Dispose() => Host.Dispose();
 }

@@ -19,9 +19,19 @@ public class IntroTests
     {
         using var run = new IntroRun(mission);
         run.Run(1f);
-        run.PressSkip();
+        Assert.Equal(mission != 1, run.PressSkip());
         run.Frame();
         Assert.Equal(sceneAfterSkip, run.Scene);
+    }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(3, true)]
+    public void The_skip_button_is_drawn_disabled_with_its_reason_in_the_first_mission_only(int mission, bool skippable)
+    {
+        using var run = new IntroRun(mission);
+        Assert.Equal(skippable, run.Host.Objects.Find("SkipBtn")!.RequireComponent<Vantorix.Engine.UI.Button>().Interactable);
+        Assert.Equal(!skippable, run.Host.Objects.FindIncludingInactive("SkipLockedHint")!.ActiveInHierarchy);
     }
 
     [Theory]
@@ -126,14 +136,29 @@ public class IntroTests
         Assert.Equal("Level2", run.Scene);
     }
 
-    [Fact]
-    public void Without_a_chosen_mission_the_drop_leads_to_mission_one_and_says_so()
+    [Theory]
+    [InlineData(0, 0, "Level1")]
+    [InlineData(0, 2, "Level3")]
+    [InlineData(99, 0, "Level1")]
+    public void A_mission_without_a_scene_plays_the_furthest_open_one_and_records_it_for_the_mission_end(int chosen, int completed,
+        string played)
     {
-        using var run = new IntroRun(0);
-        run.RunUntilJump();
-        run.Run(2.6f);
-        Assert.Equal("Level1", run.Scene);
-        Assert.Contains(run.Host.Memory.Messages, l => l.Contains("no scene named 'Level0'; playing mission 1", StringComparison.Ordinal));
+        using var run = new IntroRun(chosen, completedMissions: completed);
+        var mission = int.Parse(played["Level".Length..], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(mission, run.Host.Preferences.GetInt(Vantorix.Game.State.Keys.Levels));
+        Assert.Contains(run.Host.Memory.Messages, l => l.Contains($"no scene named 'Level{chosen}'; playing mission {mission}", StringComparison.Ordinal));
+        if (mission == 1)
+        {
+            Assert.False(run.PressSkip(), "the first mission's drop cannot be skipped");
+            run.RunUntilJump();
+            run.Run(2.6f);
+        }
+        else
+        {
+            Assert.True(run.PressSkip());
+        }
+
+        Assert.Equal(played, run.Scene);
     }
 
     [Fact]

@@ -49,7 +49,7 @@ public static class IntroScene
     /// <summary>Offset of the riding camera from the helicopter: behind, to the door side, a little above.</summary>
     private static readonly Vector3 RideOffset = new(6f, 2.5f, -13f);
 
-    public static SceneDefinition Definition() => new(Name, Build);
+    public static SceneDefinition Definition() => new(Name, Build) { FaultScene = MissionFaultScene.ShowWiringFault };
 
     public static void Build(GameHost host)
     {
@@ -176,6 +176,16 @@ public static class IntroScene
     private static void BuildSkipButton(GameHost host, DropPlayer drop)
     {
         var canvas = UiBuilder.Canvas(host, "IntroCanvas");
-        UiBuilder.Button(canvas.Transform, "SkipBtn", "SKIP", r => r.Place(new Vector2(1f, 1f), new Vector2(-32f, -32f), new Vector2(150f, 52f)), b => b.OnClick.Add(ButtonBinding.Call(drop, nameof(DropPlayer.SkipVideobtnClick))));
+        drop.skipButton = UiBuilder.Button(canvas.Transform, "SkipBtn", "SKIP", r => r.Place(new Vector2(1f, 1f), new Vector2(-32f, -32f), new Vector2(150f, 52f)), b => b.OnClick.Add(ButtonBinding.Call(drop, nameof(DropPlayer.SkipVideobtnClick))));
+        var hint = UiBuilder.Label(canvas.Transform, "SkipLockedHint", "THE FIRST DROP PLAYS IN FULL",
+            r => r.Place(new Vector2(1f, 1f), new Vector2(-32f, -92f), new Vector2(360f, 24f)), l =>
+            {
+                l.FontSize = 15f;
+                l.Bold = true;
+                l.Align = TextAlign.Right;
+                l.Shadow = true;
+            });
+        hint.GameObject.SetActive(false);
+        drop.skipLockedHint = hint.GameObject;
     }
 }

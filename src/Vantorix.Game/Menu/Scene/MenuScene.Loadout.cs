@@ -18,6 +18,9 @@ public static partial class MenuScene
             var panel = Window(canvas, "MultiGunSelectionPanel", "CHOOSE YOUR LOADOUT", LoadoutWidth, LoadoutHeight, out var body);
             menu.MultiGunSelectionPanel = panel;
             HomeButton(body, "LoadoutHomeButton", LoadoutWidth);
+            menu.LoadoutMissionText = Text(body, "LoadoutMissionText", string.Empty, At(LoadoutWidth - 580, 0, 410, 64), 18f, TextAlign.Right,
+                bold: true);
+            menu.MissionTitles = [.. Enumerable.Range(1, MissionCount).Select(n => pictures.Missions.Get(n).Title.ToUpperInvariant())];
 
             var chosen = new Image[2];
             var markers = new GameObject[2];

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vantorix.Engine;
 using Vantorix.Engine.Animation;
 using Vantorix.Engine.Objects;
+using Vantorix.Engine.Rendering;
 
 namespace Vantorix.Game.Content.Models.Characters;
 
@@ -73,6 +74,8 @@ public static class SoldierModel
 
         var rifle = ModelParts.Part(host, SoldierParts.Rifle, chest.Transform, pose.RiflePosition, m.Rifle, localEulerDegrees: pose.RifleEuler);
         ModelParts.Part(host, SoldierParts.Muzzle, rifle.Transform, new Vector3(0, 0.055f, 0.67f));
+        // Fifteen parts in one draw: a crowd of soldiers costs a draw per soldier, not per limb.
+        root.AddComponent<MergedPartsRenderer>();
         return root;
     }
 

@@ -91,6 +91,7 @@ public static class FirstPersonWeapons
             shell.Transform.LocalScale = Vector3.Zero;
         }
 
+        root.AddComponent<MergedPartsRenderer>();
         var clips = FirstPersonClips.For(host).ForGun(design.Kind);
         root.AddComponent<ClipPlayer>(p =>
         {
@@ -119,6 +120,7 @@ public static class FirstPersonWeapons
         }
 
         Draw(host, ArmRight, pivot.Transform, Vector3.Zero, meshes[ArmRight], overlay);
+        root.AddComponent<MergedPartsRenderer>();
         var clips = FirstPersonClips.For(host).ForHeld(name);
         root.AddComponent<ClipPlayer>(p =>
         {

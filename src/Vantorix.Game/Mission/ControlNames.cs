@@ -1,8 +1,8 @@
-namespace Vantorix.Engine.Input;
+namespace Vantorix.Game.Mission;
 
 /// <summary>
-/// The names of the controls the game and the UI read. The mission code uses these exact texts, so they
-/// are kept in one place.
+/// The names of the controls a mission reads, as the binding table publishes them. Only the input
+/// mapping (<see cref="InputControl"/>) asks for them; every other part of the player reads its states.
 /// </summary>
 public static class ControlNames
 {
@@ -36,18 +36,6 @@ public static class ControlNames
     public const string Forward = "Forward";
     public const string Back = "Back";
 
-    /// <summary>UI: clicks the focused button.</summary>
-    public const string Submit = "Submit";
-
-    /// <summary>UI: clicks the visible "back" button (one marked <c>IsCancel</c>).</summary>
-    public const string Cancel = "Cancel";
-
-    /// <summary>UI focus moves (arrow keys, d-pad, left stick).</summary>
-    public const string NavigateUp = "Navigate Up";
-    public const string NavigateDown = "Navigate Down";
-    public const string NavigateLeft = "Navigate Left";
-    public const string NavigateRight = "Navigate Right";
-
     public const string MouseX = "Mouse X";
     public const string MouseY = "Mouse Y";
     public const string MouseScrollWheel = "Mouse Scroll Wheel";
@@ -59,40 +47,34 @@ public static class ControlNames
     public const string XboxLTrigger = "Xbox L Trigger";
     public const string XboxDpadX = "Xbox Dpad X";
     public const string XboxDpadY = "Xbox Dpad Y";
-    public const string Horizontal = "Horizontal";
-    public const string Vertical = "Vertical";
 
-    /// <summary>Every button the game reads, "Select Weapon 0" to "9" included.</summary>
+    /// <summary>"Select Weapon 0" to "Select Weapon 9", indexed by the digit.</summary>
+    public static IReadOnlyList<string> SelectWeaponByDigit { get; } =
+    [
+        "Select Weapon 0", "Select Weapon 1", "Select Weapon 2", "Select Weapon 3", "Select Weapon 4",
+        "Select Weapon 5", "Select Weapon 6", "Select Weapon 7", "Select Weapon 8", "Select Weapon 9",
+    ];
+
+    /// <summary>Every button a mission reads, the ten weapon digits included.</summary>
     public static IReadOnlyList<string> Buttons { get; } =
     [
         Fire, Reload, FireMode, Jump, Crouch, Prone, Sprint, Zoom, LeanLeft, LeanRight, Use, ToggleCamera,
         ThrowGrenade, ToggleDeadzoneAiming, MeleeAttack, ToggleFlashlight, HolsterWeapon, DropWeapon, BulletTime,
         Help, MainMenu, Pause, SelectNextWeapon, SelectPreviousWeapon, SelectNextGrenade,
-        SelectWeapon(0), SelectWeapon(1), SelectWeapon(2), SelectWeapon(3), SelectWeapon(4),
-        SelectWeapon(5), SelectWeapon(6), SelectWeapon(7), SelectWeapon(8), SelectWeapon(9),
-        Left, Right, Forward, Back, Submit, Cancel, NavigateUp, NavigateDown, NavigateLeft, NavigateRight,
+        .. SelectWeaponByDigit,
+        Left, Right, Forward, Back,
     ];
 
-    /// <summary>Every axis the game reads.</summary>
+    /// <summary>Every axis a mission reads.</summary>
     public static IReadOnlyList<string> Axes { get; } =
     [
         MouseX, MouseY, MouseScrollWheel, JoystickMoveX, JoystickMoveY, JoystickLookX, JoystickLookY,
-        XboxRTrigger, XboxLTrigger, XboxDpadX, XboxDpadY, Horizontal, Vertical,
+        XboxRTrigger, XboxLTrigger, XboxDpadX, XboxDpadY,
     ];
 
     /// <summary>"Select Weapon " followed by the digit.</summary>
-    public static string SelectWeapon(int digit) => digit switch
-    {
-        0 => "Select Weapon 0",
-        1 => "Select Weapon 1",
-        2 => "Select Weapon 2",
-        3 => "Select Weapon 3",
-        4 => "Select Weapon 4",
-        5 => "Select Weapon 5",
-        6 => "Select Weapon 6",
-        7 => "Select Weapon 7",
-        8 => "Select Weapon 8",
-        9 => "Select Weapon 9",
-        _ => throw new ArgumentOutOfRangeException(nameof(digit), digit, "weapon keys are the digits 0 to 9"),
-    };
+    public static string SelectWeapon(int digit) =>
+        digit is >= 0 and <= 9
+            ? SelectWeaponByDigit[digit]
+            : throw new ArgumentOutOfRangeException(nameof(digit), digit, "weapon keys are the digits 0 to 9");
 }

@@ -1,26 +1,30 @@
-using static Vantorix.Engine.Input.ControlNames;
+using Vantorix.Engine.Input;
+using static Vantorix.Game.Mission.ControlNames;
 
-namespace Vantorix.Engine.Input;
+namespace Vantorix.Game.Mission;
 
 /// <summary>
-/// The rows of <see cref="InputBindings.Default"/>. Keyboard keys are picked by reach from WASD and by
-/// initial where one fits (F use, G grenade, V melee, L light, H holster, B burst/fire mode, T time).
-/// The game pad follows the usual shooter layout: triggers aim and fire (read as axes by the game),
-/// A jumps and confirms, B crouches and goes back, X reloads and uses, Y switches weapons. The d-pad
-/// is left to the game, which reads it as the "Xbox Dpad" axes, and to menu navigation.
+/// The game's binding table: the engine's widget controls, then every mission control on the keyboard,
+/// the mouse and a game pad. Keys sit under the left hand around WASD or carry the action's initial
+/// (R reload, G grenade, V melee, B fire mode, C crouch, Z prone, L light, H holster, T time); every
+/// mission control has a key of its own. E is use, and the doors read E as well, so one key works every
+/// "use" in the game. Tab stays unbound: the level's cursor switch reads it. The pad follows the usual
+/// shooter layout: the triggers aim and fire (read as axes), A jumps, B crouches, X reloads and uses,
+/// Y switches weapons, the bumpers throw and strike, Start pauses; the d-pad is read as the "Xbox Dpad"
+/// axes and moves the focus on panels.
 /// </summary>
-internal static class DefaultBindings
+public static class GameBindings
 {
     /// <summary>Window pixels of mouse motion to look-axis units (a 10 px flick reads as 1).</summary>
-    private const float MouseLookPerPixel = 0.1f;
+    public const float MouseLookPerPixel = 0.1f;
 
     /// <summary>One wheel notch reads as 0.1, the size weapon switching compares against.</summary>
-    private const float WheelPerNotch = 0.1f;
+    public const float WheelPerNotch = 0.1f;
 
-    /// <summary>How far a stick must be pushed to move the menu focus.</summary>
-    private const float NavigateStickThreshold = 0.5f;
+    /// <summary>The table the game plays with.</summary>
+    public static InputBindings Default { get; } = new([.. InputBindings.Default.Rows, .. MissionRows()]);
 
-    public static InputBinding[] Rows() =>
+    private static InputBinding[] MissionRows() =>
     [
         // Firing and aiming.
         InputBinding.ForMouse(Fire, MouseButton.Left),
@@ -51,12 +55,12 @@ internal static class DefaultBindings
         InputBinding.ForKey(Sprint, Key.LeftShift),
         InputBinding.ForPad(Sprint, GamepadButton.LeftStick),
 
-        // E would be the usual right lean, but the game reads E itself for doors: X sits under the same finger row.
+        // E, the usual right lean, is the use key: X sits under the same finger, one row down.
         InputBinding.ForKey(LeanLeft, Key.Q),
         InputBinding.ForKey(LeanRight, Key.X),
 
         // Actions.
-        InputBinding.ForKey(Use, Key.F),
+        InputBinding.ForKey(Use, Key.E),
         InputBinding.ForPad(Use, GamepadButton.West),
         InputBinding.ForKey(ThrowGrenade, Key.G),
         InputBinding.ForPad(ThrowGrenade, GamepadButton.LeftBumper),
@@ -68,11 +72,12 @@ internal static class DefaultBindings
         InputBinding.ForKey(ToggleCamera, Key.F5),
         InputBinding.ForKey(Help, Key.F1),
         InputBinding.ForPad(Help, GamepadButton.Back),
-        InputBinding.ForKey(MainMenu, Key.F10),
+        InputBinding.ForKey(MainMenu, Key.M),
+        InputBinding.ForKey(Pause, Key.Escape),
         InputBinding.ForKey(Pause, Key.P),
         InputBinding.ForPad(Pause, GamepadButton.Start),
 
-        // Weapons: brackets and the wheel (read as an axis), digits for direct picks.
+        // Weapons: the wheel (read as an axis), brackets, digits for direct picks.
         InputBinding.ForKey(SelectNextWeapon, Key.RightBracket),
         InputBinding.ForPad(SelectNextWeapon, GamepadButton.North),
         InputBinding.ForKey(SelectPreviousWeapon, Key.LeftBracket),
@@ -88,25 +93,7 @@ internal static class DefaultBindings
         InputBinding.ForKey(SelectWeapon(8), Key.Alpha8),
         InputBinding.ForKey(SelectWeapon(9), Key.Alpha9),
 
-        // Menus. Escape stays the game's own back key; Backspace and B go back through Cancel.
-        InputBinding.ForKey(Submit, Key.Enter),
-        InputBinding.ForPad(Submit, GamepadButton.South),
-        InputBinding.ForKey(Cancel, Key.Backspace),
-        InputBinding.ForPad(Cancel, GamepadButton.East),
-        InputBinding.ForKey(NavigateUp, Key.Up),
-        InputBinding.ForPad(NavigateUp, GamepadButton.DpadUp),
-        InputBinding.ForPadAxisPast(NavigateUp, GamepadAxis.LeftY, -NavigateStickThreshold),
-        InputBinding.ForKey(NavigateDown, Key.Down),
-        InputBinding.ForPad(NavigateDown, GamepadButton.DpadDown),
-        InputBinding.ForPadAxisPast(NavigateDown, GamepadAxis.LeftY, NavigateStickThreshold),
-        InputBinding.ForKey(NavigateLeft, Key.Left),
-        InputBinding.ForPad(NavigateLeft, GamepadButton.DpadLeft),
-        InputBinding.ForPadAxisPast(NavigateLeft, GamepadAxis.LeftX, -NavigateStickThreshold),
-        InputBinding.ForKey(NavigateRight, Key.Right),
-        InputBinding.ForPad(NavigateRight, GamepadButton.DpadRight),
-        InputBinding.ForPadAxisPast(NavigateRight, GamepadAxis.LeftX, NavigateStickThreshold),
-
-        // Axes. Look and move "up" are positive, so the device's down-positive Y axes are turned round.
+        // Axes. Look and move "up" are positive, so the devices' down-positive Y axes are turned round.
         InputBinding.ForMouseAxis(MouseX, MouseAxis.DeltaX, MouseLookPerPixel),
         InputBinding.ForMouseAxis(MouseY, MouseAxis.DeltaY, -MouseLookPerPixel),
         InputBinding.ForMouseAxis(MouseScrollWheel, MouseAxis.Wheel, WheelPerNotch),
@@ -118,9 +105,5 @@ internal static class DefaultBindings
         InputBinding.ForPadAxis(XboxLTrigger, GamepadAxis.LeftTrigger),
         InputBinding.ForPadButtons(XboxDpadX, GamepadButton.DpadRight, GamepadButton.DpadLeft),
         InputBinding.ForPadButtons(XboxDpadY, GamepadButton.DpadUp, GamepadButton.DpadDown),
-        InputBinding.ForKeys(Horizontal, Key.D, Key.A),
-        InputBinding.ForKeys(Horizontal, Key.Right, Key.Left),
-        InputBinding.ForKeys(Vertical, Key.W, Key.S),
-        InputBinding.ForKeys(Vertical, Key.Up, Key.Down),
     ];
 }

@@ -1,0 +1,209 @@
+using System.Runtime.InteropServices;
+using Vantorix.Engine.Rendering;
+
+namespace Vantorix.Desktop.Rendering;
+
+/// <summary>
+/// The GPU side of <see cref="MergedPartsRenderer"/>s: for each model the shape its parts make now,
+/// merged and uploaded the first time any model shows that shape, and shared by every model showing it.
+/// A model whose parts change mesh, mesh version, material or drawing mode moves to another shape;
+/// shapes no model used for a while are released.
+/// </summary>
+internal sealed class MergedModelCache : IDisposable
+{
+    private const int ForgetModelAfterFrames = 600;
+    private const int ReleaseShapeAfterFrames = 900;
+
+    private readonly IGpuUploader _gpu;
+    private readonly Dictionary<MergedPartsRenderer, Entry> _models = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<MergedShape, MergedShape> _shapes = [];
+    private readonly List<GpuVertex> _vertices = [];
+    private readonly List<MergedPartsRenderer> _forget = [];
+    private readonly List<MergedShape> _release = [];
+
+    public MergedModelCache(IGpuUploader gpu) => _gpu = gpu;
+
+    /// <summary>Distinct shapes on the GPU.</summary>
+    public int ShapeCount => _shapes.Count;
+
+    /// <summary>The shape <paramref name="model"/>'s parts make this frame, uploaded; <paramref name="frame"/> marks it used.</summary>
+    public MergedShape ShapeOf(MergedPartsRenderer model, long frame)
+    {
+        if (!_models.TryGetValue(model, out var entry))
+        {
+            entry = new Entry();
+            _models.Add(model, entry);
+        }
+
+        if (entry.Shape is null || entry.Version != model.Version || !Matches(model, entry.Shape))
+        {
+            entry.Shape = Find(Describe(model));
+            entry.Version = model.Version;
+        }
+
+        entry.LastSeenFrame = frame;
+        entry.Shape.LastUsedFrame = frame;
+        return entry.Shape;
+    }
+
+    /// <summary>Whether part <paramref name="part"/> is merged (drawn by the model, not on its own).</summary>
+    public static bool IsMerged(MeshRenderer part) => part.Mesh is not null && part.Material is { Transparent: false };
+
+    /// <summary>Forgets models that are gone and releases shapes nobody showed for a while.</summary>
+    public void Sweep(long frame)
+    {
+        foreach (var (model, entry) in _models)
+        {
+            if (model.IsDestroyed || frame - entry.LastSeenFrame > ForgetModelAfterFrames)
+            {
+                _forget.Add(model);
+            }
+        }
+
+        foreach (var model in _forget)
+        {
+            _models.Remove(model);
+        }
+
+        foreach (var shape in _shapes.Keys)
+        {
+            if (frame - shape.LastUsedFrame > ReleaseShapeAfterFrames)
+            {
+                _release.Add(shape);
+            }
+        }
+
+        foreach (var shape in _release)
+        {
+            Release(shape);
+            _shapes.Remove(shape);
+        }
+
+        _forget.Clear();
+        _release.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var shape in _shapes.Keys)
+        {
+            Release(shape);
+        }
+
+        _shapes.Clear();
+        _models.Clear();
+    }
+
+    private static MergedPart PartOf(MeshRenderer part) =>
+        IsMerged(part) ? new MergedPart(part.Mesh, part.Mesh!.Version, part.Material, part.Overlay) : default;
+
+    private static bool Matches(MergedPartsRenderer model, MergedShape shape)
+    {
+        var parts = model.Parts;
+        if (parts.Count != shape.Parts.Length)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < parts.Count; i++)
+        {
+            if (PartOf(parts[i]) != shape.Parts[i])
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static MergedShape Describe(MergedPartsRenderer model)
+    {
+        var parts = new MergedPart[model.Parts.Count];
+        for (var i = 0; i < parts.Length; i++)
+        {
+            parts[i] = PartOf(model.Parts[i]);
+        }
+
+        return new MergedShape(parts);
+    }
+
+    private MergedShape Find(MergedShape wanted)
+    {
+        if (_shapes.TryGetValue(wanted, out var known))
+        {
+            return known;
+        }
+
+        Upload(wanted);
+        _shapes.Add(wanted, wanted);
+        return wanted;
+    }
+
+    private void Upload(MergedShape shape)
+    {
+        var parts = shape.Parts;
+        for (var first = 0; first < parts.Length; first++)
+        {
+            var (material, overlay) = (parts[first].Material, parts[first].Overlay);
+            if (material is null || AlreadyUploaded(shape, material, overlay))
+            {
+                continue;
+            }
+
+            // Every part with this material and drawing mode goes into one mesh, tagged with its number.
+            _vertices.Clear();
+            for (var i = first; i < parts.Length; i++)
+            {
+                if (!ReferenceEquals(parts[i].Material, material) || parts[i].Overlay != overlay)
+                {
+                    continue;
+                }
+
+                var start = _vertices.Count;
+                VertexPacking.Append(parts[i].Mesh!, System.Numerics.Matrix4x4.Identity, _vertices);
+                var span = CollectionsMarshal.AsSpan(_vertices);
+                for (var v = start; v < span.Length; v++)
+                {
+                    span[v].Part = i;
+                }
+            }
+
+            shape.Sections.Add(new MergedSection(material, overlay, _gpu.Upload(CollectionsMarshal.AsSpan(_vertices))));
+        }
+
+        _vertices.Clear();
+    }
+
+    private static bool AlreadyUploaded(MergedShape shape, Material material, bool overlay)
+    {
+        foreach (var s in shape.Sections)
+        {
+            if (ReferenceEquals(s.Material, material) && s.Overlay == overlay)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void Release(MergedShape shape)
+    {
+        foreach (var s in shape.Sections)
+        {
+            if (!s.Gpu.IsEmpty)
+            {
+                _gpu.Release(s.Gpu);
+            }
+        }
+
+        shape.Sections.Clear();
+    }
+
+    private sealed class Entry
+    {
+        public MergedShape? Shape;
+        public int Version;
+        public long LastSeenFrame;
+    }
+}

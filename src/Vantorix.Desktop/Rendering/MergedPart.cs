@@ -1,0 +1,6 @@
+using Vantorix.Engine.Rendering;
+
+namespace Vantorix.Desktop.Rendering;
+
+/// <summary>One part of a merged shape as it was merged; a part without a mesh is not in it.</summary>
+internal readonly record struct MergedPart(Mesh? Mesh, int MeshVersion, Material? Material, bool Overlay);
