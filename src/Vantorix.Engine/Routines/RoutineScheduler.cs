@@ -66,6 +66,7 @@ public sealed class RoutineScheduler
 
     public void StopByName(Component owner, string methodName) => StopOwned(owner, methodName);
 
+    /// <summary>Stops every routine of the owner; runs for each component of every object deactivated (pooled objects, many a second).</summary>
     public void StopAll(Component owner) => StopOwned(owner, null);
 
     /// <summary>Resumes routines that wait for a frame, for time, a condition or another routine.</summary>
