@@ -8,8 +8,10 @@ public sealed partial class MenuManager
     /// <summary>Opens the stamina panel when there is no stamina left; otherwise does nothing.</summary>
     public void staminaCheck()
     {
-        if (_saved.Stamina > 0)
+        var stamina = _saved.Stamina;
+        if (stamina > 0)
         {
+            Refuse("You still have " + Count(stamina) + " stamina. Videos refill it once it runs out.");
             return;
         }
 
