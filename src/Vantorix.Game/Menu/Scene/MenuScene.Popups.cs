@@ -109,7 +109,7 @@ public static partial class MenuScene
         {
             var holder = UiBuilder.Group(canvas, "MenuNotice", Fill).GameObject;
             var plate = UiBuilder.Panel(holder.Transform, "MenuNoticePlate",
-                r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(820f, 60f)), p =>
+                r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(760f, 54f)), p =>
                 {
                     p.Color = new Color32(70, 24, 18, 240);
                     p.OutlineColor = new Color32(236, 120, 96);
