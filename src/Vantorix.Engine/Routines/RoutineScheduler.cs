@@ -82,7 +82,9 @@ public sealed class RoutineScheduler
 
     public void StopAll(Component owner)
     {
-        StopWhere(r => ReferenceEquals(r.Owner, owner));
+        // Runs for every component of every object deactivated (pooled objects, many a second): no closure.
+        StopOwnedBy(_running, owner);
+        StopOwnedBy(_added, owner);
     }
 
     /// <summary>Resumes routines that wait for a frame, for time, a condition or another routine.</summary>
@@ -93,6 +95,18 @@ public sealed class RoutineScheduler
 
     /// <summary>Resumes routines waiting for the end of the frame.</summary>
     internal void RunEndOfFrameStage() => Resume(static (_, r) => r.Kind == WaitKind.EndOfFrame);
+
+    private void StopOwnedBy(List<Routine> routines, Component owner)
+    {
+        foreach (var r in routines)
+        {
+            if (!r.IsDone && ReferenceEquals(r.Owner, owner))
+            {
+                r.IsDone = true;
+                _hasDone = true;
+            }
+        }
+    }
 
     private void StopWhere(Func<Routine, bool> match)
     {
