@@ -12,9 +12,6 @@ public sealed partial class FPSPlayer
     /// <summary>How fast the time scale moves towards its target, per second of frame time.</summary>
     private const float TimeScaleRatePerSecond = 3f;
 
-    /// <summary>The walker's speed multiplier; slow motion raises it so the player outpaces the world.</summary>
-    public float moveSpeedMult = 1f;
-
     /// <summary>Slows time for <paramref name="duration"/> seconds of scaled time, unless slow motion is on already.</summary>
     public IEnumerator ActivateBulletTime(float duration)
     {
@@ -39,12 +36,12 @@ public sealed partial class FPSPlayer
         {
             if (bulletTimeActive)
             {
-                moveSpeedMult = 1f;
+                SetWalkerSpeed(1f);
                 bulletTimeActive = false;
             }
             else
             {
-                moveSpeedMult = MathF.Max(1f, sloMoMoveSpeed);
+                SetWalkerSpeed(MathF.Max(1f, sloMoMoveSpeed));
                 bulletTimeActive = true;
             }
         }
@@ -74,12 +71,15 @@ public sealed partial class FPSPlayer
         if (bullettimefxstate)
         {
             PlayOnce(exitBulletTimeFx);
-            moveSpeedMult = 1f;
+            SetWalkerSpeed(1f);
             bullettimefxstate = false;
         }
 
         time.TimeScale = 1f - MathF.Abs(time.TimeScale) > 0.05f ? MoveTowards(time.TimeScale, 1f, step) : 1f;
     }
+
+    /// <summary>Slow motion speeds the walker up, so the player outpaces the slowed world.</summary>
+    private void SetWalkerSpeed(float multiplier) => FPSWalkerComponent?.moveSpeedMult = multiplier;
 
     private void PlayOnce(Engine.Audio.AudioClip? clip)
     {

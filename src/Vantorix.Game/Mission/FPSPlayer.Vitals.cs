@@ -27,8 +27,8 @@ public sealed partial class FPSPlayer
     public float thirstDmgInterval = 3f;
     public float thirstDmgAmt = -5f;
 
-    /// <summary>Whether the player is drowning; the walker sets it while the player has run out of breath.</summary>
-    public bool drowning;
+    /// <summary>Whether the walker reports the player drowning (out of breath under water).</summary>
+    private bool Drowning => FPSWalkerComponent is { drowning: true };
 
     /// <summary>Whether the player has died (below 1 hit point).</summary>
     public bool IsDead => hitPoints < 1f;
@@ -112,12 +112,13 @@ public sealed partial class FPSPlayer
     public void Die()
     {
         bulletTimeActive = false;
-        var clip = drowning ? dieDrown : die;
+        var clip = Drowning ? dieDrown : die;
         if (clip is not null)
         {
             otherfx?.PlayOneShot(clip);
         }
 
+        FPSWalkerComponent?.StopMoving();
         LevelFailed();
     }
 
@@ -165,7 +166,7 @@ public sealed partial class FPSPlayer
             return;
         }
 
-        if (drowning)
+        if (Drowning)
         {
             if (painDrown is not null)
             {

@@ -150,6 +150,7 @@ public sealed partial class FPSPlayer : Component
 
     // Kit links, found at scene start.
     public InputControl? InputComponent;
+    public FPSRigidBodyWalker? FPSWalkerComponent;
     public CameraControl? CameraControlComponent;
     public Transform? mainCamTransform;
     public HudReadouts? Readouts;
@@ -260,6 +261,7 @@ public sealed partial class FPSPlayer : Component
     private void WireKit()
     {
         InputComponent ??= GameObject.GetComponent<InputControl>();
+        FPSWalkerComponent ??= GameObject.GetComponent<FPSRigidBodyWalker>();
         var camera = Host.Objects.FindWithTag(Tags.MainCamera);
         CameraControlComponent ??= camera?.GetComponent<CameraControl>();
         mainCamTransform ??= camera?.Transform;

@@ -13,8 +13,9 @@ namespace Vantorix.Game.Mission;
 
 /// <summary>
 /// Builds the player of a mission scene at the mission file's start: the body (a physics capsule), the
-/// input mapping, the mission player, the two audio sources, and the camera rig riding the body (look
-/// controller on the rig, camera component on the main camera). The one place that says what the
+/// input mapping, the mission player, the two audio sources, the walker with its footsteps, and the
+/// camera rig riding the body (look controller and eye placement on the rig, camera component on the
+/// main camera). The one place that says what the
 /// player object carries; the mission canvas (<see cref="MissionCanvas"/>) comes with it.
 /// </summary>
 public static class MissionPlayer
@@ -80,18 +81,21 @@ public static class MissionPlayer
         player.AddComponent<AudioSource>();
         player.AddComponent<AudioSource>();
 
-        // The walker joins the player object here.
-        BuildCameraRig(host, player, heading);
+        var rig = BuildCameraRig(host, player, heading);
+        player.AddComponent<FPSRigidBodyWalker>(w => w.lookTransform = rig);
+        player.AddComponent<Footsteps>();
         MissionCanvas.Build(host, vitals);
         return player;
     }
 
-    private static void BuildCameraRig(GameHost host, GameObject player, Quaternion heading)
+    /// <summary>The rig carries the look and the eye's place (stance height, lean, bob); the camera below it the kick.</summary>
+    private static Transform BuildCameraRig(GameHost host, GameObject player, Quaternion heading)
     {
         var rig = host.CreateObject(CameraRigName, player.Transform);
         rig.Transform.LocalPosition = new Vector3(0f, StandingEyeMeters, 0f);
         rig.Transform.Rotation = heading;
         rig.AddComponent<SmoothMouseLook>();
+        rig.AddComponent<ViewBob>();
 
         var camera = host.CreateObject(MainCameraName, rig.Transform);
         camera.Tag = Tags.MainCamera;
@@ -103,5 +107,6 @@ public static class MissionPlayer
         });
         camera.AddComponent<CameraControl>(c => c.playerObj = player);
         camera.AddComponent<AudioListener>();
+        return rig.Transform;
     }
 }

@@ -63,13 +63,13 @@ public sealed class FPSPlayerFlowTests
         run.Host.Advance(1f);
         Assert.Equal(0.35f, run.Host.Time.TimeScale, 3);
         Assert.Equal(step * 0.35f, run.Host.Time.FixedDeltaTime, 4);
-        Assert.Equal(2f, run.Player.moveSpeedMult);
+        Assert.Equal(2f, run.Player.FPSWalkerComponent!.moveSpeedMult);
 
         run.Tap(Key.T);
         run.Host.Advance(1f);
         Assert.Equal(1f, run.Host.Time.TimeScale);
         Assert.Equal(step, run.Host.Time.FixedDeltaTime, 5);
-        Assert.Equal(1f, run.Player.moveSpeedMult);
+        Assert.Equal(1f, run.Player.FPSWalkerComponent!.moveSpeedMult);
     }
 
     [Fact]
