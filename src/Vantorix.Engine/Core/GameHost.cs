@@ -301,7 +301,7 @@ public sealed class GameHost : IDisposable
             s.OnFrameEnd();
         }
 
-        Preferences.Commit();
+        Preferences.CommitFrame(Time.UnscaledTime, Log);
         Log.Flush();
         ThrowPending();
     }
@@ -326,7 +326,10 @@ public sealed class GameHost : IDisposable
         }
     }
 
-    /// <summary>Writes the store, closes the log and disposes the systems.</summary>
+    /// <summary>
+    /// Disposes the systems, writes the store (a store that cannot be written says so in the log, and keeps
+    /// the count in <see cref="PreferenceStore.PendingChanges"/>) and closes the log. Never throws for the store.
+    /// </summary>
     public void Dispose()
     {
         if (_disposed)
@@ -343,6 +346,11 @@ public sealed class GameHost : IDisposable
         }
 
         Preferences.Dispose();
+        if (Preferences.PendingChanges > 0)
+        {
+            Log.Error($"Preferences not saved: {Preferences.PendingChanges} changes are lost ({Preferences.WriteFailure})");
+        }
+
         Log.DisposeSinks();
     }
 
