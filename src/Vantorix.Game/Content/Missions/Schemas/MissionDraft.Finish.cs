@@ -7,6 +7,7 @@ internal sealed partial class MissionDraft
     {
         RequireLines();
         RunChecks();
+        CheckLeadsAreReachable();
         var tables = WaveTables.Select(CompleteTable).ToList();
         return new MissionDefinition
         {
@@ -105,6 +106,18 @@ internal sealed partial class MissionDraft
 
         throw new MissionFormatException(File, wave.Line, wave.Entry,
             $"{values.Count} values given, but table '{wave.Table}' has {spawners} spawner{(spawners == 1 ? string.Empty : "s")} (give one value for all, or one each)", field);
+    }
+
+    /// <summary>A lead step nothing arms would never send its friend: a step must start armed or be another's next.</summary>
+    private void CheckLeadsAreReachable()
+    {
+        foreach (var step in Leads)
+        {
+            if (!step.IsStartingStep && !Leads.Any(other => other.Next == step.Name))
+            {
+                throw new MissionFormatException(File, step.Line, $"lead '{step.Name}'", "nothing arms this step (give it start=true, or name it in another step's next=)");
+            }
+        }
     }
 
     private List<HeldBackGroup> HeldBackGroups() =>
