@@ -201,6 +201,29 @@ public sealed class FPSRigidBodyWalkerWorldTests
     }
 
     [Fact]
+    public void An_elevator_lifts_the_player_ten_metres_and_brings_it_down_again_without_a_fall()
+    {
+        using var rig = new WalkerWorldRig(new Vector3(0f, 0.5f, 0f), h =>
+        {
+            var lift = WalkerWorldRig.Box(h, "Lift", new Vector3(0f, 0.25f, 0f), new Vector3(3f, 0.5f, 3f));
+            lift.AddComponent<Rigidbody>(r => r.IsKinematic = true);
+            lift.AddComponent<MovingPlatform>(m =>
+            {
+                m.stops = [new Vector3(0f, 0.25f, 0f), new Vector3(0f, 10.25f, 0f)];
+                m.speedMetersPerSecond = 2.5f;
+                m.pauseSeconds = 1f;
+            });
+        });
+        rig.For(4.5f);
+        Assert.InRange(rig.FeetY, 10.4f, 10.6f);
+
+        rig.For(5f);
+        Assert.InRange(rig.FeetY, 0.3f, 0.6f);
+        Assert.Equal(0f, rig.Damage);
+        Assert.Equal(0, rig.Walker.landingCount);
+    }
+
+    [Fact]
     public void Walking_steadily_allocates_nothing_per_frame()
     {
         using var rig = new WalkerWorldRig(Vector3.Zero);
