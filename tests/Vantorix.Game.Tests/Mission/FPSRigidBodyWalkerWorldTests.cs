@@ -178,6 +178,30 @@ public sealed class FPSRigidBodyWalkerWorldTests
     }
 
     [Fact]
+    public void A_jump_into_deep_water_plunges_under_without_harm_and_swims_back_up()
+    {
+        using var rig = new WalkerWorldRig(new Vector3(0f, 6f, 0f), h =>
+        {
+            WalkerWorldRig.Box(h, "PoolFloor", new Vector3(0f, -6.5f, 0f), new Vector3(30f, 1f, 30f));
+            WalkerWorldRig.Box(h, "Water", new Vector3(0f, -2.75f, 0f), new Vector3(30f, 6.5f, 30f), trigger: true)
+                .AddComponent<WaterZone>(w => w.surfaceY = 0f);
+        }, floor: false);
+        var deepest = float.PositiveInfinity;
+        for (var i = 0; i < 150; i++)
+        {
+            rig.For(rig.FrameSeconds);
+            deepest = MathF.Min(deepest, rig.FeetY);
+        }
+
+        Assert.InRange(deepest, -4f, -2.2f);
+        Assert.True(rig.Walker.swimming);
+        Assert.Equal(0f, rig.Damage);
+
+        rig.Hold(ControlNames.Jump).For(3f);
+        Assert.False(rig.Walker.belowWater);
+    }
+
+    [Fact]
     public void A_player_standing_on_a_moving_platform_rides_along()
     {
         using var rig = new WalkerWorldRig(new Vector3(0f, 1f, 0f), h =>
