@@ -37,7 +37,62 @@ internal sealed class PhysicsBenchmarks : IBenchmark
             }
         }
 
-        figures.Note("goal: step p99 <= 1.7 ms single-threaded");
+        PoolLending(figures, quick);
+        figures.Note("goal: step p99 <= 1.7 ms single-threaded; a pooled lend allocates 0 B");
+    }
+
+    /// <summary>
+    /// A pool of 32 spent shells (a body with a capsule and a box on a child) lent in turn as a firing
+    /// gun does: the next copy is shown, placed and thrown, the oldest goes back; a frame every 4 lends.
+    /// </summary>
+    private static void PoolLending(FigureSink figures, bool quick)
+    {
+        using var host = new GameHost(new HostOptions
+        {
+            FixedStepSeconds = StepSeconds,
+            Scenes = [new SceneDefinition("Range", h =>
+            {
+                var floor = h.CreateObject("Floor", new Vector3(0f, -0.5f, 0f));
+                floor.AddComponent<BoxCollider>(b => b.Size = new Vector3(40f, 1f, 40f));
+            })],
+        });
+        host.Boot();
+        var copies = new GameObject[32];
+        for (var i = 0; i < copies.Length; i++)
+        {
+            var shell = host.CreateObject($"Shell{i}", new Vector3(0f, 1f, 0f));
+            shell.AddComponent<Rigidbody>(r => r.Mass = 0.02f);
+            shell.AddComponent<CapsuleCollider>(c =>
+            {
+                c.Radius = 0.05f;
+                c.Height = 0.3f;
+                c.Axis = CapsuleAxis.X;
+            });
+            var rim = host.CreateObject("Rim", new Vector3(0.15f, 1f, 0f), shell.Transform);
+            rim.AddComponent<BoxCollider>(b => b.Size = new Vector3(0.02f, 0.12f, 0.12f));
+            shell.SetActive(false);
+            copies[i] = shell;
+        }
+
+        var next = 0;
+        var lends = 0;
+        void Lend()
+        {
+            var copy = copies[next];
+            copy.SetActive(true);
+            copy.Transform.Position = new Vector3((next % 8) - 4f, 1.2f, next / 8);
+            copy.GetComponent<Rigidbody>()!.Velocity = new Vector3(1.5f, 2f, 0.5f);
+            next = (next + 1) % copies.Length;
+            copies[next].SetActive(false);
+            if (++lends % 4 == 0)
+            {
+                host.Frame(StepSeconds);
+            }
+        }
+
+        var samples = Measure.Samples(quick ? 2_000 : 10_000, Lend);
+        figures.Report("physics.pool_lend.p50", Measure.Percentile(samples, 0.5) * 1e3, "us");
+        figures.Report("physics.pool_lend.alloc", Measure.AllocatedBytesPerCall(2_000, Lend), "B/lend");
     }
 
     private static void Queries(GameHost host, FigureSink figures, bool quick)
@@ -86,13 +141,6 @@ internal sealed class PhysicsBenchmarks : IBenchmark
             }
         }
 
-        // Warm both up first, so neither is timed while the runtime still compiles it.
-        for (var i = 0; i < 20; i++)
-        {
-            FirstHits();
-            AllHits();
-        }
-
         var rayMs = Measure.Samples(rounds, FirstHits);
         figures.Report("physics.raycast_10000.each", Measure.Percentile(rayMs, 0.5) * 1000.0 / rays.Length, "us");
         var allMs = Measure.Samples(rounds, AllHits);
@@ -109,11 +157,6 @@ internal sealed class PhysicsBenchmarks : IBenchmark
                 var direction = i % 2 == 0 ? -Vector3.UnitY : walker.Heading;
                 hits += world.CapsuleCast(bottom, top, walker.Capsule.Radius * 0.9f, direction, out _, 1f) ? 1 : 0;
             }
-        }
-
-        for (var i = 0; i < 20; i++)
-        {
-            CapsuleCasts();
         }
 
         var capsuleMs = Measure.Samples(rounds, CapsuleCasts);

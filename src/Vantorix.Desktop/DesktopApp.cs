@@ -33,7 +33,10 @@ internal sealed class DesktopApp
 
     private DesktopApp(DesktopOptions options) => _options = options;
 
-    /// <summary>Runs the game; returns the process exit code (1 failure, 2 no display, 3 data folder in use).</summary>
+    /// <summary>The exit code of a run that ended but could not write its last preference changes.</summary>
+    public const int PreferencesNotSavedExitCode = 4;
+
+    /// <summary>Runs the game; returns the process exit code (1 failure, 2 no display, 3 data folder in use, 4 preferences not saved).</summary>
     public static int Run(string[] args)
     {
         DesktopOptions options;
@@ -77,10 +80,14 @@ internal sealed class DesktopApp
             return 1;
         }
 
+        int code;
         using (session)
         {
-            return new DesktopApp(options).Play(session, startIndex);
+            code = new DesktopApp(options).Play(session, startIndex);
         }
+
+        // The host's log has said which changes were lost and why, in one line on the terminal and in the file.
+        return code == 0 && session.UnsavedPreferences > 0 ? PreferencesNotSavedExitCode : code;
     }
 
     private int Play(HostSession session, int startIndex)

@@ -38,7 +38,16 @@ public sealed partial class DevPromoServer : IAsyncDisposable
 
         // Only the loopback address: the server is for this machine and is never reachable from outside.
         _listener.Prefixes.Add(BaseAddress + "/");
-        _listener.Start();
+        try
+        {
+            _listener.Start();
+        }
+        catch (HttpListenerException)
+        {
+            _listener.Close();
+            throw;
+        }
+
         _serving = ServeAsync();
     }
 
@@ -52,17 +61,17 @@ public sealed partial class DevPromoServer : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        _listener.Stop();
+        // Close only, once: after a Stop, Close binds the port again to unregister, which fails when
+        // something else took the port meanwhile.
+        _listener.Close();
         try
         {
             await _serving.ConfigureAwait(false);
         }
         catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
         {
-            // Stopping the listener ends the pending accept that way.
+            // Closing the listener ends the pending accept that way.
         }
-
-        _listener.Close();
     }
 
     /// <summary>"//gamelinks//game1/x" → "/gamelinks/game1/x": runs of slashes count as one, as static servers treat them.</summary>

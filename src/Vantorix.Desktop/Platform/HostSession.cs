@@ -34,6 +34,9 @@ internal sealed class HostSession : IDisposable
     /// <summary>The data folder, as a full path.</summary>
     public string DataFolder => _storage.Folder;
 
+    /// <summary>Changes the store still holds unwritten; after disposal, those lost because the file could not be written.</summary>
+    public int UnsavedPreferences => _storage.Store.PendingChanges;
+
     /// <summary>Opens the folder and builds the host; throws <see cref="DataFolderInUseException"/> when another game holds it.</summary>
     public static HostSession Open(string dataFolder, IReadOnlyList<SceneDefinition> scenes, LogLevel terminalLevel)
     {

@@ -22,6 +22,11 @@ namespace Vantorix.Engine;
 public sealed class GameHost : IDisposable
 {
     private readonly List<HostSystem> _systems = [];
+
+    // The stages walk this copy, so a system added while one of them runs (a button tap inside the UI's
+    // frame start adding the browser, say) joins at the next stage instead of breaking the walk.
+    private HostSystem[] _stageSystems = [];
+    private bool _systemsChanged;
     private readonly bool _rethrow;
     private readonly Action<Exception> _reportHandOverError;
     private long _nextObjectId;
@@ -56,7 +61,7 @@ public sealed class GameHost : IDisposable
 
         Scenes.SceneLoaded += scene =>
         {
-            foreach (var s in _systems)
+            foreach (var s in StageSystems())
             {
                 s.OnSceneLoaded(scene);
             }
@@ -111,14 +116,32 @@ public sealed class GameHost : IDisposable
 
     internal Lifecycle Lifecycle { get; }
 
-    /// <summary>Adds a system to the frame loop; the host disposes it.</summary>
+    /// <summary>
+    /// Raised when a system joins the host, those added on first use included, so a platform (or a test)
+    /// can set one up without adding it ahead of need.
+    /// </summary>
+    public event Action<HostSystem>? SystemAdded;
+
+    /// <summary>
+    /// Adds a system to the frame loop; the host disposes it. Safe at any point of a frame: a system added
+    /// while the host runs a stage of its systems joins them from the next stage on.
+    /// </summary>
     public T AddSystem<T>(T system)
         where T : HostSystem
     {
         ArgumentNullException.ThrowIfNull(system);
         system.Host = this;
-        _systems.Add(system);
-        _systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+
+        // Stable insertion by order: systems of equal order keep the order they were added in.
+        var at = _systems.Count;
+        while (at > 0 && _systems[at - 1].Order > system.Order)
+        {
+            at--;
+        }
+
+        _systems.Insert(at, system);
+        _systemsChanged = true;
+        SystemAdded?.Invoke(system);
         return system;
     }
 
@@ -191,7 +214,7 @@ public sealed class GameHost : IDisposable
         Input.BeginFrame();
         MainThread.Drain(_reportHandOverError);
         ThrowPending();
-        foreach (var s in _systems)
+        foreach (var s in StageSystems())
         {
             s.OnFrameStart();
         }
@@ -206,7 +229,7 @@ public sealed class GameHost : IDisposable
             Time.InFixedStep = true;
             Time.AdvanceFixed();
             Dispatch(HookKind.FixedUpdate);
-            foreach (var s in _systems)
+            foreach (var s in StageSystems())
             {
                 s.OnFixedStep(Time.FixedDeltaTime);
             }
@@ -219,7 +242,7 @@ public sealed class GameHost : IDisposable
 
         // 3. Frame steps.
         Dispatch(HookKind.Update);
-        foreach (var s in _systems)
+        foreach (var s in StageSystems())
         {
             s.OnFrameStep();
         }
@@ -234,7 +257,7 @@ public sealed class GameHost : IDisposable
         // 5. Late steps.
         Lifecycle.RunStarts();
         Dispatch(HookKind.LateUpdate);
-        foreach (var s in _systems)
+        foreach (var s in StageSystems())
         {
             s.OnLateStep();
         }
@@ -244,7 +267,7 @@ public sealed class GameHost : IDisposable
         // 6. GUI pass and rendering.
         Gui.BeginPass();
         Dispatch(HookKind.Gui);
-        foreach (var s in _systems)
+        foreach (var s in StageSystems())
         {
             s.OnBeforeRender();
         }
@@ -256,7 +279,7 @@ public sealed class GameHost : IDisposable
         finally
         {
             // Whatever was blended for the picture goes back even when drawing failed.
-            foreach (var s in _systems)
+            foreach (var s in StageSystems())
             {
                 s.OnAfterRender();
             }
@@ -273,12 +296,12 @@ public sealed class GameHost : IDisposable
             Lifecycle.Compact();
         }
 
-        foreach (var s in _systems)
+        foreach (var s in StageSystems())
         {
             s.OnFrameEnd();
         }
 
-        Preferences.Commit();
+        Preferences.CommitFrame(Time.UnscaledTime, Log);
         Log.Flush();
         ThrowPending();
     }
@@ -303,7 +326,10 @@ public sealed class GameHost : IDisposable
         }
     }
 
-    /// <summary>Writes the store, closes the log and disposes the systems.</summary>
+    /// <summary>
+    /// Disposes the systems, writes the store (a store that cannot be written says so in the log, and keeps
+    /// the count in <see cref="PreferenceStore.PendingChanges"/>) and closes the log. Never throws for the store.
+    /// </summary>
     public void Dispose()
     {
         if (_disposed)
@@ -312,16 +338,35 @@ public sealed class GameHost : IDisposable
         }
 
         _disposed = true;
-        for (var i = _systems.Count - 1; i >= 0; i--)
+
+        var systems = _systems.ToArray();
+        for (var i = systems.Length - 1; i >= 0; i--)
         {
-            _systems[i].Dispose();
+            systems[i].Dispose();
         }
 
         Preferences.Dispose();
+        if (Preferences.PendingChanges > 0)
+        {
+            Log.Error($"Preferences not saved: {Preferences.PendingChanges} changes are lost ({Preferences.WriteFailure})");
+        }
+
         Log.DisposeSinks();
     }
 
     internal long NextObjectId() => ++_nextObjectId;
+
+    /// <summary>The systems a stage walks: the list as it stood when the stage began.</summary>
+    private HostSystem[] StageSystems()
+    {
+        if (_systemsChanged)
+        {
+            _stageSystems = [.. _systems];
+            _systemsChanged = false;
+        }
+
+        return _stageSystems;
+    }
 
     internal void RunHook(Component c, Action<Component> hook, string hookName)
     {

@@ -1,4 +1,4 @@
-using System.Reflection;
+using System.Buffers;
 using Vantorix.Engine.Objects;
 
 namespace Vantorix.Engine.Messaging;
@@ -42,9 +42,31 @@ internal static class MessageDispatcher
     private static bool DeliverDown(GameObject obj, string methodName, object? argument)
     {
         var handled = DeliverTo(obj, methodName, argument);
-        foreach (var child in obj.Transform.Children.ToArray())
+        var children = obj.Transform.Children;
+        if (children.Count == 0)
         {
-            handled |= DeliverDown(child.GameObject, methodName, argument);
+            return handled;
+        }
+
+        // A handler may add or remove children; the message goes to those there when it arrived.
+        var count = children.Count;
+        var copy = ArrayPool<Transform>.Shared.Rent(count);
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                copy[i] = children[i];
+            }
+
+            for (var i = 0; i < count; i++)
+            {
+                handled |= DeliverDown(copy[i].GameObject, methodName, argument);
+            }
+        }
+        finally
+        {
+            Array.Clear(copy, 0, count);
+            ArrayPool<Transform>.Shared.Return(copy);
         }
 
         return handled;
@@ -67,8 +89,8 @@ internal static class MessageDispatcher
                 continue;
             }
 
-            var m = OperationCache.Select(c.GetType(), methodName, argument);
-            if (m is null)
+            var operation = OperationCache.Select(c.GetType(), methodName, argument);
+            if (operation is null)
             {
                 continue;
             }
@@ -76,11 +98,11 @@ internal static class MessageDispatcher
             handled = true;
             try
             {
-                OperationCache.Call(c, m, argument);
+                operation.Invoke(c, argument);
             }
-            catch (TargetInvocationException e) when (e.InnerException is not null)
+            catch (Exception e)
             {
-                obj.Host.ReportHookException(c, methodName, e.InnerException);
+                obj.Host.ReportHookException(c, methodName, e);
             }
         }
 

@@ -5,15 +5,19 @@ namespace Vantorix.Engine.Messaging;
 
 /// <summary>
 /// Looks up a component's operation by name once per type and name: the engine's way of calling
-/// handlers named in scene data (button clicks, messages, timers, routines by name).
+/// handlers named in scene data (button clicks, messages, timers, routines by name). Once a type and name
+/// were looked up, finding and calling the operation again allocates nothing.
 /// </summary>
 public static class OperationCache
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo[]> Cache = new();
+    private static readonly ConcurrentDictionary<(Type, string), Operation[]> Cache = new();
 
     /// <summary>All instance methods of <paramref name="type"/> (and its bases) with this name, taking at most one parameter.</summary>
-    public static MethodInfo[] Find(Type type, string name) =>
+    public static MethodInfo[] Find(Type type, string name) => Array.ConvertAll(Operations(type, name), static o => o.Method);
+
+    /// <summary>The operations behind <see cref="Find"/>, ready to call; the array is shared, do not change it.</summary>
+    public static Operation[] Operations(Type type, string name) =>
         Cache.GetOrAdd((type, name), static key =>
         {
             var found = new List<MethodInfo>();
@@ -29,39 +33,33 @@ public static class OperationCache
                 }
             }
 
-            return [.. found];
+            return found.ConvertAll(static m => new Operation(m)).ToArray();
         });
 
     /// <summary>
     /// The overload that fits the argument: one parameter that accepts it, or none when there is no
     /// argument (or no one-parameter overload fits, as a handler may ignore what it is sent).
     /// </summary>
-    public static MethodInfo? Select(Type type, string name, object? argument)
+    public static Operation? Select(Type type, string name, object? argument)
     {
-        MethodInfo? noArgs = null;
-        foreach (var m in Find(type, name))
+        Operation? noArgs = null;
+        foreach (var o in Operations(type, name))
         {
-            var ps = m.GetParameters();
-            if (ps.Length == 0)
+            var parameter = o.ParameterType;
+            if (parameter is null)
             {
-                noArgs = m;
+                noArgs = o;
             }
-            else if (argument is not null && ps[0].ParameterType.IsInstanceOfType(argument))
+            else if (argument is not null && parameter.IsInstanceOfType(argument))
             {
-                return m;
+                return o;
             }
-            else if (argument is null && !ps[0].ParameterType.IsValueType)
+            else if (argument is null && !parameter.IsValueType)
             {
-                noArgs ??= m;
+                noArgs ??= o;
             }
         }
 
         return noArgs;
     }
-
-    /// <summary>Calls the operation, passing the argument when it takes one.</summary>
-    public static object? Call(object target, MethodInfo method, object? argument) =>
-        method.GetParameters().Length == 0
-            ? method.Invoke(target, null)
-            : method.Invoke(target, [argument]);
 }

@@ -13,6 +13,12 @@ public abstract class Component
     private bool _enabled = true;
     internal readonly int[] HookSlots = [-1, -1, -1, -1];
 
+    /// <summary>The handles of routines started by name, kept for reuse (see <see cref="Routine"/>).</summary>
+    internal List<Routine>? NamedRoutines;
+
+    /// <summary>This component's routines the scheduler holds, so stopping them never walks everyone's.</summary>
+    internal List<Routine>? LiveRoutines;
+
     /// <summary>The object this component is attached to.</summary>
     public GameObject GameObject { get; internal set; } = null!;
 

@@ -18,7 +18,11 @@ internal sealed class ComponentTypeInfo
         HasLateUpdate = Overrides(type, "OnLateUpdate");
         HasGui = Overrides(type, "OnGui");
         UpdateOrder = type.GetCustomAttribute<UpdateOrderAttribute>(inherit: true)?.Order ?? 0;
+        RequiredFields = FindRequiredFields(type);
     }
+
+    /// <summary>The public fields marked <see cref="RequiredAttribute"/>, checked after creation.</summary>
+    public FieldInfo[] RequiredFields { get; }
 
     /// <summary>The declared position in every per-frame hook; lower runs first.</summary>
     public int UpdateOrder { get; }
@@ -41,6 +45,28 @@ internal sealed class ComponentTypeInfo
     };
 
     public static ComponentTypeInfo Of(Type type) => Cache.GetOrAdd(type, static t => new ComponentTypeInfo(t));
+
+    private static FieldInfo[] FindRequiredFields(Type type)
+    {
+        var required = new List<FieldInfo>();
+        foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public))
+        {
+            if (field.GetCustomAttribute<RequiredAttribute>() is null)
+            {
+                continue;
+            }
+
+            if (field.FieldType.IsValueType && Nullable.GetUnderlyingType(field.FieldType) is null)
+            {
+                throw new InvalidOperationException(
+                    $"{type.Name}.{field.Name} is marked [Required] but a {field.FieldType.Name} always has a value");
+            }
+
+            required.Add(field);
+        }
+
+        return [.. required];
+    }
 
     private static bool Overrides(Type type, string methodName)
     {

@@ -97,7 +97,17 @@ public sealed class GameObject
         }
 
         _activeSelf = active;
-        RefreshActive();
+
+        // A subtree coming alive is created as a whole before anyone's required links are checked.
+        Host.Lifecycle.RequiredLinks.Hold();
+        try
+        {
+            RefreshActive();
+        }
+        finally
+        {
+            Host.Lifecycle.RequiredLinks.Release();
+        }
     }
 
     /// <summary>
@@ -176,9 +186,10 @@ public sealed class GameObject
             return own;
         }
 
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].GameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
             {
                 return found;
@@ -197,9 +208,10 @@ public sealed class GameObject
         }
 
         GetComponents(results);
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            child.GameObject.GetComponentsInChildren(results, includeInactive);
+            children[i].GameObject.GetComponentsInChildren(results, includeInactive);
         }
     }
 
@@ -265,9 +277,11 @@ public sealed class GameObject
             Host.Lifecycle.ActiveChanged(this, now);
         }
 
-        foreach (var child in Transform.Children)
+        // By index: a foreach over the read-only list would box its enumerator on every show and hide.
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            child.GameObject.RefreshActive();
+            children[i].GameObject.RefreshActive();
         }
     }
 

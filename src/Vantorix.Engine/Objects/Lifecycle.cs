@@ -12,7 +12,14 @@ internal sealed class Lifecycle
     private readonly HookList[] _lists = [new(0), new(1), new(2), new(3)];
     private long _nextSequence;
 
-    public Lifecycle(GameHost host) => _host = host;
+    public Lifecycle(GameHost host)
+    {
+        _host = host;
+        RequiredLinks = new RequiredLinks(host);
+    }
+
+    /// <summary>Checks the required settings of components once their creation is complete.</summary>
+    public RequiredLinks RequiredLinks { get; }
 
     public HookList this[HookKind kind] => _lists[(int)kind];
 
@@ -31,6 +38,11 @@ internal sealed class Lifecycle
         if (!c.IsDestroyed && c.Enabled && c.GameObject.ActiveInHierarchy)
         {
             Enable(c);
+        }
+
+        if (c.TypeInfo.RequiredFields.Length > 0 && !c.IsDestroyed)
+        {
+            RequiredLinks.Created(c);
         }
     }
 

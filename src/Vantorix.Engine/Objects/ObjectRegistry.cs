@@ -225,12 +225,17 @@ public sealed class ObjectRegistry
         }
     }
 
-    internal void BeginBatch() => _batchDepth++;
+    internal void BeginBatch()
+    {
+        _batchDepth++;
+        _host.Lifecycle.RequiredLinks.Hold();
+    }
 
     internal void EndBatch()
     {
         if (--_batchDepth > 0)
         {
+            _host.Lifecycle.RequiredLinks.Release();
             return;
         }
 
@@ -250,6 +255,7 @@ public sealed class ObjectRegistry
         }
 
         _scratch.Clear();
+        _host.Lifecycle.RequiredLinks.Release();
     }
 
     internal void Retag(GameObject obj, string oldTag, string newTag)

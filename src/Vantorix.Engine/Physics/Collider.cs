@@ -83,6 +83,15 @@ public abstract class Collider : Component
     /// <summary>Body of its own while static (not attached to a <see cref="Rigidbody"/>).</summary>
     internal RigidBody? StaticBody { get; set; }
 
+    /// <summary>
+    /// The collider's own body kept, empty, while it is out of the world or rides a body, so that
+    /// becoming static again costs nothing; freed when the collider is destroyed.
+    /// </summary>
+    internal RigidBody? SpareStaticBody { get; set; }
+
+    /// <summary>Whether the world listens to the object's layer changes for this collider (once for its life).</summary>
+    internal bool ListensToLayer { get; set; }
+
     /// <summary>The shape in the world (a wrapper when it sits off its body's origin).</summary>
     internal RigidBodyShape? Shape { get; set; }
 

@@ -53,6 +53,13 @@ public sealed partial class PhysicsWorld
         }
         else
         {
+            if (c.Shape.RigidBody is null)
+            {
+                // Back from parking: the same shape goes on the body it joins now.
+                body.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
+                changed = true;
+            }
+
             if (c.BuiltSettingsVersion != c.SettingsVersion || scale != c.BuiltScale)
             {
                 if (!c.TryResizePrimitive(c.Primitive!, scale))
@@ -102,9 +109,9 @@ public sealed partial class PhysicsWorld
 
     private static void RebuildPrimitive(Collider c, RigidBody body, Vector3 scale, Vector3 offset, Quaternion rotation, bool wrap)
     {
-        if (c.Shape is not null)
+        if (c.Shape is { RigidBody: { } holder } old)
         {
-            body.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
+            holder.RemoveShape(old, MassInertiaUpdateMode.Preserve);
         }
 
         var primitive = c.CreatePrimitive(scale);
@@ -153,6 +160,11 @@ public sealed partial class PhysicsWorld
             mesh.BuiltScale = scale;
             mesh.BuiltSettingsVersion = mesh.SettingsVersion;
         }
+        else if (body.Shapes.Count == 0 && mesh.Triangles.Count > 0)
+        {
+            // Back from parking with the triangles it had.
+            body.AddShapes(mesh.Triangles, MassInertiaUpdateMode.Preserve);
+        }
 
         mesh.SyncedVersion = t.Version;
         SetStaticPose(body, t.Position, t.Rotation);
@@ -163,11 +175,17 @@ public sealed partial class PhysicsWorld
     {
         if (rb is null)
         {
-            var body = _world.CreateRigidBody();
-            body.Tag = c;
-            body.Friction = 0f;
-            body.Restitution = 0f;
-            body.MotionType = MotionType.Static;
+            var body = c.SpareStaticBody;
+            c.SpareStaticBody = null;
+            if (body is null)
+            {
+                body = _world.CreateRigidBody();
+                body.Tag = c;
+                body.Friction = 0f;
+                body.Restitution = 0f;
+                body.MotionType = MotionType.Static;
+            }
+
             c.StaticBody = body;
             c.AttachedRigidbody = null;
         }
@@ -177,35 +195,45 @@ public sealed partial class PhysicsWorld
             rb.Colliders.Add(c);
         }
 
-        c.BuiltSettingsVersion = -1;
         SyncCollider(c);
     }
 
-    /// <summary>Takes a collider's shapes out of the world; its pair records are left alone.</summary>
-    private void Detach(Collider c)
+    /// <summary>
+    /// Takes a collider's shapes out of the world, keeping them (and its own static body, empty) for
+    /// when it comes back; its pair records are left alone.
+    /// </summary>
+    private void Detach(Collider c, bool refreshMass = true)
     {
         if (c.StaticBody is { } own)
         {
-            _world.Remove(own);
+            if (c is MeshCollider)
+            {
+                own.ClearShapes(MassInertiaUpdateMode.Preserve);
+            }
+            else if (c.Shape is { } shape)
+            {
+                own.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            }
+
             c.StaticBody = null;
+            c.SpareStaticBody = own;
         }
         else if (c.AttachedRigidbody is { } rb)
         {
-            if (rb.Body is { } body && c.Shape is not null)
+            if (c.Shape is { RigidBody: { } holder } shape)
             {
-                body.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
+                holder.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
             }
 
             rb.Colliders.Remove(c);
             c.AttachedRigidbody = null;
-            rb.RefreshMass();
+            if (refreshMass)
+            {
+                rb.RefreshMass();
+            }
         }
 
-        c.Shape = null;
-        c.Primitive = null;
-        (c as MeshCollider)?.Triangles.Clear();
         c.SyncedVersion = -1;
-        c.BuiltSettingsVersion = -1;
     }
 
     private void BeforeStep(float stepSeconds)

@@ -113,6 +113,9 @@ public sealed partial class PhysicsWorld : HostSystem
     /// <summary>Number of fixed steps simulated so far.</summary>
     public long StepCount { get; private set; }
 
+    /// <summary>Bodies the simulation holds, parked ones included (for tests of what is freed).</summary>
+    internal int SimulatedBodyCount => _world.RigidBodies.Count;
+
     /// <summary>The host's physics world (added on first use).</summary>
     public static PhysicsWorld Of(GameHost host)
     {
@@ -221,8 +224,12 @@ public sealed partial class PhysicsWorld : HostSystem
     }
 
     /// <summary>
-    /// Moves static colliders and kinematic bodies to their transforms now, so that queries see objects
-    /// moved since the last step (the step does this itself).
+    /// Brings the world to the transforms as they are now, so that a query sees what moved since the last
+    /// step: static colliders, kinematic bodies (an animated character's parts), dynamic bodies placed by
+    /// game code, and colliders moved on their body (an animated part under a body). Call it before a
+    /// shot or a check that must meet things where this frame put them; the step does it itself. A
+    /// kinematic body brought forward still travels from its stepped pose during the next step, so what it
+    /// pushes is pushed as hard as without the call.
     /// </summary>
     public void SyncTransforms()
     {
@@ -231,6 +238,18 @@ public sealed partial class PhysicsWorld : HostSystem
             if (c.StaticBody is not null && c.Transform.Version != c.SyncedVersion)
             {
                 SyncCollider(c);
+            }
+        }
+
+        foreach (var rb in _rigidbodies)
+        {
+            rb.SyncToTransform();
+            foreach (var c in rb.Colliders)
+            {
+                if (c.Transform.Version != c.SyncedVersion)
+                {
+                    SyncCollider(c);
+                }
             }
         }
     }
@@ -313,7 +332,13 @@ public sealed partial class PhysicsWorld : HostSystem
         EnsureId(c);
         c.World = this;
         c.CachedLayer = c.GameObject.Layer;
-        c.GameObject.LayerChanged += _onLayerChanged;
+        if (!c.ListensToLayer)
+        {
+            // Kept while the collider is parked: a multicast delegate per re-activation would be garbage.
+            c.GameObject.LayerChanged += _onLayerChanged;
+            c.ListensToLayer = true;
+        }
+
         _colliders.Add(c);
         Attach(c, FindBodyFor(c));
     }
@@ -327,14 +352,31 @@ public sealed partial class PhysicsWorld : HostSystem
 
         QueueExitsFor(c);
         Detach(c);
-        c.GameObject.LayerChanged -= _onLayerChanged;
         _colliders.Remove(c);
         c.World = null;
     }
 
-    /// <summary>A destroyed collider can no longer be named in an ignore, so its entries go.</summary>
+    /// <summary>
+    /// A destroyed collider frees what it kept parked, and can no longer be named in an ignore, so its
+    /// entries go.
+    /// </summary>
     internal void Forget(Collider c)
     {
+        if (c.ListensToLayer)
+        {
+            c.GameObject.LayerChanged -= _onLayerChanged;
+            c.ListensToLayer = false;
+        }
+
+        if (c.SpareStaticBody is { } spare)
+        {
+            _world.Remove(spare);
+            c.SpareStaticBody = null;
+        }
+
+        c.Shape = null;
+        c.Primitive = null;
+        (c as MeshCollider)?.Triangles.Clear();
         if (c.Id == 0 || _ignoredPairs.Count == 0)
         {
             return;
@@ -364,8 +406,13 @@ public sealed partial class PhysicsWorld : HostSystem
         }
 
         rb.World = this;
-        var body = _world.CreateRigidBody();
-        body.BeginCollide += _onBeginCollide;
+        var body = rb.TakeParkedBody();
+        if (body is null)
+        {
+            body = _world.CreateRigidBody();
+            body.BeginCollide += _onBeginCollide;
+        }
+
         rb.Configure(body);
         _rigidbodies.Add(rb);
 
@@ -395,19 +442,22 @@ public sealed partial class PhysicsWorld : HostSystem
         _colliderScratch.AddRange(rb.Colliders);
         foreach (var c in _colliderScratch)
         {
-            Detach(c);
+            // The body leaves with them: no mass to work out on the way.
+            Detach(c, refreshMass: false);
         }
 
         var body = rb.Body!;
         rb.Release();
-        _world.Remove(body);
+        Park(rb, body);
         _rigidbodies.Remove(rb);
         rb.World = null;
 
-        // Colliders that stay behind become static (or move with a body further up).
+        // Colliders that stay behind become static (or move with a body further up). When the body's
+        // object is being hidden, everything below it follows in a moment: nothing stays behind.
+        var objectStays = rb.GameObject.ActiveInHierarchy;
         foreach (var c in _colliderScratch)
         {
-            if (ReferenceEquals(c.World, this) && c.IsActiveAndEnabled && !c.GameObject.IsDestroyPending)
+            if (objectStays && ReferenceEquals(c.World, this) && c.IsActiveAndEnabled && !c.GameObject.IsDestroyPending)
             {
                 Attach(c, FindBodyFor(c));
             }
@@ -423,7 +473,7 @@ public sealed partial class PhysicsWorld : HostSystem
         c.Body?.SetActivationState(true);
     }
 
-    private static Rigidbody? FindBodyFor(Collider c)
+    private Rigidbody? FindBodyFor(Collider c)
     {
         if (c.AlwaysStatic)
         {
@@ -435,8 +485,21 @@ public sealed partial class PhysicsWorld : HostSystem
             var components = t.GameObject.Components;
             for (var i = 0; i < components.Count; i++)
             {
-                if (components[i] is Rigidbody { Body: not null, IsDestroyed: false } rb)
+                if (components[i] is not Rigidbody { IsDestroyed: false } rb)
                 {
+                    continue;
+                }
+
+                if (rb.Body is not null)
+                {
+                    return rb;
+                }
+
+                if (rb.IsCreated && rb.IsActiveAndEnabled && rb.World is null)
+                {
+                    // Its object is being shown and its turn to be enabled has not come yet: it joins
+                    // now, so the collider does not go static first and rebuild its shape twice.
+                    Register(rb);
                     return rb;
                 }
             }

@@ -15,6 +15,9 @@ public sealed partial class Rigidbody
     private Vector3 _movePosition;
     private Quaternion _moveRotation = Quaternion.Identity;
     private bool _kinematicMoving;
+    private bool _syncedAhead;
+    private Vector3 _steppedPosition;
+    private Quaternion _steppedRotation = Quaternion.Identity;
 
     /// <summary>Pushes the body through its centre (no turning). Ignored by kinematic bodies.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
@@ -111,6 +114,15 @@ public sealed partial class Rigidbody
 
         var t = Transform;
         var moved = t.Version != SyncedVersion;
+        if (_syncedAhead)
+        {
+            // Brought to its transform for queries: it travels there from its stepped pose all the same.
+            body.Position = _steppedPosition;
+            body.Orientation = _steppedRotation;
+            _syncedAhead = false;
+            moved = true;
+        }
+
         if (_isKinematic)
         {
             if (_hasMovePosition || _hasMoveRotation || moved)
@@ -199,6 +211,27 @@ public sealed partial class Rigidbody
 
         _hasMovePosition = false;
         _hasMoveRotation = false;
+    }
+
+    /// <summary>Between steps: puts the body where its transform is now, for queries (see <see cref="PhysicsWorld.SyncTransforms"/>).</summary>
+    internal void SyncToTransform()
+    {
+        var body = Body!;
+        var t = Transform;
+        if (t.Version == SyncedVersion)
+        {
+            return;
+        }
+
+        if (_isKinematic && !_syncedAhead)
+        {
+            _steppedPosition = body.Position;
+            _steppedRotation = body.Orientation;
+            _syncedAhead = true;
+        }
+
+        TeleportToTransform(body);
+        SyncedVersion = t.Version;
     }
 
     private static float DampingPerStep(float dragPerSecond, float stepSeconds) =>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Vantorix.Engine.Objects;
@@ -25,6 +26,10 @@ public sealed partial class Rigidbody : Component
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
     private float _dampingStepSeconds = -1f;
+    private RigidBody? _parkedBody;
+    private readonly int[] _inertiaKeys = new int[4];
+    private readonly JSymmetricMatrix[] _inverseInertias = new JSymmetricMatrix[4];
+    private int _nextInertiaEntry;
 
     /// <summary>Mass in kilograms (positive).</summary>
     public float Mass
@@ -77,6 +82,7 @@ public sealed partial class Rigidbody : Component
                 ClearPending();
                 RefreshMass();
                 SyncedVersion = -1;
+                _syncedAhead = false;
                 Body.SetActivationState(true);
             }
         }
@@ -208,6 +214,24 @@ public sealed partial class Rigidbody : Component
 
     protected internal override void OnDisable() => World?.Unregister(this);
 
+    protected internal override void OnDestroy()
+    {
+        // Normally out of the world by now; not when it joined early for a collider and went before its OnEnable.
+        World?.Unregister(this);
+        Host.GetSystem<PhysicsWorld>()?.FreeParked(this);
+    }
+
+    /// <summary>Keeps the simulation body while the component is out of the world.</summary>
+    internal void Park(RigidBody body) => _parkedBody = body;
+
+    /// <summary>The parked simulation body, handed back once (null when there is none).</summary>
+    internal RigidBody? TakeParkedBody()
+    {
+        var body = _parkedBody;
+        _parkedBody = null;
+        return body;
+    }
+
     internal static MotionAxes ToMotionAxes(RigidbodyConstraints c)
     {
         var axes = MotionAxes.All;
@@ -269,6 +293,7 @@ public sealed partial class Rigidbody : Component
 
         SyncedVersion = Transform.Version;
         HasPoseHistory = false;
+        _syncedAhead = false;
     }
 
     /// <summary>Keeps the last velocities so that a body that leaves the world and comes back keeps moving.</summary>
@@ -284,7 +309,11 @@ public sealed partial class Rigidbody : Component
         ClearPending();
     }
 
-    /// <summary>Mass and inertia follow the shapes; the world calls this after the shapes changed.</summary>
+    /// <summary>
+    /// Mass and inertia follow the shapes; the world calls this after the shapes changed. The inertia of
+    /// the last set of shapes is kept: a pooled body that comes back with the shapes it left with takes it
+    /// again instead of working it out anew (which allocates for shapes off the body's centre).
+    /// </summary>
     internal void RefreshMass()
     {
         if (Body is null)
@@ -292,8 +321,48 @@ public sealed partial class Rigidbody : Component
             return;
         }
 
-        Body.SetMassInertia(_mass);
+        if (Colliders.Count == 0)
+        {
+            Body.SetMassInertia(_mass);
+        }
+        else
+        {
+            // Colliders come back one by one, so each step of the way has its own entry.
+            var key = ShapeSetKey();
+            var found = Array.IndexOf(_inertiaKeys, key);
+            if (found >= 0)
+            {
+                var inverse = _inverseInertias[found];
+                Body.SetMassInertia(in inverse, _mass, setAsInverse: true);
+            }
+            else
+            {
+                Body.SetMassInertia(_mass);
+                _inverseInertias[_nextInertiaEntry] = Body.InverseInertia;
+                _inertiaKeys[_nextInertiaEntry] = key;
+                _nextInertiaEntry = (_nextInertiaEntry + 1) % _inertiaKeys.Length;
+            }
+        }
+
         Body.SetActivationState(true);
+    }
+
+    /// <summary>What the inertia depends on: the mass and every attached collider's built shape.</summary>
+    private int ShapeSetKey()
+    {
+        var hash = new HashCode();
+        hash.Add(_mass);
+        foreach (var c in Colliders)
+        {
+            hash.Add(c.Id);
+            hash.Add(RuntimeHelpers.GetHashCode(c.Primitive));
+            hash.Add(c.BuiltSettingsVersion);
+            hash.Add(c.BuiltScale);
+            hash.Add(c.BuiltOffset);
+            hash.Add(c.BuiltRotation);
+        }
+
+        return hash.ToHashCode();
     }
 
     private float NonNegative(float value, string what)

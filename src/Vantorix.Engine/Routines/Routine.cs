@@ -7,6 +7,11 @@ namespace Vantorix.Engine.Routines;
 /// A running iterator owned by a component. It dies with its owner: when the owner's object is
 /// deactivated or the owner is destroyed, the routine stops.
 /// </summary>
+/// <remarks>
+/// A routine started by name is one handle per component and name: a start by that name after the
+/// previous run has ended and left the scheduler takes the same handle again, so restarting by name
+/// costs nothing. A handle kept past its run's end then follows the next run.
+/// </remarks>
 public sealed class Routine
 {
     internal readonly Stack<IEnumerator> Frames = new();
@@ -35,6 +40,27 @@ public sealed class Routine
     internal bool ConditionValue { get; set; }
 
     internal Routine? Awaited { get; set; }
+
+    /// <summary>Which run of <see cref="Awaited"/> is awaited: a reused handle's next run does not count.</summary>
+    internal int AwaitedRun { get; set; }
+
+    /// <summary>Counts the runs of a reused handle.</summary>
+    internal int Run { get; private set; }
+
+    /// <summary>True while the scheduler holds the routine (running, or stopped but not yet dropped).</summary>
+    internal bool Listed { get; set; }
+
+    /// <summary>Starts the next run of a finished by-name handle.</summary>
+    internal void Restart(IEnumerator body)
+    {
+        Frames.Clear();
+        Frames.Push(body);
+        IsDone = false;
+        Kind = default;
+        Condition = null;
+        Awaited = null;
+        Run++;
+    }
 
     internal long ResumeFrame { get; set; }
 }

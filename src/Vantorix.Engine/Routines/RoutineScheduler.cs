@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Reflection;
 using Vantorix.Engine.Messaging;
 using Vantorix.Engine.Objects;
 
@@ -26,42 +25,32 @@ public sealed class RoutineScheduler
     {
         ArgumentNullException.ThrowIfNull(owner);
         ArgumentNullException.ThrowIfNull(body);
-        var r = new Routine(owner, body, name);
-        if (!owner.GameObject.ActiveInHierarchy || owner.IsDestroyed)
-        {
-            _host.Log.Warning($"Routine {name ?? body.GetType().Name} not started: '{owner.GameObject.Name}' is inactive");
-            r.IsDone = true;
-            return r;
-        }
-
-        Step(r);
-        if (!r.IsDone)
-        {
-            _added.Add(r);
-        }
-
-        return r;
+        return Launch(new Routine(owner, body, name));
     }
 
     public Routine StartByName(Component owner, string methodName, object? argument)
     {
-        var m = OperationCache.Select(owner.GetType(), methodName, argument);
-        if (m is null || !typeof(IEnumerator).IsAssignableFrom(m.ReturnType))
+        var operation = OperationCache.Select(owner.GetType(), methodName, argument);
+        if (operation is null || !typeof(IEnumerator).IsAssignableFrom(operation.Method.ReturnType))
         {
             throw new MissingMethodException($"{owner.GetType().Name} on '{owner.GameObject.Name}' has no routine '{methodName}'");
         }
 
-        IEnumerator body;
-        try
+        // The routine method's own failure reaches the caller as it was thrown.
+        var body = (IEnumerator)operation.Invoke(owner, argument)!;
+
+        var routine = FreeNamedHandle(owner, methodName);
+        if (routine is null)
         {
-            body = (IEnumerator)OperationCache.Call(owner, m, argument)!;
+            routine = new Routine(owner, body, methodName);
+            (owner.NamedRoutines ??= []).Add(routine);
         }
-        catch (TargetInvocationException e) when (e.InnerException is not null)
+        else
         {
-            throw e.InnerException;
+            routine.Restart(body);
         }
 
-        return Start(owner, body, methodName);
+        return Launch(routine);
     }
 
     public void Stop(Routine? routine)
@@ -75,15 +64,10 @@ public sealed class RoutineScheduler
         _hasDone = true;
     }
 
-    public void StopByName(Component owner, string methodName)
-    {
-        StopWhere(r => ReferenceEquals(r.Owner, owner) && r.Name == methodName);
-    }
+    public void StopByName(Component owner, string methodName) => StopOwned(owner, methodName);
 
-    public void StopAll(Component owner)
-    {
-        StopWhere(r => ReferenceEquals(r.Owner, owner));
-    }
+    /// <summary>Stops every routine of the owner; runs for each component of every object deactivated (pooled objects, many a second).</summary>
+    public void StopAll(Component owner) => StopOwned(owner, null);
 
     /// <summary>Resumes routines that wait for a frame, for time, a condition or another routine.</summary>
     internal void RunFrameStage() => Resume(static (s, r) => s.IsFrameReady(r));
@@ -94,20 +78,58 @@ public sealed class RoutineScheduler
     /// <summary>Resumes routines waiting for the end of the frame.</summary>
     internal void RunEndOfFrameStage() => Resume(static (_, r) => r.Kind == WaitKind.EndOfFrame);
 
-    private void StopWhere(Func<Routine, bool> match)
+    /// <summary>A by-name handle of this owner whose last run is over and dropped, or null.</summary>
+    private static Routine? FreeNamedHandle(Component owner, string methodName)
     {
-        foreach (var r in _running)
+        var handles = owner.NamedRoutines;
+        if (handles is null)
         {
-            if (!r.IsDone && match(r))
+            return null;
+        }
+
+        foreach (var r in handles)
+        {
+            if (!r.Listed && string.Equals(r.Name, methodName, StringComparison.Ordinal))
             {
-                r.IsDone = true;
-                _hasDone = true;
+                return r;
             }
         }
 
-        foreach (var r in _added)
+        return null;
+    }
+
+    private Routine Launch(Routine r)
+    {
+        var owner = r.Owner;
+        if (!owner.GameObject.ActiveInHierarchy || owner.IsDestroyed)
         {
-            if (!r.IsDone && match(r))
+            _host.Log.Warning($"Routine {r.Name ?? r.Frames.Peek().GetType().Name} not started: '{owner.GameObject.Name}' is inactive");
+            r.IsDone = true;
+            return r;
+        }
+
+        Step(r);
+        if (!r.IsDone)
+        {
+            r.Listed = true;
+            _added.Add(r);
+            (owner.LiveRoutines ??= []).Add(r);
+        }
+
+        return r;
+    }
+
+    private void StopOwned(Component owner, string? methodName)
+    {
+        var routines = owner.LiveRoutines;
+        if (routines is null)
+        {
+            return;
+        }
+
+        foreach (var r in routines)
+        {
+            if (!r.IsDone && ReferenceEquals(r.Owner, owner) && (methodName is null || string.Equals(r.Name, methodName, StringComparison.Ordinal)))
             {
                 r.IsDone = true;
                 _hasDone = true;
@@ -133,9 +155,28 @@ public sealed class RoutineScheduler
         MergeAdded();
         if (_hasDone)
         {
-            _running.RemoveAll(static r => r.IsDone);
+            DropDone();
             _hasDone = false;
         }
+    }
+
+    private void DropDone()
+    {
+        var write = 0;
+        for (var read = 0; read < _running.Count; read++)
+        {
+            var r = _running[read];
+            if (r.IsDone)
+            {
+                r.Listed = false;
+                r.Owner.LiveRoutines!.Remove(r);
+                continue;
+            }
+
+            _running[write++] = r;
+        }
+
+        _running.RemoveRange(write, _running.Count - write);
     }
 
     private void MergeAdded()
@@ -164,7 +205,7 @@ public sealed class RoutineScheduler
                 var value = r.Condition!();
                 return value == r.ConditionValue;
             case WaitKind.OtherRoutine:
-                return r.Awaited!.IsDone;
+                return r.Awaited!.IsDone || r.Awaited.Run != r.AwaitedRun;
             default:
                 return false;
         }
@@ -272,6 +313,7 @@ public sealed class RoutineScheduler
 
                 r.Kind = WaitKind.OtherRoutine;
                 r.Awaited = other;
+                r.AwaitedRun = other.Run;
                 return true;
             case IEnumerator nested:
                 r.Frames.Push(nested);

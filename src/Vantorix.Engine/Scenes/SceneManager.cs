@@ -125,16 +125,49 @@ public sealed class SceneManager
         _host.Time.TimeScale = 1f;
         _host.Time.SceneLoadTime = _host.Time.Time;
         _host.Log.Info($"Loading scene {definition.Name} (#{index})");
+        var links = _host.Lifecycle.RequiredLinks;
+        links.BeginScene();
+        try
+        {
+            BuildInBatch(definition.Build);
+        }
+        catch
+        {
+            links.EndScene();
+            throw;
+        }
+
+        var faults = links.EndScene();
+        if (faults.Count > 0 && definition.FaultScene is { } faultScene)
+        {
+            ShowFault(definition, index, faultScene, faults);
+        }
+
+        SceneLoaded?.Invoke(Active);
+    }
+
+    /// <summary>Replaces a scene that misses required links by its fault scene, before anything plays.</summary>
+    private void ShowFault(SceneDefinition definition, int index, Action<GameHost, string> faultScene, IReadOnlyList<string> faults)
+    {
+        _host.Objects.DestroyScene(Active);
+        _host.Objects.FlushDestroyed();
+
+        // A fresh scene, so what the broken build asked for (a navigation bake, say) is not done for it.
+        Active = new Scene(definition.Name, index);
+        var text = faults.Count == 1 ? faults[0] : $"{faults[0]} (and {faults.Count - 1} more in the log)";
+        BuildInBatch(host => faultScene(host, text));
+    }
+
+    private void BuildInBatch(Action<GameHost> build)
+    {
         _host.Objects.BeginBatch();
         try
         {
-            definition.Build(_host);
+            build(_host);
         }
         finally
         {
             _host.Objects.EndBatch();
         }
-
-        SceneLoaded?.Invoke(Active);
     }
 }

@@ -10,7 +10,7 @@ namespace Vantorix.Engine.Storage;
 /// Keys are case-sensitive ASCII text. Writing the value a key already holds changes nothing and writes
 /// nothing. Used from the frame loop's thread only.
 /// </remarks>
-public sealed class PreferenceStore : IDisposable
+public sealed partial class PreferenceStore : IDisposable
 {
     private readonly Dictionary<string, PreferenceValue> _values;
     private readonly Dictionary<string, PreferenceValue> _changed = new(StringComparer.Ordinal);
@@ -56,7 +56,7 @@ public sealed class PreferenceStore : IDisposable
     /// <exception cref="ArgumentException">The key is empty or not ASCII.</exception>
     public void SetFloat(string key, float value) => Set(key, PreferenceValue.OfFloat(value));
 
-    /// <summary>Writes what changed since the last commit; the host calls it at the end of each frame.</summary>
+    /// <summary>Writes what changed since the last commit, now; the host uses <see cref="CommitFrame"/> instead.</summary>
     /// <remarks>
     /// When the backend fails, the exception passes through and the changes stay pending, so the next
     /// commit tries them again.
@@ -79,7 +79,11 @@ public sealed class PreferenceStore : IDisposable
         _changed.Clear();
     }
 
-    /// <summary>Writes the pending changes and closes the backend; calling it again does nothing.</summary>
+    /// <summary>
+    /// Writes the pending changes and closes the backend; calling it again does nothing. Never throws for a
+    /// write that fails: the changes then stay in <see cref="PendingChanges"/> and the failure in
+    /// <see cref="WriteFailure"/>, for whoever shuts down to report.
+    /// </summary>
     public void Dispose()
     {
         if (_disposed)
@@ -89,7 +93,7 @@ public sealed class PreferenceStore : IDisposable
 
         try
         {
-            Commit();
+            TryWrite();
         }
         finally
         {

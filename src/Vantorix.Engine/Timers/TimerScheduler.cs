@@ -1,4 +1,3 @@
-using System.Reflection;
 using Vantorix.Engine.Messaging;
 using Vantorix.Engine.Objects;
 
@@ -20,9 +19,9 @@ public sealed class TimerScheduler
 
     public void Schedule(Component owner, string methodName, float delaySeconds, float repeatSeconds)
     {
-        var m = OperationCache.Select(owner.GetType(), methodName, null)
+        var operation = OperationCache.Select(owner.GetType(), methodName, null)
                 ?? throw new MissingMethodException($"{owner.GetType().Name} on '{owner.GameObject.Name}' has no operation '{methodName}'");
-        _entries.Add(new Entry(owner, methodName, m, _host.Time.Time + Math.Max(0f, delaySeconds), repeatSeconds));
+        _entries.Add(new Entry(owner, methodName, operation, _host.Time.Time + Math.Max(0f, delaySeconds), repeatSeconds));
     }
 
     public void Cancel(Component owner, string? methodName)
@@ -91,24 +90,24 @@ public sealed class TimerScheduler
 
             try
             {
-                OperationCache.Call(e.Owner, e.Method, null);
+                e.Operation.Invoke(e.Owner, null);
             }
-            catch (TargetInvocationException ex) when (ex.InnerException is not null)
+            catch (Exception ex)
             {
-                _host.ReportHookException(e.Owner, e.Name, ex.InnerException);
+                _host.ReportHookException(e.Owner, e.Name, ex);
             }
         }
 
         _due.Clear();
     }
 
-    private sealed class Entry(Component owner, string name, MethodInfo method, double due, float repeat)
+    private sealed class Entry(Component owner, string name, Operation operation, double due, float repeat)
     {
         public Component Owner { get; } = owner;
 
         public string Name { get; } = name;
 
-        public MethodInfo Method { get; } = method;
+        public Operation Operation { get; } = operation;
 
         public double Due { get; set; } = due;
 

@@ -1,4 +1,5 @@
 using Vantorix.Engine.Ads.AdMob;
+using Vantorix.Game.Menu;
 
 namespace Vantorix.Game.Ads;
 
@@ -42,7 +43,16 @@ public sealed partial class AdsCallerManager
 
     public void HandleRewardBasedVideoStarted(object? sender, EventArgs args) => Log("HandleRewardBasedVideoStarted event received");
 
-    public void HandleRewardBasedVideoClosed(object? sender, EventArgs args) => Log("HandleRewardBasedVideoClosed event received");
+    public void HandleRewardBasedVideoClosed(object? sender, EventArgs args)
+    {
+        Log("HandleRewardBasedVideoClosed event received");
+        if (_admobRewardPending)
+        {
+            // Closed before the end: the purpose's mark stays, only the player hears why nothing came.
+            _admobRewardPending = false;
+            Host.ClassWide.Get<MenuStatusWords>().RewardMissed = RewardMiss.Skipped;
+        }
+    }
 
     public void HandleRewardBasedVideoLeftApplication(object? sender, EventArgs args) => Log("HandleRewardBasedVideoLeftApplication event received");
 

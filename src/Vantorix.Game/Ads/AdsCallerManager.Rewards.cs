@@ -10,11 +10,15 @@ public sealed partial class AdsCallerManager
 {
     private const string RewardedPlacement = "rewardedVideo";
 
+    // An AdMob rewarded video is on screen and has not earned its reward yet: closing it now is a skip.
+    private bool _admobRewardPending;
+
     /// <summary>A rewarded video with no reward attached: only the outcome key is written.</summary>
     public void RewardedAdShowMultiple()
     {
         if (rewardBasedVideo is not null && rewardBasedVideo.IsLoaded())
         {
+            _admobRewardPending = true;
             rewardBasedVideo.Show();
             return;
         }
@@ -46,6 +50,7 @@ public sealed partial class AdsCallerManager
         var store = Host.Preferences;
         var words = Host.ClassWide.Get<MenuStatusWords>();
         store.SetInt(Keys.RewardWacthed, 1);
+        _admobRewardPending = false;
         if (store.GetInt(Keys.StaminaAdmob) == 1)
         {
             words.StaminaStatusUpdate = 1;
@@ -70,6 +75,7 @@ public sealed partial class AdsCallerManager
         if (rewardBasedVideo is not null && rewardBasedVideo.IsLoaded())
         {
             Host.Preferences.SetInt(admobMark, 1);
+            _admobRewardPending = true;
             rewardBasedVideo.Show();
             return;
         }
@@ -87,6 +93,7 @@ public sealed partial class AdsCallerManager
         }
 
         Saved.RewardWacthed = 2;
+        Host.ClassWide.Get<MenuStatusWords>().RewardMissed = RewardMiss.Unavailable;
     }
 
     private void AdCallbackhandler(ShowResult result) => HandleResult(result, static _ => { });
@@ -108,10 +115,12 @@ public sealed partial class AdsCallerManager
             case ShowResult.Skipped:
                 Log("Ad skipped. Son, I am dissapointed in you");
                 Saved.RewardWacthed = 2;
+                Host.ClassWide.Get<MenuStatusWords>().RewardMissed = RewardMiss.Skipped;
                 break;
             case ShowResult.Failed:
                 Log("I swear this has never happened to me before");
                 Saved.RewardWacthed = 2;
+                Host.ClassWide.Get<MenuStatusWords>().RewardMissed = RewardMiss.Unavailable;
                 VideoAds.Initialize(VidnetAdId, false);
                 RequestRewardBasedVideo();
                 break;

@@ -5,11 +5,11 @@ namespace Vantorix.Game.Menu;
 
 public sealed partial class MenuManager
 {
-    public void Ak47Buy() => Buy(500, Keys.Gun2, Ak47LockObjs);
+    public void Ak47Buy() => Buy("AK47", 500, Keys.Gun2, Ak47LockObjs);
 
-    public void M4Buy() => Buy(1000, Keys.Gun3, M4LockObjs);
+    public void M4Buy() => Buy("M4", 1000, Keys.Gun3, M4LockObjs);
 
-    public void MP5Buy() => Buy(1500, Keys.Gun4, M5LockObjs);
+    public void MP5Buy() => Buy("MP5", 1500, Keys.Gun4, M5LockObjs);
 
     /// <summary>Opens the gun unlock panel for gun 1 (AK47, 5 videos), 2 (M4, 8) or 3 (MP5, 10).</summary>
     public void GunUnlock_VideoPanelShow(int gcount)
@@ -52,11 +52,12 @@ public sealed partial class MenuManager
         }
     }
 
-    private void Buy(int price, string gunKey, GameObject[] locks)
+    private void Buy(string gun, int price, string gunKey, GameObject[] locks)
     {
         var gold = _saved.UserScore;
         if (gold < price)
         {
+            Refuse("Not enough gold: the " + gun + " costs " + Count(price) + " and you have " + Count(gold) + ".");
             return;
         }
 

@@ -1,6 +1,8 @@
 using System.Collections;
+using Vantorix.Engine.Objects;
 using Vantorix.Engine.Rendering;
 using Vantorix.Engine.Routines;
+using Vantorix.Engine.UI;
 using Vantorix.Game.State;
 
 namespace Vantorix.Game.Menu;
@@ -15,6 +17,24 @@ public sealed partial class MenuManager
     private readonly bool[] _slotDefault = new bool[SlotCount];
     private readonly bool[] _slotBackup = new bool[SlotCount];
     private readonly int[] _slotCounter = new int[SlotCount];
+
+    /// <summary>The names of the guns of <see cref="GunsArray"/>, entry for entry.</summary>
+    public string[] GunNames = [];
+
+    /// <summary>The shotgun's name.</summary>
+    public string ShotgunName = string.Empty;
+
+    /// <summary>Under each loadout slot: the name of the gun it offers.</summary>
+    public TextLabel[] SlotNames = [];
+
+    /// <summary>On each loadout slot: shown while the slot holds the primary or the secondary gun.</summary>
+    public GameObject[] SlotMarkers = [];
+
+    /// <summary>The text of each slot's marker: which role the slot's gun has.</summary>
+    public TextLabel[] SlotMarkerTexts = [];
+
+    /// <summary>Beside the primary (0) and secondary (1) choice: the chosen gun's name.</summary>
+    public TextLabel[] ChosenGunNames = [];
 
     /// <summary>A default gun is chosen.</summary>
     public bool DefaultWeaponStatus { get; private set; }
@@ -72,6 +92,7 @@ public sealed partial class MenuManager
             TwoGunsPlay[4].Picture = GunsArray[3].Picture;
         }
 
+        ShowLoadoutNames();
         StartRoutine(nameof(M2GunsPanel));
     }
 
@@ -85,6 +106,7 @@ public sealed partial class MenuManager
             TwoGunsPlay[1].Picture = shotgunsprite.Picture;
         }
 
+        ShowLoadoutNames();
         StartRoutine(nameof(M2GunsPanel));
     }
 
@@ -175,6 +197,8 @@ public sealed partial class MenuManager
             backupWeaponStatus = true;
             _slotBackup[slot] = true;
         }
+
+        ShowLoadoutNames();
     }
 
     /// <summary>Empties the default (0) or backup (1) choice and frees its slot (none: -1); without any choice left the backup hint goes.</summary>
@@ -202,6 +226,56 @@ public sealed partial class MenuManager
         {
             ChooseBGun.SetActive(false);
         }
+
+        ShowLoadoutNames();
+    }
+
+    /// <summary>Names every slot's gun and the two chosen ones, and marks the slots that hold a choice.</summary>
+    private void ShowLoadoutNames()
+    {
+        for (var i = 0; i < SlotNames.Length && i < TwoGunsPlay.Length; i++)
+        {
+            SlotNames[i].Text = GunName(TwoGunsPlay[i].Picture);
+        }
+
+        for (var i = 0; i < SlotMarkers.Length && i < SlotCount; i++)
+        {
+            var role = _slotDefault[i] ? "PRIMARY" : _slotBackup[i] ? "SECONDARY" : null;
+            SlotMarkers[i].SetActive(role is not null);
+            if (role is not null && i < SlotMarkerTexts.Length)
+            {
+                SlotMarkerTexts[i].Text = role;
+            }
+        }
+
+        for (var c = 0; c < ChosenGunNames.Length && c < ChooseGuns.Length; c++)
+        {
+            ChosenGunNames[c].Text = GunName(ChooseGuns[c].Picture);
+        }
+    }
+
+    /// <summary>The name of the gun a picture shows (guns are known by their pictures); empty for none.</summary>
+    private string GunName(Texture? picture)
+    {
+        if (picture is null)
+        {
+            return string.Empty;
+        }
+
+        if (ReferenceEquals(picture, shotgunsprite.Picture))
+        {
+            return ShotgunName;
+        }
+
+        for (var i = 0; i < GunsArray.Length && i < GunNames.Length; i++)
+        {
+            if (ReferenceEquals(picture, GunsArray[i].Picture))
+            {
+                return GunNames[i];
+            }
+        }
+
+        return string.Empty;
     }
 
     /// <summary>A gun is known by its picture; a picture that matches none leaves the key as it was.</summary>

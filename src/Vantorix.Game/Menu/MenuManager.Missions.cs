@@ -146,6 +146,9 @@ public sealed partial class MenuManager
             _saved.SetLevelComplete(m - 1, 1);
             Host.Log.Info("killlll");
             LevelLockImag[m - 2].SetActive(false);
+
+            // The offer to unlock is done with once the mission is open.
+            LevelsVideoBtn[m - 2].GameObject.SetActive(false);
         }
 
         UnlockLevelVideoPanel.SetActive(false);

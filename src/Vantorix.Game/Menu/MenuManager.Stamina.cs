@@ -1,15 +1,24 @@
 using Vantorix.Engine.Objects;
+using Vantorix.Engine.UI;
 using Vantorix.Game.State;
 
 namespace Vantorix.Game.Menu;
 
 public sealed partial class MenuManager
 {
+    /// <summary>Beside the main stamina gauge: the stamina as a number, "3 / 5".</summary>
+    public TextLabel? StaminaText;
+
+    /// <summary>The same number beside the loadout's gauge.</summary>
+    public TextLabel? StaminaGunsText;
+
     /// <summary>Opens the stamina panel when there is no stamina left; otherwise does nothing.</summary>
     public void staminaCheck()
     {
-        if (_saved.Stamina > 0)
+        var stamina = _saved.Stamina;
+        if (stamina > 0)
         {
+            Refuse("You still have " + Count(stamina) + " stamina. Videos refill it once it runs out.");
             return;
         }
 
@@ -26,6 +35,19 @@ public sealed partial class MenuManager
     private void StaminaUpdateTextFunc()
     {
         var stamina = _saved.Stamina;
+
+        // The number says what the store holds, also when the gauges cannot show it.
+        var number = Count(stamina) + " / 5";
+        if (StaminaText is not null)
+        {
+            StaminaText.Text = number;
+        }
+
+        if (StaminaGunsText is not null)
+        {
+            StaminaGunsText.Text = number;
+        }
+
         if (stamina is < 0 or > 5)
         {
             return;

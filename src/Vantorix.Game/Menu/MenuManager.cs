@@ -94,6 +94,9 @@ public sealed partial class MenuManager : Component
     public string StoreUrl = string.Empty;
     public string TwitterUrl = string.Empty;
 
+    /// <summary>Tells the player why a tap did nothing.</summary>
+    public MenuNotice? Notice;
+
     private bool once;
     private MenuStatusWords _words = null!;
     private SavedState _saved = null!;
@@ -147,6 +150,7 @@ public sealed partial class MenuManager : Component
         MainPanel.SetActive(false);
         SliderFull.Restart(Host);
         Words.StaminaStatusUpdate = 0;
+        Words.RewardMissed = RewardMiss.None;
         Invoke(nameof(LoadMain), 5f);
         Words.BannerAdClose = false;
         AdCallerScriptComboObj?.RequestBanner();
@@ -193,6 +197,21 @@ public sealed partial class MenuManager : Component
         {
             GrantGunUnlockReward();
         }
+
+        if (Words.RewardMissed != RewardMiss.None)
+        {
+            Refuse(Words.RewardMissed == RewardMiss.Skipped
+                ? "Video skipped: watch it to the end to earn the reward."
+                : "No video is ready right now. Try again in a moment.");
+            Words.RewardMissed = RewardMiss.None;
+        }
+    }
+
+    /// <summary>A tap that changes nothing still gets an answer: the reason on screen and a sound.</summary>
+    private void Refuse(string reason)
+    {
+        Host.Log.Info("Menu: " + reason);
+        Notice?.Show(reason);
     }
 
     /// <summary>Five seconds after start: the loading panel gives way to the main panel.</summary>

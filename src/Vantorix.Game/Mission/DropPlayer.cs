@@ -26,15 +26,18 @@ public sealed class DropPlayer : Component
     private const string LevelScenePrefix = "Level";
 
     /// <summary>The paratrooper, under a parent in the helicopter's door until he jumps; holds the clip "Jump".</summary>
+    [Required]
     public GameObject Player = null!;
 
     /// <summary>The paratrooper's clip player, taken at scene start.</summary>
     public ClipPlayer anim = null!;
 
     /// <summary>The final camera viewpoint.</summary>
+    [Required]
     public Transform endPoint = null!;
 
     /// <summary>The camera that glides to <see cref="endPoint"/> after the jump.</summary>
+    [Required]
     public Transform cam = null!;
 
     /// <summary>The skip button, drawn disabled for the first mission, whose drop always plays in full.</summary>

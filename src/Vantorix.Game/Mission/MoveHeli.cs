@@ -14,12 +14,15 @@ public sealed class MoveHeli : Component
     public float speed = 2.0f;
 
     /// <summary>Where the helicopter flies to; it stops there (no overshoot).</summary>
+    [Required]
     public Transform targetPoint = null!;
 
     /// <summary>The opening shot: while it plays, <see cref="cam1"/> is left free.</summary>
+    [Required]
     public ClipPlayer anim = null!;
 
     /// <summary>The camera that rides with the helicopter once <see cref="anim"/> has finished.</summary>
+    [Required]
     public GameObject cam1 = null!;
 
     protected override void OnStart()

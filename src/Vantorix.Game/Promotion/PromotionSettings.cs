@@ -40,6 +40,9 @@ public sealed record PromotionSettings
         "https://play.google.com/store/apps/details?id=com.vantorix.heliraid",
     ];
 
+    /// <summary>The names of the four promoted games, as the cross-promotion buttons show them; one per store page.</summary>
+    public IReadOnlyList<string> PromotedGameNames { get; init; } = ["SNIPER STRIKE", "ZOMBIE SIEGE", "TANK ASSAULT", "HELI RAID"];
+
     /// <summary>The privacy policy.</summary>
     public string PrivacyPolicyAddress { get; init; } = "https://vantorix.example/privacy-policy";
 

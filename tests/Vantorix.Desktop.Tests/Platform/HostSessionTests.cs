@@ -1,3 +1,4 @@
+using Microsoft.Data.Sqlite;
 using Vantorix.Desktop.Platform;
 using Vantorix.Engine.Logging;
 using Vantorix.Engine.Platform;
@@ -65,6 +66,28 @@ public sealed class HostSessionTests : IDisposable
         Assert.Equal(scene, session.Host.Scenes.Active.Name);
         Assert.NotNull(session.Host.Objects.Find(built));
         Assert.Equal(index == 0 ? [1, 0] : [0, 1], _builds);
+    }
+
+    [Fact]
+    public void A_store_that_cannot_be_written_at_shut_down_is_reported_in_the_log_file_and_the_session_still_closes()
+    {
+        var session = HostSession.Open(_folder, _scenes, LogLevel.Error);
+        session.Start(0, static h => h.Frame(0f));
+        using var other = new SqliteConnection($"Data Source={Path.Combine(_folder, "preferences.db")};Pooling=False");
+        other.Open();
+        using (var begin = other.CreateCommand())
+        {
+            begin.CommandText = "BEGIN IMMEDIATE";
+            begin.ExecuteNonQuery();
+        }
+
+        session.Host.Preferences.SetInt("Stamina", 4);
+        session.Host.Frame(1f / 60f);
+        session.Dispose();
+
+        Assert.Equal(1, session.UnsavedPreferences);
+        var log = File.ReadAllLines(Path.Combine(_folder, HostSession.LogFile));
+        Assert.Contains("Preferences not saved: 1 changes are lost (", log[^1], StringComparison.Ordinal);
     }
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);

@@ -14,10 +14,14 @@ internal sealed class RecordingBackend : IPreferenceBackend
 
     public bool Disposed { get; private set; }
 
+    /// <summary>Every write asked for, failed ones included.</summary>
+    public int Attempts { get; private set; }
+
     public IReadOnlyDictionary<string, PreferenceValue> LoadAll() => Initial;
 
     public void Write(IReadOnlyCollection<KeyValuePair<string, PreferenceValue>> changes)
     {
+        Attempts++;
         if (FailNextWrites > 0)
         {
             FailNextWrites--;

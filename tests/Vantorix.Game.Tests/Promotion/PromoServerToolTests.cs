@@ -1,3 +1,4 @@
+using System.Net;
 using Vantorix.Game.Promotion;
 using Vantorix.Tools.PromoServer;
 
@@ -9,7 +10,7 @@ public sealed class PromoServerToolTests
     public async Task The_menu_popup_fills_itself_from_the_development_server()
     {
         var games = SampleCatalogue.Games();
-        await using var server = new DevPromoServer(PromoTestServer.FreePort(), games, TextWriter.Null);
+        await using var server = StartDevServer(games);
         using var scene = new PromoScene(PromoScene.For(server.BaseAddress));
 
         await scene.RunToEndAsync();
@@ -32,9 +33,24 @@ public sealed class PromoServerToolTests
         }
 
         // The plain filler's picture is there too.
-        await using var server = new DevPromoServer(PromoTestServer.FreePort(), SampleCatalogue.Games(), TextWriter.Null);
+        await using var server = StartDevServer(SampleCatalogue.Games());
         using var client = new HttpClient();
         var bytes = await client.GetByteArrayAsync(server.BaseAddress + PromoServerPaths.ExamplePicture);
         Assert.Equal((byte)0x89, bytes[0]);
+    }
+
+    /// <summary>The development server on a free port; another one if something took that port between asking and binding.</summary>
+    private static DevPromoServer StartDevServer(IReadOnlyList<SampleGame> games)
+    {
+        for (var attempt = 0; ; attempt++)
+        {
+            try
+            {
+                return new DevPromoServer(PromoTestServer.FreePort(), games, TextWriter.Null);
+            }
+            catch (HttpListenerException) when (attempt < 20)
+            {
+            }
+        }
     }
 }

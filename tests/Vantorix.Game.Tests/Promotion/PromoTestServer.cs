@@ -99,7 +99,10 @@ internal sealed class PromoTestServer : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         await _stop.CancelAsync();
-        _listener.Stop();
+
+        // Close only, once: a Stop before it frees the port, and the Close after then binds the port again
+        // to unregister, which fails with "Address already in use" when another test took it meanwhile.
+        _listener.Close();
         try
         {
             await _serving;
@@ -108,7 +111,6 @@ internal sealed class PromoTestServer : IAsyncDisposable
         {
         }
 
-        _listener.Close();
         _stop.Dispose();
     }
 

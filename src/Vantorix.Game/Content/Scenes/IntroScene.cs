@@ -49,7 +49,7 @@ public static class IntroScene
     /// <summary>Offset of the riding camera from the helicopter: behind, to the door side, a little above.</summary>
     private static readonly Vector3 RideOffset = new(6f, 2.5f, -13f);
 
-    public static SceneDefinition Definition() => new(Name, Build);
+    public static SceneDefinition Definition() => new(Name, Build) { FaultScene = MissionFaultScene.ShowWiringFault };
 
     public static void Build(GameHost host)
     {

@@ -14,10 +14,19 @@ public sealed class MissionFaultScreen : Component
     /// <summary>The file, line, entry and fault, as the mission reader words them.</summary>
     public string message = string.Empty;
 
+    /// <summary>True when the fault is in the log already (the engine's missing-link lines).</summary>
+    public bool faultLogged;
+
     /// <summary>Back button: returns to the menu.</summary>
     public void BackBtnClick() => Host.Scenes.Load(MenuSceneIndex);
 
-    protected override void OnStart() => Host.Log.Error($"Mission cannot be played: {message}");
+    protected override void OnStart()
+    {
+        if (!faultLogged)
+        {
+            Host.Log.Error($"Mission cannot be played: {message}");
+        }
+    }
 
     protected override void OnUpdate()
     {

@@ -54,7 +54,7 @@ public static class MissionScenes
 
             taken.Add(sceneName, entry.File);
             scenes.Add(mission is not null
-                ? new SceneDefinition(sceneName, host => MissionScene.Build(host, mission))
+                ? new SceneDefinition(sceneName, host => MissionScene.Build(host, mission)) { FaultScene = MissionFaultScene.ShowWiringFault }
                 : new SceneDefinition(sceneName, host => MissionFaultScene.Build(host, fault!)));
         }
 

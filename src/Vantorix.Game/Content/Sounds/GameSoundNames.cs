@@ -16,6 +16,7 @@ public static class GameSoundNames
     public const string FootstepPrefix = "footstep_";
     public const string HelicopterRotorLoop = "helicopter_rotor_loop";
     public const string UiClick = "ui_click";
+    public const string UiDenied = "ui_denied";
     public const string PainLittle = "pain_little";
     public const string PainBig = "pain_big";
     public const string Death = "death";

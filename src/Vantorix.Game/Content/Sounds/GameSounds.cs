@@ -39,6 +39,7 @@ public sealed class GameSounds
             .Select(v => Clip(GameSoundNames.FootstepPrefix + (v + 1), FootstepSounds.Render(rate, v)))];
         HelicopterRotorLoop = Clip(GameSoundNames.HelicopterRotorLoop, Sounds.HelicopterRotorLoop.Render(rate));
         UiClick = Clip(GameSoundNames.UiClick, InterfaceSounds.UiClick(rate));
+        UiDenied = Clip(GameSoundNames.UiDenied, InterfaceSounds.UiDenied(rate));
         HitMarker = Clip(GameSoundNames.HitMarker, InterfaceSounds.HitMarker(rate));
         PainLittle = Clip(GameSoundNames.PainLittle, VoiceSounds.PainLittle(rate));
         PainBig = Clip(GameSoundNames.PainBig, VoiceSounds.PainBig(rate));
@@ -51,7 +52,7 @@ public sealed class GameSounds
         All =
         [
             StarterPistolShot, ShotgunShot, Mp5Shot, Ak47Shot, M4Shot, ShotgunPump, EmptyClick, Reload,
-            .. Footsteps, HelicopterRotorLoop, UiClick, HitMarker, PainLittle, PainBig, Death, WaveStart,
+            .. Footsteps, HelicopterRotorLoop, UiClick, UiDenied, HitMarker, PainLittle, PainBig, Death, WaveStart,
             WaveEnd, SlowMotionIn, SlowMotionOut,
         ];
         _byName = All.ToDictionary(c => c.Name, StringComparer.Ordinal);
@@ -90,6 +91,9 @@ public sealed class GameSounds
 
     /// <summary>A button press.</summary>
     public AudioClip UiClick { get; }
+
+    /// <summary>A tap the game refuses (too little gold, a video skipped), with the reason on screen.</summary>
+    public AudioClip UiDenied { get; }
 
     /// <summary>A bullet of the player's found its target.</summary>
     public AudioClip HitMarker { get; }

@@ -2,7 +2,7 @@ using Vantorix.Engine.Audio.Synthesis;
 
 namespace Vantorix.Game.Content.Sounds;
 
-/// <summary>Short, dry sounds that confirm an action: a button press and a hit on an enemy.</summary>
+/// <summary>Short, dry sounds that answer an action: a button press, a refused tap and a hit on an enemy.</summary>
 internal static class InterfaceSounds
 {
     /// <summary>A soft, woody tick with a little pitch drop: present without being shrill.</summary>
@@ -28,6 +28,34 @@ internal static class InterfaceSounds
 
         buffer.FadeOut(0.01);
         buffer.Normalize(-4f);
+        return buffer;
+    }
+
+    /// <summary>
+    /// A refused tap: two soft, falling buzzes, low and hollow, so it reads as "no" without sounding like
+    /// an alarm.
+    /// </summary>
+    public static SoundBuffer UiDenied(int sampleRateHz)
+    {
+        var buffer = new SoundBuffer(sampleRateHz, 0.26);
+        var samples = buffer.Samples;
+        var tone = new Oscillator(0);
+        var sub = new Oscillator(0);
+        var soften = new BiquadFilter(BiquadKind.LowPass, 1_800, 0.7, sampleRateHz);
+        var blip = new Envelope(0.004, 0.05, 0.06);
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = buffer.SecondsAt(i);
+            var second = t >= 0.12;
+            var local = second ? t - 0.12 : t;
+            var pitchHz = second ? 196.0 : 262.0;
+            var level = (float)blip.At(local);
+            var raw = (tone.Next(Waveform.Square, pitchHz, sampleRateHz) * 0.35f) + (sub.Next(Waveform.Sine, pitchHz / 2, sampleRateHz) * 0.5f);
+            samples[i] = soften.Process(raw) * level;
+        }
+
+        buffer.FadeOut(0.02);
+        buffer.Normalize(-5f);
         return buffer;
     }
 

@@ -20,12 +20,16 @@ public static partial class MenuScene
             var panel = Window(canvas, "GunSelectionPanel", "ARMORY", ArmoryWidth, ArmoryHeight, out var body);
             menu.GunSelectionPanel = panel;
 
-            var pistol = GunCard(body, 0, "STARTER PISTOL", "Reliable sidearm. Always with you.", pictures.StarterPistol, selectGun: 1);
-            menu.shotgunsprite = GunCard(body, 1, "SHOTGUN", "Devastating up close.", pictures.Shotgun, selectGun: 0);
-            var ak47 = GunCard(body, 2, "AK47", "Hard-hitting assault rifle.", pictures.Ak47, selectGun: 2);
-            var m4 = GunCard(body, 3, "M4", "Accurate and steady.", pictures.M4, selectGun: 3);
-            var mp5 = GunCard(body, 4, "MP5", "Fast-firing submachine gun.", pictures.Mp5, selectGun: 4);
+            string[] names = ["STARTER PISTOL", "AK47", "M4", "MP5"];
+            const string shotgunName = "SHOTGUN";
+            var pistol = GunCard(body, 0, names[0], "Reliable sidearm. Always with you.", pictures.StarterPistol, selectGun: 1);
+            menu.shotgunsprite = GunCard(body, 1, shotgunName, "Devastating up close.", pictures.Shotgun, selectGun: 0);
+            var ak47 = GunCard(body, 2, names[1], "Hard-hitting assault rifle.", pictures.Ak47, selectGun: 2);
+            var m4 = GunCard(body, 3, names[2], "Accurate and steady.", pictures.M4, selectGun: 3);
+            var mp5 = GunCard(body, 4, names[3], "Fast-firing submachine gun.", pictures.Mp5, selectGun: 4);
             menu.GunsArray = [pistol, ak47, m4, mp5];
+            menu.GunNames = names;
+            menu.ShotgunName = shotgunName;
 
             menu.Ak47LockObjs = GunLocks(body, 2, "Ak47", 500, nameof(MenuManager.Ak47Buy), gcount: 1, videos: 5);
             menu.M4LockObjs = GunLocks(body, 3, "M4", 1000, nameof(MenuManager.M4Buy), gcount: 2, videos: 8);
@@ -48,7 +52,7 @@ public static partial class MenuScene
                 i.PreserveAspect = true;
                 i.BlocksPointer = false;
             });
-            Text(card, card.GameObject.Name + "Blurb", blurb, At(14, 170, GunCardWidth - 28, 60), 15f, color: UiPalette.TextMuted, wrap: true)
+            Text(card, card.GameObject.Name + "Blurb", blurb, At(14, 170, GunCardWidth - 28, 46), 15f, color: UiPalette.TextMuted, wrap: true)
                 .VerticalAlign = VerticalAlign.Top;
             if (selectGun > 0)
             {
@@ -64,23 +68,32 @@ public static partial class MenuScene
             return image;
         }
 
-        /// <summary>Entry 0 the lock over the card, 1 the buy and watch buttons, 2 the badge shown right after unlocking.</summary>
+        /// <summary>
+        /// Entry 0 the lock: a veil over the picture and one over the Equip button, leaving the name and the
+        /// description readable; 1 the buy and watch buttons; 2 the badge shown right after unlocking, where
+        /// the buy and watch buttons were.
+        /// </summary>
         private GameObject[] GunLocks(Transform body, int slot, string gun, int price, string buyOperation, int gcount, int videos)
         {
             var place = At(GunCardX(slot), 84, GunCardWidth, GunCardHeight);
-            var cover = Box(body, gun + "Lock", place, new Color32(8, 10, 8, 200), default, 0f, blocksPointer: true).GameObject;
-            Icon(cover.Transform, gun + "LockIcon", pictures.Lock, At((GunCardWidth / 2f) - 30f, 60, 60, 60));
-            Text(cover.Transform, gun + "LockText", "LOCKED", At(0, 126, GunCardWidth, 26), 18f, TextAlign.Center, bold: true);
+            var cover = UiBuilder.Group(body, gun + "Lock", place).GameObject;
+            var veil = Box(cover.Transform, gun + "LockVeil", At(2, 46, GunCardWidth - 4, 118), new Color32(8, 10, 8, 190), default, 0f,
+                blocksPointer: true).GameObject.Transform;
+            Icon(veil, gun + "LockIcon", pictures.Lock, At((GunCardWidth / 2f) - 26f, 16, 52, 52));
+            Text(veil, gun + "LockText", "LOCKED", At(0, 72, GunCardWidth - 4, 26), 18f, TextAlign.Center, bold: true);
+            var equipVeil = Box(cover.Transform, gun + "LockEquip", At(14, GunCardHeight - 64, GunCardWidth - 28, 50),
+                new Color32(22, 26, 20), UiPalette.OutlineDim, blocksPointer: true).GameObject.Transform;
+            Text(equipVeil, gun + "LockEquipText", "UNLOCK TO EQUIP", Fill, 15f, TextAlign.Center, bold: true, color: UiPalette.TextMuted);
 
             var offer = UiBuilder.Group(body, gun + "Offer", place).GameObject;
-            var buy = Action(offer.Transform, gun + "BuyButton", "BUY  " + Number(price), At(14, 196, GunCardWidth - 28, 50), menu,
+            var buy = Action(offer.Transform, gun + "BuyButton", "BUY  " + Number(price), At(14, 220, GunCardWidth - 28, 46), menu,
                 buyOperation, ButtonStyle.Primary);
-            Icon(buy.GameObject.Transform, gun + "BuyCoin", pictures.Coin, At(10, 11, 28, 28));
-            Text(offer.Transform, gun + "OfferOr", "or", At(0, 250, GunCardWidth, 20), 14f, TextAlign.Center, color: UiPalette.TextMuted);
-            Action(offer.Transform, gun + "VideoButton", "WATCH " + Number(videos) + " VIDEOS", At(14, 274, GunCardWidth - 28, 50), menu,
+            Icon(buy.GameObject.Transform, gun + "BuyCoin", pictures.Coin, At(10, 9, 28, 28));
+            Text(offer.Transform, gun + "OfferOr", "or", At(0, 268, GunCardWidth, 18), 14f, TextAlign.Center, color: UiPalette.TextMuted);
+            Action(offer.Transform, gun + "VideoButton", "WATCH " + Number(videos) + " VIDEOS", At(14, 288, GunCardWidth - 28, 46), menu,
                 nameof(MenuManager.GunUnlock_VideoPanelShow), gcount, ButtonStyle.Video, 17f);
 
-            var badge = Box(body, gun + "Unlocked", At(GunCardX(slot) + 14, 84 + 126, GunCardWidth - 28, 44), UiPalette.Accent with { A = 230 },
+            var badge = Box(body, gun + "Unlocked", At(GunCardX(slot) + 14, 84 + 240, GunCardWidth - 28, 44), UiPalette.Accent with { A = 230 },
                 new Color32(255, 230, 170)).GameObject;
             Text(badge.Transform, gun + "UnlockedText", "UNLOCKED!", Fill, 20f, TextAlign.Center, bold: true, color: new Color32(28, 22, 12));
             badge.SetActive(false);

@@ -24,22 +24,34 @@ public static partial class MenuScene
 
             var chosen = new Image[2];
             var markers = new GameObject[2];
-            ChoiceFrame(body, 0, "PRIMARY WEAPON", 40, nameof(MenuManager.removeDefaultGun), chosen, markers);
-            ChoiceFrame(body, 1, "SECONDARY WEAPON", 580, nameof(MenuManager.removeBackupGun), chosen, markers);
+            var chosenNames = new TextLabel[2];
+            ChoiceFrame(body, 0, "PRIMARY WEAPON", 40, nameof(MenuManager.removeDefaultGun), chosen, markers, chosenNames);
+            ChoiceFrame(body, 1, "SECONDARY WEAPON", 580, nameof(MenuManager.removeBackupGun), chosen, markers, chosenNames);
             menu.ChooseGuns = chosen;
+            menu.ChosenGunNames = chosenNames;
             menu.ChooseGunzy = markers;
             menu.ChooseDGun = Hint(body, "ChooseDGun", "Tap a gun below for your primary weapon", 40, active: true);
             menu.ChooseBGun = Hint(body, "ChooseBGun", "Now tap a second gun for your secondary weapon", 580, active: false);
 
             var slots = new Image[SlotCount];
             var extraSlots = new GameObject[SlotCount - 2];
+            var names = new TextLabel[SlotCount];
+            var slotMarkers = new GameObject[SlotCount];
+            var slotMarkerTexts = new TextLabel[SlotCount];
             for (var i = 0; i < SlotCount; i++)
             {
                 var place = At(40 + (i * 206f), 336, 196, 120);
                 var holder = i < 2 ? body : UiBuilder.Group(body, "RemainingGun" + Number(i + 1), place).Transform;
                 var slotPlace = i < 2 ? place : Fill;
-                var slot = Action(holder, "Slot" + Number(i + 1) + "Button", string.Empty, slotPlace, menu, "Gun" + Number(i + 1) + "Click");
-                slots[i] = PictureHolder(slot.GameObject.Transform, "TwoGunsPlay" + Number(i + 1), r => r.Stretch(12, 12, 12, 12));
+                var slot = Action(holder, "Slot" + Number(i + 1) + "Button", string.Empty, slotPlace, menu, "Gun" + Number(i + 1) + "Click")
+                    .GameObject.Transform;
+                slots[i] = PictureHolder(slot, "TwoGunsPlay" + Number(i + 1), r => r.Stretch(12, 24, 12, 30));
+                names[i] = Text(slot, "Slot" + Number(i + 1) + "Name", string.Empty, At(0, 92, 196, 24), 14f, TextAlign.Center, bold: true);
+                var marker = Box(slot, "Slot" + Number(i + 1) + "Marker", Fill, default, UiPalette.Accent, 3f).GameObject;
+                slotMarkerTexts[i] = Text(marker.Transform, "Slot" + Number(i + 1) + "MarkerText", string.Empty, At(10, 4, 176, 18), 12f,
+                    bold: true, color: UiPalette.Accent);
+                marker.SetActive(false);
+                slotMarkers[i] = marker;
                 if (i >= 2)
                 {
                     holder.GameObject.SetActive(false);
@@ -49,11 +61,15 @@ public static partial class MenuScene
 
             menu.TwoGunsPlay = slots;
             menu.RemainingGunsObjects = extraSlots;
+            menu.SlotNames = names;
+            menu.SlotMarkers = slotMarkers;
+            menu.SlotMarkerTexts = slotMarkerTexts;
             Text(body, "SlotsHint", "Win gold in missions and visit the armory for more guns.", At(40, 462, 1020, 24), 15f,
                 TextAlign.Center, color: UiPalette.TextMuted);
 
             Icon(body, "LoadoutStaminaIcon", pictures.Bolt, At(40, 510, 30, 34));
             Text(body, "LoadoutStaminaCaption", "STAMINA", At(78, 502, 140, 18), 13f, color: UiPalette.TextMuted, bold: true);
+            menu.StaminaGunsText = Text(body, "StaminaGunsText", string.Empty, At(78, 500, 160, 22), 16f, TextAlign.Right, bold: true);
             menu.StaminaMainGuns = Gauge(body, "StaminaMainGuns", At(78, 522, 160, 22), UiPalette.Accent).GameObject;
             menu.Btn_StaminaGuns = StaminaButton(body, "Btn_StaminaGuns", At(250, 506, 46, 46));
 
@@ -64,11 +80,14 @@ public static partial class MenuScene
             menu.nextGunLoadingBtn.Interactable = false;
         }
 
-        private void ChoiceFrame(Transform body, int index, string caption, float x, string removeOperation, Image[] chosen, GameObject[] markers)
+        private void ChoiceFrame(Transform body, int index, string caption, float x, string removeOperation, Image[] chosen, GameObject[] markers,
+            TextLabel[] names)
         {
             var frame = Box(body, caption.Replace(' ', '_'), At(x, 84, 480, 200), UiPalette.Track, UiPalette.OutlineDim).GameObject.Transform;
             Text(frame, frame.GameObject.Name + "Caption", caption, At(16, 8, 300, 24), 15f, bold: true, color: UiPalette.TextMuted);
-            chosen[index] = PictureHolder(frame, index == 0 ? "ChosenPrimary" : "ChosenSecondary", At(40, 36, 400, 150));
+            var role = index == 0 ? "ChosenPrimary" : "ChosenSecondary";
+            chosen[index] = PictureHolder(frame, role, At(40, 36, 400, 150));
+            names[index] = Text(frame, role + "Name", string.Empty, At(200, 166, 264, 26), 18f, TextAlign.Right, bold: true);
 
             var marker = Box(frame, index == 0 ? "PrimaryChosenMarker" : "SecondaryChosenMarker", Fill, default, UiPalette.Accent, 3f).GameObject;
             Text(marker.Transform, marker.Name + "Text", "READY", At(16, 170, 200, 22), 14f, bold: true, color: UiPalette.Accent);

@@ -53,6 +53,7 @@ public static partial class MenuScene
 
             Icon(bar, "StaminaIcon", pictures.Bolt, TopRight(392, 14, 44, 48));
             Text(bar, "StaminaCaption", "STAMINA", TopRight(250, 8, 140, 18), 13f, color: UiPalette.TextMuted, bold: true);
+            menu.StaminaText = Text(bar, "StaminaText", string.Empty, TopRight(250, 6, 140, 22), 16f, TextAlign.Right, bold: true);
             menu.StaminaMain = Gauge(bar, "StaminaMain", TopRight(250, 30, 140, 22), UiPalette.Accent).GameObject;
             menu.Btn_Stamina = StaminaButton(bar, "Btn_Stamina", TopRight(192, 16, 46, 46));
 
@@ -119,14 +120,16 @@ public static partial class MenuScene
                 return;
             }
 
+            // The lock, its hint and the unlock-by-video button all sit over the map, so the mission's number
+            // and title below stay readable on a locked card.
             var lockGroup = Box(card, Numbered("Mission", n, "Lock"), Fill, new Color32(8, 10, 8, 178), default, 0f).GameObject;
-            Icon(lockGroup.Transform, Numbered("Mission", n, "LockIcon"), pictures.Lock, Centered(0, -26, 54, 54));
+            Icon(lockGroup.Transform, Numbered("Mission", n, "LockIcon"), pictures.Lock, At(116, 12, 40, 40));
             Text(lockGroup.Transform, Numbered("Mission", n, "LockText"), "Complete mission " + Number(n - 1) + " to open",
-                Centered(0, 20, 250, 22), 14f, TextAlign.Center, color: UiPalette.TextMuted);
+                At(11, 54, 250, 20), 14f, TextAlign.Center, color: UiPalette.TextMuted);
             locks[n - 2] = lockGroup;
 
             var video = Action(card, Numbered("Mission", n, "VideoButton"), "WATCH " + Number(n) + " VIDEOS",
-                Centered(0, 58, 236, 42), menu, nameof(MenuManager.UnlockLevelPanelShow), n, ButtonStyle.Video, 17f);
+                At(18, 76, 236, 34), menu, nameof(MenuManager.UnlockLevelPanelShow), n, ButtonStyle.Video, 16f);
             video.GameObject.SetActive(false);
             videoButtons[n - 2] = video;
         }

@@ -29,10 +29,15 @@ public static partial class MenuScene
             var box = Box(menu.MainPanel.Transform, "MoreGames", At(920, 530, 320, 112), UiPalette.PanelFill, UiPalette.OutlineDim)
                 .GameObject.Transform;
             Text(box, "MoreGamesCaption", "MORE GAMES FROM THE STUDIO", At(16, 8, 288, 24), 14f, bold: true, color: UiPalette.TextMuted);
+            var names = _promotion.PromotedGameNames;
             for (var i = 1; i <= 4; i++)
             {
-                Action(box, "CrossPromoButton" + Number(i), "GAME " + Number(i), At(16 + ((i - 1) * 74f), 44, 66, 52), _crossPromo,
-                    "CrossPromoBtn" + Number(i), fontSize: 14f);
+                // A build that names fewer games than it has pages still labels every button.
+                var name = i <= names.Count && !string.IsNullOrWhiteSpace(names[i - 1]) ? names[i - 1] : "GAME " + Number(i);
+                var column = (i - 1) % 2;
+                var row = (i - 1) / 2;
+                Action(box, "CrossPromoButton" + Number(i), name, At(16 + (column * 148f), 36 + (row * 36f), 140, 30), _crossPromo,
+                    "CrossPromoBtn" + Number(i), fontSize: 13f);
             }
         }
 

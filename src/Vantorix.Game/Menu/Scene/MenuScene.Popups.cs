@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Numerics;
 using Vantorix.Engine.Objects;
+using Vantorix.Engine.Rendering;
 using Vantorix.Engine.UI;
 using static Vantorix.Game.Menu.Scene.MenuWidgets;
 
@@ -100,6 +102,27 @@ public static partial class MenuScene
             Text(body, "ExitText", "Your progress is saved. See you on the next mission, soldier.", At(32, 84, 456, 80), 19f, wrap: true);
             Action(body, "ExitNoButton", "STAY", At(32, 196, 210, 52), menu, nameof(MenuManager.noExit), ButtonStyle.Primary);
             Action(body, "ExitYesButton", "QUIT", At(278, 196, 210, 52), menu, nameof(MenuManager.yesExit));
+        }
+
+        /// <summary>The line that says why a tap did nothing; above everything, and it lets the clicks through.</summary>
+        public void RefusalNotice()
+        {
+            var holder = UiBuilder.Group(canvas, "MenuNotice", Fill).GameObject;
+            var plate = UiBuilder.Panel(holder.Transform, "MenuNoticePlate",
+                r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(760f, 54f)), p =>
+                {
+                    p.Color = new Color32(70, 24, 18, 240);
+                    p.OutlineColor = new Color32(236, 120, 96);
+                    p.OutlineWidth = 2f;
+                    p.BlocksPointer = false;
+                });
+            var label = Text(plate.GameObject.Transform, "MenuNoticeText", string.Empty, r => r.Stretch(16, 0, 16, 0), 19f, TextAlign.Center,
+                bold: true, color: new Color32(252, 240, 228));
+            menu.Notice = holder.AddComponent<MenuNotice>(n =>
+            {
+                n.plate = plate.GameObject.GetComponent<UiRect>()!;
+                n.label = label;
+            });
         }
 
         private (TextLabel Needed, TextLabel Watched) Progress(Transform body, string prefix, string text)

@@ -62,6 +62,7 @@ public static partial class MenuScene
         b.LoadingScreen();
         b.PromotionPopup();
         b.ExitDialog();
+        b.RefusalNotice();
     }
 
     /// <summary>

@@ -26,6 +26,7 @@ public class GameSoundsTests
     [InlineData(GameSoundNames.FootstepPrefix + "4", 0.32)]
     [InlineData(GameSoundNames.HelicopterRotorLoop, 1.5)]
     [InlineData(GameSoundNames.UiClick, 0.09)]
+    [InlineData(GameSoundNames.UiDenied, 0.26)]
     [InlineData(GameSoundNames.HitMarker, 0.14)]
     [InlineData(GameSoundNames.PainLittle, 0.38)]
     [InlineData(GameSoundNames.PainBig, 0.62)]

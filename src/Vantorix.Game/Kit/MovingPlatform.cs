@@ -1,0 +1,81 @@
+using System.Numerics;
+using Vantorix.Engine;
+using Vantorix.Engine.Objects;
+using Vantorix.Engine.Physics;
+
+namespace Vantorix.Game.Kit;
+
+/// <summary>
+/// A platform or elevator that travels back and forth along its stops, pausing at each, on a kinematic
+/// body: it pushes what is in its way, and a player standing on it rides along (the walker takes the
+/// platform's velocity under its feet).
+/// </summary>
+public sealed class MovingPlatform : Component
+{
+    /// <summary>The stops in world space; the platform starts at the first. Fewer than two: it stays put.</summary>
+    public Vector3[] stops = [];
+
+    /// <summary>Travel speed between stops, m/s.</summary>
+    public float speedMetersPerSecond = 2f;
+
+    /// <summary>Seconds the platform waits at each stop.</summary>
+    public float pauseSeconds = 1.5f;
+
+    private Rigidbody _body = null!;
+    private int _target = 1;
+    private int _direction = 1;
+    private float _waitSeconds;
+    private Vector3 _position;
+
+    /// <summary>The stop the platform is travelling to.</summary>
+    public int TargetStop => _target;
+
+    protected override void OnStart()
+    {
+        _body = RequireComponent<Rigidbody>();
+        if (!_body.IsKinematic)
+        {
+            Host.Log.Warning($"MovingPlatform on '{Name}': the body was dynamic; made it kinematic so it carries riders instead of falling");
+            _body.IsKinematic = true;
+        }
+
+        if (!(speedMetersPerSecond > 0f))
+        {
+            Host.Log.Warning($"MovingPlatform on '{Name}': speed {speedMetersPerSecond} m/s is not positive; the platform stays put");
+        }
+
+        _position = stops.Length > 0 ? stops[0] : Transform.Position;
+        Transform.Position = _position;
+    }
+
+    protected override void OnFixedUpdate()
+    {
+        if (stops.Length < 2 || !(speedMetersPerSecond > 0f))
+        {
+            return;
+        }
+
+        var step = Host.Time.FixedDeltaTime;
+        if (_waitSeconds > 0f)
+        {
+            _waitSeconds -= step;
+            return;
+        }
+
+        var goal = stops[_target];
+        var next = MathUtil.MoveTowards(_position, goal, speedMetersPerSecond * step);
+        if (next == goal)
+        {
+            _waitSeconds = pauseSeconds;
+            if (_target + _direction < 0 || _target + _direction >= stops.Length)
+            {
+                _direction = -_direction;
+            }
+
+            _target += _direction;
+        }
+
+        _position = next;
+        _body.MovePosition(next);
+    }
+}
