@@ -9,8 +9,14 @@ public static class SceneLayers
     /// <summary>Walls, buildings, props: solid world pieces that shots hit and mark.</summary>
     public const int Default = 0;
 
+    /// <summary>The player's body: the player's own rays (use, shots) leave it out.</summary>
+    public const int Player = 9;
+
     /// <summary>The ground the level stands on.</summary>
     public const int Ground = 10;
+
+    /// <summary>The body parts of characters: their ragdoll bodies and hit boxes.</summary>
+    public const int BodyParts = 13;
 
     /// <summary>Water surfaces (triggers the player wades in).</summary>
     public const int Water = 18;
