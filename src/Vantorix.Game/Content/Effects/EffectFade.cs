@@ -11,6 +11,7 @@ namespace Vantorix.Game.Content.Effects;
 /// roll, and after <see cref="DurationSeconds"/> (scaled time, so slow motion slows it) it ends as
 /// <see cref="End"/> says.
 /// </summary>
+[UpdateOrder(GameUpdateOrder.Effects)]
 public sealed class EffectFade : Component
 {
     public float DurationSeconds = 0.3f;
@@ -92,16 +93,13 @@ public sealed class EffectFade : Component
             return;
         }
 
-        switch (End)
+        // Back where it was shown from, so a replay (or the pool's next lend) starts from there.
+        if (End != EffectEnd.Keep)
         {
-            case EffectEnd.Deactivate:
-                Transform.LocalPosition = _startPosition;
-                GameObject.SetActive(false);
-                break;
-            case EffectEnd.Destroy:
-                Host.Destroy(GameObject);
-                break;
+            Transform.LocalPosition = _startPosition;
         }
+
+        EffectEnding.Finish(this, End);
     }
 
     private void Apply()

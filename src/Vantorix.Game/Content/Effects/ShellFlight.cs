@@ -9,6 +9,7 @@ namespace Vantorix.Game.Content.Effects;
 /// off <see cref="GroundHeight"/> when one is given, and ended after <see cref="LifetimeSeconds"/>.
 /// Light enough not to need the physics world.
 /// </summary>
+[UpdateOrder(GameUpdateOrder.Effects)]
 public sealed class ShellFlight : Component
 {
     public const float Gravity = 9.81f;
@@ -73,14 +74,6 @@ public sealed class ShellFlight : Component
             return;
         }
 
-        switch (End)
-        {
-            case EffectEnd.Deactivate:
-                GameObject.SetActive(false);
-                break;
-            case EffectEnd.Destroy:
-                Host.Destroy(GameObject);
-                break;
-        }
+        EffectEnding.Finish(this, End);
     }
 }

@@ -8,6 +8,7 @@ namespace Vantorix.Game.Content.Effects;
 /// Runs a short bright streak along its <see cref="LineEffect"/> from a shot's start to where it ended,
 /// at bullet-like speed in scaled time, then ends as <see cref="End"/> says.
 /// </summary>
+[UpdateOrder(GameUpdateOrder.Effects)]
 public sealed class TracerStreak : Component
 {
     public float MetresPerSecond = 260f;
@@ -50,15 +51,7 @@ public sealed class TracerStreak : Component
             return;
         }
 
-        switch (End)
-        {
-            case EffectEnd.Deactivate:
-                GameObject.SetActive(false);
-                break;
-            case EffectEnd.Destroy:
-                Host.Destroy(GameObject);
-                break;
-        }
+        EffectEnding.Finish(this, End);
     }
 
     private void Apply()
