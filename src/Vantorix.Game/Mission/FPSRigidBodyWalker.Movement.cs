@@ -56,6 +56,9 @@ public sealed partial class FPSRigidBodyWalker
             }
 
             fallingDistance = fallStartLevel - height;
+
+            // The contact that ends the fall stops the body within the step, so the impact speed is kept on the way down.
+            _fallSpeed = MathF.Min(_fallSpeed, body.velocity.Y);
         }
         else
         {
@@ -130,7 +133,8 @@ public sealed partial class FPSRigidBodyWalker
     {
         var fall = fallStartLevel - height;
         lastFallMeters = fall;
-        lastLandingSpeed = body.velocity.Y;
+        lastLandingSpeed = MathF.Min(_fallSpeed, body.velocity.Y);
+        _fallSpeed = 0f;
         fallingDistance = 0f;
         _landStartTime = now;
         if (fall > AudibleFallMeters && !inWater)

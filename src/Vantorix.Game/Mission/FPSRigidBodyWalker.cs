@@ -266,6 +266,7 @@ public sealed partial class FPSRigidBodyWalker : Component
     private bool _breathState;
     private double _lastDrownTick;
     private float _swimmingVerticalSpeed;
+    private float _fallSpeed;
     private float _levelSeconds;
     private bool _configured;
 

@@ -4,6 +4,7 @@ using Vantorix.Engine;
 using Vantorix.Engine.Physics;
 using Vantorix.Game.Kit;
 using Vantorix.Game.Mission;
+using Vantorix.TestSupport;
 
 namespace Vantorix.Game.Tests.Mission;
 
@@ -197,6 +198,15 @@ public sealed class FPSRigidBodyWalkerWorldTests
         Assert.InRange(platform.Transform.Position.X, 5.5f, 6.5f);
         Assert.Equal(platform.Transform.Position.X, rig.Position.X, 0.3f);
         Assert.InRange(rig.FeetY, 0.95f, 1.05f);
+    }
+
+    [Fact]
+    public void Walking_steadily_allocates_nothing_per_frame()
+    {
+        using var rig = new WalkerWorldRig(Vector3.Zero);
+        rig.For(0.5f).Hold(ControlNames.Forward).For(1f);
+
+        Assert.Equal(0, Allocations.Fewest(() => rig.For(0.5f)));
     }
 
     [Theory]

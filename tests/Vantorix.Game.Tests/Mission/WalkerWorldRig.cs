@@ -17,7 +17,7 @@ internal sealed class WalkerWorldRig : IDisposable
 {
     public const float CapsuleRadius = 0.4f;
 
-    public WalkerWorldRig(Vector3 playerFeet, Action<GameHost>? level = null, float frameSeconds = 1f / 60f, bool floor = true)
+    public WalkerWorldRig(Vector3 playerFeet, Action<GameHost>? level = null, float frameSeconds = 1f / 60f, bool floor = true, Action<GameObject>? player = null)
     {
         FrameSeconds = frameSeconds;
         Host = new GameHost(new HostOptions
@@ -30,7 +30,8 @@ internal sealed class WalkerWorldRig : IDisposable
                 }
 
                 level?.Invoke(h);
-                BuildPlayer(h, playerFeet);
+                var built = BuildPlayer(h, playerFeet);
+                player?.Invoke(built);
             })],
         });
         Host.Boot();
@@ -114,7 +115,7 @@ internal sealed class WalkerWorldRig : IDisposable
 
     public void Dispose() => Host.Dispose();
 
-    private static void BuildPlayer(GameHost host, Vector3 feet)
+    private static GameObject BuildPlayer(GameHost host, Vector3 feet)
     {
         var player = host.CreateObject("Player", feet + new Vector3(0f, 1f, 0f));
         player.Tag = "Player";
@@ -134,5 +135,6 @@ internal sealed class WalkerWorldRig : IDisposable
         eye.Transform.LocalPosition = new Vector3(0f, 0.89f, 0f);
         eye.AddComponent<ViewBob>();
         player.AddComponent<FPSRigidBodyWalker>(w => w.lookTransform = eye.Transform);
+        return player;
     }
 }

@@ -5,6 +5,7 @@ using Vantorix.Engine.Physics;
 using Vantorix.Engine.Rendering;
 using Vantorix.Game.Content.Missions;
 using Vantorix.Game.Content.Models.Props;
+using Vantorix.Game.Kit;
 
 namespace Vantorix.Game.Content.Scenes;
 
@@ -108,6 +109,7 @@ public static class MissionLevelBuilder
             c.Center = new Vector3(0f, (AboveSurfaceMeters - depth) / 2f, 0f);
             c.Size = new Vector3(shape.Size.X, depth + AboveSurfaceMeters, shape.Size.Z);
         });
+        water.AddComponent<WaterZone>(z => z.surfaceY = shape.Position.Y);
         var surface = host.CreateObject(shape.Name + ".Surface", water.Transform);
         surface.Layer = SceneLayers.Water;
         surface.Transform.LocalScale = new Vector3(shape.Size.X, 0.02f, shape.Size.Z);
