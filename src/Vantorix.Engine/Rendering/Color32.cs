@@ -10,10 +10,11 @@ public readonly record struct Color32(byte R, byte G, byte B, byte A = 255)
     public Vector4 ToFloats() => new(R / 255f, G / 255f, B / 255f, A / 255f);
 
     /// <summary>Parses "#rrggbb" or "#rrggbbaa".</summary>
+    /// <exception cref="FormatException">The text is not such a colour (any other text, signs and stray characters included).</exception>
     public static Color32 FromHex(string hex)
     {
         var h = hex.TrimStart('#');
-        if (h.Length is not (6 or 8))
+        if (h.Length is not (6 or 8) || !h.All(char.IsAsciiHexDigit))
         {
             throw new FormatException($"colour '{hex}' is not #rrggbb or #rrggbbaa");
         }
