@@ -19,9 +19,6 @@ public sealed partial class MenuManager
     /// <summary>The open mission whose briefing this visit showed last (0: none yet); Deploy plays it.</summary>
     private int _briefedMission;
 
-    /// <summary>The mission Deploy will play, 0 while none is chosen.</summary>
-    public int BriefedMission => _briefedMission;
-
     /// <summary>Mission button <paramref name="i"/>: open missions show their objective, locked ones their unlock button.</summary>
     public void LevelSelect(int i)
     {

@@ -81,7 +81,7 @@ public static partial class MenuScene
                 blocksPointer: true).GameObject.Transform;
             Icon(veil, gun + "LockIcon", pictures.Lock, At((GunCardWidth / 2f) - 26f, 16, 52, 52));
             Text(veil, gun + "LockText", "LOCKED", At(0, 72, GunCardWidth - 4, 26), 18f, TextAlign.Center, bold: true);
-            var equipVeil = Box(cover.Transform, gun + "LockEquip", At(14, GunCardHeight - 64, GunCardWidth - 28, 50),
+            var equipVeil = Box(cover.Transform, gun + "LockEquip", At(11, GunCardHeight - 67, GunCardWidth - 22, 56),
                 new Color32(22, 26, 20), UiPalette.OutlineDim, blocksPointer: true).GameObject.Transform;
             Text(equipVeil, gun + "LockEquipText", "UNLOCK TO EQUIP", Fill, 15f, TextAlign.Center, bold: true, color: UiPalette.TextMuted);
 
