@@ -1,32 +1,49 @@
 using Vantorix.Engine;
 using Vantorix.Engine.Input;
 using Vantorix.Engine.Scenes;
+using Vantorix.Engine.UI;
+using Vantorix.Game.Content.Scenes;
+using Vantorix.Game.Kit;
 using Vantorix.Game.Mission;
+using Vantorix.Game.State;
 
 namespace Vantorix.Game.Tests.Mission;
 
-/// <summary>A headless host with the game's binding table and a scene holding the player's input and vitals.</summary>
+/// <summary>
+/// A headless host with the game's binding table and a small mission built by the real mission scene
+/// (level, player, canvas), started with a stored sensitivity as the menu leaves it.
+/// </summary>
 internal sealed class PlayerHost : IDisposable
 {
     public const float FrameSeconds = 1f / 60f;
 
-    public PlayerHost()
+    /// <summary>A flat yard with a wall ahead of the start, enough for the player's rules.</summary>
+    public const string SmallMission = """
+        mission 1
+        title Yard
+        objective Stand in the yard.
+        ground size=40,40 material=sand
+        player pos=0,0,-10
+        box Wall pos=0,0,-4 size=6,3,0.5 material=concrete
+        """;
+
+    public PlayerHost(float sensitivity = 3f, string mission = SmallMission, Action<GameHost>? beforeStart = null)
     {
         Host = new GameHost(new HostOptions
         {
             Bindings = GameBindings.Default,
-            Scenes = [new SceneDefinition("Player", h =>
-            {
-                var player = h.CreateObject("Player");
-                player.Tag = FPSPlayer.PlayerTag;
-                player.AddComponent<FPSPlayer>();
-                player.AddComponent<InputControl>();
-            })],
+            Scenes = [new SceneDefinition("Menu", static _ => { }), .. MissionScenes.FromFiles([("Level1.mission", mission)])],
         });
         Host.Boot();
+        new SavedState(Host.Preferences) { Sensitivity = sensitivity, Levels = 1, Stamina = 3 };
+        beforeStart?.Invoke(Host);
+        Host.Scenes.Load("Level1");
+        Host.Frame(FrameSeconds);
         Host.Frame(FrameSeconds);
         Input = Host.Objects.FindComponent<InputControl>()!;
         Player = Host.Objects.FindComponent<FPSPlayer>()!;
+        Look = Host.Objects.FindComponent<SmoothMouseLook>()!;
+        Camera = Host.Objects.FindComponent<CameraControl>()!;
     }
 
     public GameHost Host { get; }
@@ -35,9 +52,36 @@ internal sealed class PlayerHost : IDisposable
 
     public FPSPlayer Player { get; }
 
+    public SmoothMouseLook Look { get; }
+
+    public CameraControl Camera { get; }
+
     public InputState Devices => Host.Input;
 
+    public UiSystem Ui => Host.GetOrAddSystem<UiSystem>();
+
     public void Frame() => Host.Frame(FrameSeconds);
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Frame();
+        }
+    }
+
+    /// <summary>Presses and lets go of a key, one frame each, as a player's tap.</summary>
+    public void Tap(Key key)
+    {
+        Devices.SetKey(key, true);
+        Frame();
+        Devices.SetKey(key, false);
+        Frame();
+    }
+
+    public T Find<T>(string name)
+        where T : Vantorix.Engine.Objects.Component =>
+        Host.Objects.FindIncludingInactive(name)?.GetComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} on '{name}'");
 
     public void Dispose() => Host.Dispose();
 }

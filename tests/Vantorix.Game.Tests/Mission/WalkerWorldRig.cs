@@ -129,8 +129,9 @@ internal sealed class WalkerWorldRig : IDisposable
             r.Mass = 70f;
             r.Constraints = RigidbodyConstraints.FreezeRotation;
         });
-        player.AddComponent<FPSPlayer>();
+        var vitals = player.AddComponent<FPSPlayer>();
         player.AddComponent<InputControl>();
+        MissionCanvas.Build(host, vitals);
         var eye = host.CreateObject("Eye", player.Transform);
         eye.Transform.LocalPosition = new Vector3(0f, 0.89f, 0f);
         eye.AddComponent<ViewBob>();

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Vantorix.Engine;
-using Vantorix.Engine.Input;
 using Vantorix.Engine.Navigation;
 using Vantorix.Engine.Physics;
 using Vantorix.Engine.Rendering;
@@ -8,6 +7,7 @@ using Vantorix.Engine.Scenes;
 using Vantorix.Engine.UI;
 using Vantorix.Game.Content.Missions;
 using Vantorix.Game.Content.Scenes;
+using Vantorix.Game.Mission;
 
 namespace Vantorix.Game.Tests.Content.Scenes;
 
@@ -36,7 +36,7 @@ public class MissionScenesTests
 
     [Theory]
     [MemberData(nameof(BuiltInMissions))]
-    public void Every_mission_file_builds_its_level_seen_from_the_player_start_on_a_baked_surface(int number)
+    public void Every_mission_file_builds_its_level_around_the_player_at_the_start_on_a_baked_surface(int number)
     {
         var mission = MissionLibrary.LoadBuiltIn().Get(number);
         using var host = Boot(GameScenes.BuildList());
@@ -47,10 +47,17 @@ public class MissionScenesTests
         Assert.Equal(mission.Lighting.FogEndMetres, host.Scenes.Active.Environment.FogEnd);
         Assert.NotNull(host.Objects.FindComponent<Light>());
 
+        // One player, standing on the start with the camera at eye height, looking along the start heading.
+        var players = new List<FPSPlayer>();
+        host.Objects.FindComponents(players);
+        var player = Assert.Single(players);
+        Assert.True(Vector3.Distance(mission.PlayerStart, player.Transform.Position - new Vector3(0f, 1f, 0f)) < 0.05f);
         var view = Camera.Main(host);
         Assert.NotNull(view);
-        var eye = mission.PlayerStart + new Vector3(0f, MissionScene.EyeHeightMeters, 0f);
-        Assert.True(Vector3.Distance(eye, view.Transform.Position) < 1e-3f);
+        var eye = mission.PlayerStart + new Vector3(0f, 1f + MissionPlayer.StandingEyeMeters, 0f);
+        Assert.True(Vector3.Distance(eye, view.Transform.Position) < 0.05f, $"the eye is at {view.Transform.Position}, not {eye}");
+        var heading = Vector3.Transform(Vector3.UnitZ, MathUtil.FromEulerDegrees(0f, mission.PlayerYawDegrees, 0f));
+        Assert.True(Vector3.Dot(heading, view.Transform.Forward) > 0.999f);
 
         // Every shape and prop is in the scene, drawn and solid (water as a trigger on its own layer).
         foreach (var shape in mission.Shapes)
@@ -103,23 +110,6 @@ public class MissionScenesTests
         var door = Vector3.Transform(new Vector3(0f, 0f, -3f), MathUtil.FromEulerDegrees(0f, 30f, 0f));
         Assert.Contains(corners, c => Vector3.Distance(c with { Y = 0f }, door) < 1.5f);
         Assert.NotNull(host.Objects.Find("House.WallSouthLintel"));
-    }
-
-    [Fact]
-    public void Escape_goes_back_to_the_menu_while_the_mission_has_no_player()
-    {
-        using var host = Boot(GameScenes.BuildList());
-        host.Scenes.Load("Level2");
-        host.Advance(2f);
-        Assert.Equal("Level2", host.Scenes.Active.Name);
-        var view = Camera.Main(host)!.Transform;
-        var heading = view.Forward;
-        host.Advance(3f);
-        Assert.True(Vector3.Distance(heading, view.Forward) > 0.05f, "the view looks around");
-
-        host.Input.SetKey(Key.Escape, true);
-        host.Frame(Frame);
-        Assert.Equal(0, host.Scenes.ActiveIndex);
     }
 
     [Theory]

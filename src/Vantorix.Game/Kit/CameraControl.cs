@@ -1,0 +1,70 @@
+using System.Numerics;
+using Vantorix.Engine;
+using Vantorix.Engine.Objects;
+
+namespace Vantorix.Game.Kit;
+
+/// <summary>
+/// The camera component on the main camera. The camera rides the player's body (it sits below the look
+/// rig, which is a child of the body), so it moves with the body's drawn pose. On top of the look it adds
+/// the offsets the player's parts ask for: the walker's bob, lean and roll, and the kick of a hit, which
+/// springs back by itself.
+/// </summary>
+[UpdateOrder(GameUpdateOrder.Effects)]
+public sealed class CameraControl : Component
+{
+    /// <summary>The player object the camera belongs to.</summary>
+    public GameObject? playerObj;
+
+    /// <summary>The object that holds all the player's weapons (none until the weapons are built).</summary>
+    public GameObject? weaponObj;
+
+    /// <summary>Whether the view is a third-person one (hits do not kick it then).</summary>
+    public bool thirdPerson;
+
+    /// <summary>Whether the camera is turning the view itself (a camera clip), so the look should not.</summary>
+    public bool rotating;
+
+    /// <summary>Camera offset in the rig's space for the walk bob; the walker writes it.</summary>
+    public Vector3 bobOffset;
+
+    /// <summary>Sideways offset in the rig's space for leaning; the walker writes it.</summary>
+    public Vector3 leanOffset;
+
+    /// <summary>Roll of the view in degrees (leaning tilts the head); the walker writes it.</summary>
+    public float rollDegrees;
+
+    /// <summary>Seconds the kick of a hit takes to settle most of the way back.</summary>
+    public float kickRecoverSeconds = 0.18f;
+
+    private Vector2 _kickDegrees;
+
+    /// <summary>The kick the view carries now: pitch (up negative) and yaw, in degrees.</summary>
+    public Vector2 KickDegrees => _kickDegrees;
+
+    /// <summary>
+    /// Kicks the view: moves it the fraction <paramref name="fraction"/> of the way towards a view turned
+    /// by <paramref name="pitchDegrees"/> and <paramref name="yawDegrees"/> less.
+    /// </summary>
+    public void Kick(float pitchDegrees, float yawDegrees, float fraction)
+    {
+        var t = Math.Clamp(fraction, 0f, 1f);
+        _kickDegrees -= new Vector2(pitchDegrees, yawDegrees) * t;
+    }
+
+    protected override void OnLateUpdate()
+    {
+        var dt = Host.Time.UnscaledDeltaTime;
+        if (_kickDegrees != Vector2.Zero)
+        {
+            _kickDegrees *= MathF.Exp(-dt / MathF.Max(0.01f, kickRecoverSeconds));
+            if (_kickDegrees.LengthSquared() < 1e-6f)
+            {
+                _kickDegrees = Vector2.Zero;
+            }
+        }
+
+        Transform.LocalPosition = bobOffset + leanOffset;
+        Transform.LocalRotation = MathUtil.FromEulerDegrees(_kickDegrees.X, _kickDegrees.Y, rollDegrees);
+    }
+}

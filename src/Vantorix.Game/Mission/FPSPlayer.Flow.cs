@@ -1,0 +1,189 @@
+using Vantorix.Engine.Audio;
+using Vantorix.Engine.Messaging;
+using Vantorix.Engine.Physics;
+using Vantorix.Game.Content.Scenes;
+using Vantorix.Game.State;
+
+namespace Vantorix.Game.Mission;
+
+/// <summary>The pause toggle, the loss of the mission, the mission panels' buttons and the use action.</summary>
+public sealed partial class FPSPlayer
+{
+    /// <summary>The tag of objects the use action talks to.</summary>
+    public const string UsableTag = "Usable";
+
+    private const int MenuSceneIndex = 0;
+
+    /// <summary>
+    /// The mission panels' buttons: "Resume", "Restart", "Home", "Next" (back to the menu as well),
+    /// "SoundOn", "SoundOff", "Yes" and "No" (the rate-us answers). Any other name does nothing.
+    /// </summary>
+    public void GamePlayActions(string? action_Name)
+    {
+        var table = Host.ClassWide.Get<FPSPlayerShared>().actions ??= new Dictionary<string, int>(StringComparer.Ordinal)
+        {
+            ["Resume"] = 0,
+            ["Restart"] = 1,
+            ["Home"] = 2,
+            ["Next"] = 3,
+            ["SoundOn"] = 4,
+            ["SoundOff"] = 5,
+            ["Yes"] = 6,
+            ["No"] = 7,
+        };
+        if (action_Name is null || !table.TryGetValue(action_Name, out var action))
+        {
+            return;
+        }
+
+        switch (action)
+        {
+            case 0:
+                paused = false;
+                Host.Time.TimeScale = 1f;
+                HidePanels();
+                break;
+            case 1:
+                Host.Time.TimeScale = 1f;
+                BannerAdFlag = true;
+                AdCallerScriptComboObj?.HideBanner();
+                if (new SavedState(Host.Preferences).Stamina > 0)
+                {
+                    Host.Scenes.Load(Host.Scenes.ActiveIndex);
+                    onALLpanels?.SetActive(false);
+                }
+                else
+                {
+                    pnlStaminaOut?.SetActive(true);
+                }
+
+                break;
+            case 2:
+            case 3:
+                Host.Time.TimeScale = 1f;
+                Host.Scenes.Load(MenuSceneIndex);
+                onALLpanels?.SetActive(false);
+                BannerAdFlag = true;
+                AdCallerScriptComboObj?.HideBanner();
+                break;
+            case 4:
+                soundOffObj?.SetActive(true);
+                soundOnObj?.SetActive(false);
+                Host.GetOrAddSystem<AudioMixer>().Paused = false;
+                break;
+            case 5:
+                soundOffObj?.SetActive(false);
+                soundOnObj?.SetActive(true);
+                Host.GetOrAddSystem<AudioMixer>().Paused = true;
+                break;
+            default:
+                rateUsPanel?.SetActive(false);
+                videoAdplay();
+                break;
+        }
+    }
+
+    /// <summary>The mission is lost: time stops and the failed panel shows; the first time, the mission's end is settled.</summary>
+    public void LevelFailed()
+    {
+        Host.Time.TimeScale = 0f;
+        onALLpanels?.SetActive(true);
+        failedPanel?.SetActive(true);
+        if (!once)
+        {
+            return;
+        }
+
+        var saved = new SavedState(Host.Preferences);
+        if (!rateusflag)
+        {
+            if (saved.Levels % 2 == 1 && rateUsPanel is not null)
+            {
+                rateUsPanel.SetActive(true);
+            }
+            else
+            {
+                videoAdplay();
+            }
+        }
+
+        BannerAdFlag = false;
+        AdCallerScriptComboObj?.RequestBanner();
+        if (saved.Stamina >= 1)
+        {
+            saved.Stamina--;
+        }
+
+        once = false;
+    }
+
+    /// <summary>Asks the ad manager for the mission-end interstitial.</summary>
+    public void videoAdplay() => Host.Preferences.SetInt(Keys.LvlCompleteAdCallDB, 1);
+
+    /// <summary>
+    /// The pause button: pausing stops time (keeping a slow-motion scale to come back to), shows the pause
+    /// panel and asks for an interstitial; pressing again resumes. While the mission is lost the button
+    /// does nothing, so the failed panel stays up.
+    /// </summary>
+    private void TogglePause()
+    {
+        if (InputComponent is not { pausePress: true } || menuDisplayed || failedPanel is { ActiveSelf: true })
+        {
+            return;
+        }
+
+        if (Host.Time.TimeScale > 0f)
+        {
+            onALLpanels?.SetActive(true);
+            PausePanel?.SetActive(true);
+            Host.Preferences.SetInt(Keys.PauseAdCallDB, 1);
+            BannerAdFlag = false;
+            AdCallerScriptComboObj?.RequestBanner();
+            paused = true;
+            pauseTime = Host.Time.TimeScale;
+            Host.Time.TimeScale = 0f;
+            return;
+        }
+
+        paused = false;
+        Host.Time.TimeScale = pauseTime;
+        HidePanels();
+    }
+
+    private void HidePanels()
+    {
+        onALLpanels?.SetActive(false);
+        PausePanel?.SetActive(false);
+        BannerAdFlag = true;
+        AdCallerScriptComboObj?.HideBanner();
+    }
+
+    /// <summary>On a use press, an object tagged "Usable" under the crosshair and within reach is picked up and activated.</summary>
+    private void StepUse()
+    {
+        if (InputComponent is not { } input || mainCamTransform is null || !InControl)
+        {
+            return;
+        }
+
+        if (input.usePressUp)
+        {
+            useReleaseTime = Now;
+        }
+
+        if (!input.usePress)
+        {
+            return;
+        }
+
+        usePressTime = Now;
+        var eye = mainCamTransform;
+        const int NotThePlayer = PhysicsWorld.DefaultRaycastLayers & ~(1 << SceneLayers.Player);
+        if (PhysicsWorld.Of(Host).Raycast(eye.Position, eye.Forward, out var hit, reachDistance, NotThePlayer)
+            && hit.GameObject.CompareTag(UsableTag))
+        {
+            hit.GameObject.SendMessageUpwards("PickUpItem", GameObject, MessageOptions.DontRequireReceiver);
+            hit.GameObject.SendMessageUpwards("ActivateObject", null, MessageOptions.DontRequireReceiver);
+        }
+    }
+}

@@ -1,0 +1,183 @@
+using System.Numerics;
+using Vantorix.Engine;
+using Vantorix.Engine.Objects;
+using Vantorix.Engine.Rendering;
+using Vantorix.Engine.UI;
+using Vantorix.Game.Kit;
+using Vantorix.Game.Menu.Scene;
+using static Vantorix.Game.Menu.Scene.MenuWidgets;
+
+namespace Vantorix.Game.Mission;
+
+/// <summary>
+/// The mission's canvas: the HUD (health bar and percentage bottom-left, enemies left top-centre, the
+/// crosshair, hit marker, damage arcs and pain vignette around a clear centre), the mission panels under
+/// "OnAllPanels" in the menu's style, and the level fade over everything.
+/// </summary>
+public static class MissionCanvas
+{
+    public const string CanvasName = "MissionCanvas";
+
+    /// <summary>Drawn over the world and under the ad overlays.</summary>
+    private const int SortOrder = 10;
+
+    private static readonly Color32 Clear = new(255, 255, 255, 0);
+    private static readonly Color32 CrosshairColor = new(236, 230, 214, 220);
+    private static readonly Color32 HudFill = new(16, 20, 17, 170);
+
+    /// <summary>The controls at a glance; F1 shows it again.</summary>
+    public const string HelpLine =
+        "WASD move · Shift sprint · Space jump · C crouch · Z prone · Q/X lean · E use · R reload · G grenade · V melee · Esc pause · F1 help";
+
+    /// <summary>Builds the canvas into the scene being loaded and links it to <paramref name="player"/>.</summary>
+    public static Canvas Build(GameHost host, FPSPlayer player)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(player);
+        var canvas = UiBuilder.Canvas(host, CanvasName, SortOrder);
+        var root = canvas.Transform;
+        var pictures = HudPictures.For(host);
+        BuildOverlays(root, pictures, player.PainColor);
+        BuildHealth(root);
+        BuildEnemies(root);
+        BuildReadouts(root);
+        BuildPanels(root, player);
+
+        // Last, so it covers everything while the level fades in or out.
+        var fade = UiBuilder.Image(root, "LevelFade", r => r.Stretch(), null, i =>
+        {
+            i.Color = new Color32(0, 0, 0, 255);
+            i.BlocksPointer = false;
+        });
+        fade.GameObject.AddComponent<LevelFade>(f => f.overlay = fade);
+        return canvas;
+    }
+
+    private static void BuildOverlays(Transform root, HudPictures pictures, Color32 painColor)
+    {
+        var pain = UiBuilder.Image(root, "PainOverlay", r => r.Stretch(), pictures.Vignette, i =>
+        {
+            i.Color = painColor with { A = 0 };
+            i.BlocksPointer = false;
+        });
+        pain.GameObject.AddComponent<PainOverlay>(p => p.overlay = pain);
+
+        var arcsRoot = UiBuilder.Group(root, "DamageDirection", Centered(0, 0, 256, 256));
+        var arcs = new Image[pictures.DamageArcs.Count];
+        for (var i = 0; i < arcs.Length; i++)
+        {
+            arcs[i] = UiBuilder.Image(arcsRoot.Transform, "DamageArc" + i, r => r.Stretch(), pictures.DamageArcs[i], a =>
+            {
+                a.Color = new Color32(214, 74, 56, 0);
+                a.BlocksPointer = false;
+            });
+        }
+
+        arcsRoot.GameObject.AddComponent<DamageDirectionIndicator>(d => d.arcs = arcs);
+
+        var cross = UiBuilder.Group(root, "Crosshair", Centered(0, 0, 0, 0));
+        Vector2[] sizes = [new(2, 9), new(9, 2), new(2, 9), new(9, 2)];
+        var ticks = new UiRect[sizes.Length];
+        for (var i = 0; i < sizes.Length; i++)
+        {
+            var size = sizes[i];
+            ticks[i] = UiBuilder.Image(cross.Transform, "CrosshairTick" + i, r => r.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size), null, t =>
+            {
+                t.Color = CrosshairColor;
+                t.BlocksPointer = false;
+            }).GameObject.RequireComponent<UiRect>();
+        }
+
+        cross.GameObject.AddComponent<Crosshair>(c => c.ticks = ticks);
+
+        var marker = UiBuilder.Image(root, "HitMarker", Centered(0, 0, 44, 44), pictures.HitMarker, i =>
+        {
+            i.Color = new Color32(255, 244, 224, 235);
+            i.BlocksPointer = false;
+        });
+        root.GameObject.AddComponent<HitMarkerOverlay>(h => h.marker = marker);
+        marker.GameObject.SetActive(false);
+    }
+
+    private static void BuildHealth(Transform root)
+    {
+        var panel = UiBuilder.Panel(root, "HealthPanel", r => r.Place(new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(320f, 58f)), p =>
+        {
+            p.Color = HudFill;
+            p.OutlineColor = UiPalette.OutlineDim;
+            p.CornerRadius = 10f;
+            p.BlocksPointer = false;
+        }).GameObject.Transform;
+
+        // A plus sign, the health symbol.
+        Box(panel, "HealthCrossV", At(18, 17, 8, 24), UiPalette.Health, Clear, 0f);
+        Box(panel, "HealthCrossH", At(10, 25, 24, 8), UiPalette.Health, Clear, 0f);
+        UiBuilder.Slider(panel, "healthSlider", At(46, 19, 180, 20), s =>
+        {
+            s.MinValue = 0f;
+            s.MaxValue = 100f;
+            s.SetValueWithoutNotify(100f);
+            s.Interactable = false;
+            s.ShowHandle = false;
+            s.FillColor = UiPalette.Health;
+            s.TrackThickness = 1f;
+            s.BlocksPointer = false;
+        });
+        Text(panel, "hitPointsPercent", "100 %", At(234, 9, 76, 40), 26f, TextAlign.Right, bold: true);
+    }
+
+    private static void BuildEnemies(Transform root)
+    {
+        var panel = UiBuilder.Panel(root, "EnemiesPanel", r => r.Place(new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(170f, 70f)), p =>
+        {
+            p.Color = HudFill;
+            p.OutlineColor = UiPalette.OutlineDim;
+            p.CornerRadius = 10f;
+            p.BlocksPointer = false;
+        }).GameObject.Transform;
+        Text(panel, "EnemiesCaption", "ENEMIES LEFT", At(0, 6, 170, 20), 13f, TextAlign.Center, bold: true, color: UiPalette.TextMuted);
+        Text(panel, "RemainingEnemiesText", "0", At(0, 24, 170, 42), 32f, TextAlign.Center, bold: true, color: UiPalette.Accent);
+    }
+
+    private static void BuildReadouts(Transform root)
+    {
+        var group = UiBuilder.Group(root, "Readouts", r => r.Stretch());
+        var readouts = group.GameObject.AddComponent<HudReadouts>();
+        readouts.HealthText = Text(group.Transform, "HealthText", string.Empty, r => r.Place(new Vector2(0f, 1f), new Vector2(28f, -92f), new Vector2(240f, 24f)), 18f, bold: true);
+        readouts.HungerText = Text(group.Transform, "HungerText", string.Empty, r => r.Place(new Vector2(0f, 1f), new Vector2(28f, -118f), new Vector2(240f, 22f)), 16f);
+        readouts.ThirstText = Text(group.Transform, "ThirstText", string.Empty, r => r.Place(new Vector2(0f, 1f), new Vector2(28f, -142f), new Vector2(240f, 22f)), 16f);
+        readouts.HelpText = Text(group.Transform, "HelpText", HelpLine, r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(1100f, 24f)), 15f,
+            TextAlign.Center, color: UiPalette.TextMuted);
+        readouts.HelpText.Shadow = true;
+    }
+
+    private static void BuildPanels(Transform root, FPSPlayer player)
+    {
+        var panels = UiBuilder.Group(root, FPSPlayer.OnAllPanelsName, r => r.Stretch()).Transform;
+
+        player.PausePanel = Window(panels, "PausePanel", "PAUSED", 520, 420, out var pause);
+        player.pauseEnemyLeft = Text(pause, "PauseEnemiesLeft", string.Empty, At(40, 88, 440, 28), 22f, bold: true, color: UiPalette.Accent);
+        player.pauseEnemyTotal = Text(pause, "PauseEnemiesTotal", string.Empty, At(40, 120, 440, 24), 18f, color: UiPalette.TextMuted);
+        Text(pause, "PauseSensitivityCaption", "LOOK SENSITIVITY", At(40, 164, 300, 28), 18f, bold: true);
+        var value = Text(pause, "PauseSensitivityValue", string.Empty, At(380, 164, 100, 28), 18f, TextAlign.Right, bold: true, color: UiPalette.Accent);
+        player.sensitivitySlider = UiBuilder.Slider(pause, "PauseSensitivitySlider", At(40, 198, 440, 36), s =>
+        {
+            s.MinValue = 0.5f;
+            s.MaxValue = 10f;
+            s.KeyboardStep = 0.5f;
+        });
+        player.sensitivitySlider.ValueChanged += v => value.Text = v.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
+        Action(pause, "ResumeButton", "RESUME", At(40, 262, 440, 54), player, nameof(FPSPlayer.GamePlayActions), "Resume", ButtonStyle.Primary);
+        Action(pause, "RestartButton", "RESTART", At(40, 330, 212, 54), player, nameof(FPSPlayer.GamePlayActions), "Restart");
+        Action(pause, "HomeButton", "HOME", At(268, 330, 212, 54), player, nameof(FPSPlayer.GamePlayActions), "Home");
+
+        player.failedPanel = Window(panels, "FailedPanel", "MISSION FAILED", 520, 260, out var failed);
+        Text(failed, "FailedMessage", "You were killed in action.", At(40, 88, 440, 30), 20f);
+        Action(failed, "FailedRestartButton", "RESTART", At(40, 170, 212, 54), player, nameof(FPSPlayer.GamePlayActions), "Restart", ButtonStyle.Primary);
+        Action(failed, "FailedHomeButton", "HOME", At(268, 170, 212, 54), player, nameof(FPSPlayer.GamePlayActions), "Home");
+
+        player.pnlStaminaOut = Window(panels, "StaminaOutPanel", "OUT OF STAMINA", 520, 260, out var stamina);
+        Text(stamina, "StaminaOutMessage", "Watch videos in the menu to refill your stamina.", At(40, 88, 440, 56), 20f, wrap: true);
+        Action(stamina, "StaminaOutHomeButton", "HOME", At(40, 170, 440, 54), player, nameof(FPSPlayer.GamePlayActions), "Home", ButtonStyle.Primary);
+    }
+}
