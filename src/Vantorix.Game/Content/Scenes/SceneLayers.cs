@@ -15,6 +15,9 @@ public static class SceneLayers
     /// <summary>The ground the level stands on.</summary>
     public const int Ground = 10;
 
+    /// <summary>The body parts of characters: their ragdoll bodies and hit boxes.</summary>
+    public const int BodyParts = 13;
+
     /// <summary>Water surfaces (triggers the player wades in).</summary>
     public const int Water = 18;
 }
