@@ -146,7 +146,7 @@ public static class MissionCanvas
         readouts.HealthText = Text(group.Transform, "HealthText", string.Empty, r => r.Place(new Vector2(0f, 1f), new Vector2(28f, -92f), new Vector2(240f, 24f)), 18f, bold: true);
         readouts.HungerText = Text(group.Transform, "HungerText", string.Empty, r => r.Place(new Vector2(0f, 1f), new Vector2(28f, -118f), new Vector2(240f, 22f)), 16f);
         readouts.ThirstText = Text(group.Transform, "ThirstText", string.Empty, r => r.Place(new Vector2(0f, 1f), new Vector2(28f, -142f), new Vector2(240f, 22f)), 16f);
-        readouts.HelpText = Text(group.Transform, "HelpText", HelpLine, r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(1100f, 24f)), 15f,
+        readouts.HelpText = Text(group.Transform, "HelpText", HelpLine, r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -96f), new Vector2(1100f, 24f)), 15f,
             TextAlign.Center, color: UiPalette.TextMuted);
         readouts.HelpText.Shadow = true;
     }
