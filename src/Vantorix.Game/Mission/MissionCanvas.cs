@@ -4,6 +4,7 @@ using Vantorix.Engine.Objects;
 using Vantorix.Engine.Rendering;
 using Vantorix.Engine.UI;
 using Vantorix.Game.Kit;
+using Vantorix.Game.Menu;
 using Vantorix.Game.Menu.Scene;
 using static Vantorix.Game.Menu.Scene.MenuWidgets;
 
@@ -35,6 +36,7 @@ public static class MissionCanvas
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(player);
         var canvas = UiBuilder.Canvas(host, CanvasName, SortOrder);
+        canvas.GameObject.AddComponent<ButtonClickSound>();
         var root = canvas.Transform;
         var pictures = HudPictures.For(host);
         BuildOverlays(root, pictures, player.PainColor);
