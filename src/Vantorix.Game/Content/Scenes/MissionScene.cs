@@ -1,6 +1,7 @@
 using Vantorix.Engine;
 using Vantorix.Engine.Navigation;
 using Vantorix.Engine.Objects;
+using Vantorix.Game.Combat;
 using Vantorix.Game.Content.Missions;
 using Vantorix.Game.Mission;
 
@@ -21,7 +22,9 @@ public static class MissionScene
     {
         MissionLevelBuilder.Build(host, mission);
         BakeWalkableSurface(host);
-        return MissionPlayer.Build(host, mission);
+        var player = MissionPlayer.Build(host, mission);
+        PlayerWeaponsBuilder.BuildPool(host);
+        return player;
     }
 
     /// <summary>The walkable surface comes from the level's static colliders on the ground and world layers, once the scene has started.</summary>

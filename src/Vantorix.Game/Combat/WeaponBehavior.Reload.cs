@@ -1,0 +1,193 @@
+using System.Collections;
+using Vantorix.Engine.Routines;
+using Vantorix.Game.Content.Models.Weapons;
+
+namespace Vantorix.Game.Combat;
+
+public sealed partial class WeaponBehavior
+{
+    /// <summary>
+    /// Starts a reload if one may start: none running, a reserve, room in the magazine, the last shot
+    /// more than a fire rate ago and the trigger up. The walker calls it for a reload pressed mid-sprint.
+    /// </summary>
+    public bool CheckForReload()
+    {
+        if (Reloading || ammo < 1 || !doReload || bulletsLeft >= bulletsPerClip
+            || !(Now - shootStartTime > fireRate) || InputComponent is { fireHold: true })
+        {
+            return false;
+        }
+
+        sprintReloadState = true;
+        StartRoutine(nameof(Reload));
+        return true;
+    }
+
+    /// <summary>The frame step's part of the reload: interruptions first, else the automatic reload of an empty magazine.</summary>
+    private void ManageReload()
+    {
+        var walker = FPSWalkerComponent;
+        var fireHeld = InputComponent is { fireHold: true };
+        var interrupt = (fireHeld && ShellByShell && bulletsReloaded >= 2 * bulletsToReload && Now > reloadEndTime + reloadTime)
+            || walker is { hideWeapon: true }
+            || (walker is { sprintActive: true, moving: true, sprintReload: false, cancelSprint: false } && !fireHeld);
+
+        if (!interrupt)
+        {
+            if (bulletsLeft < 1 && Now - shootStartTime > fireRate && (canShoot || walker is { sprintReload: true })
+                && ammo > 0 && !Reloading && !Switching && Ready)
+            {
+                bulletsLeftImg?.FillAmount = 1f;
+                StartRoutine(nameof(Reload));
+                if (!ShellByShell)
+                {
+                    SetClipSpeed("Reload", reloadAnimSpeed);
+                }
+
+                SetClipSpeed("Ready", readyAnimSpeed);
+            }
+
+            return;
+        }
+
+        if (!Reloading)
+        {
+            return;
+        }
+
+        SetReloading(false);
+        StopRoutine(nameof(Reload));
+        if (ShellByShell)
+        {
+            ResetShellReload();
+            PlayClip("Neutral", 1.5f);
+        }
+
+        CameraControlComponent?.EndClips();
+        if (!ShellByShell && Now > reloadStartTime + (0.5 * reloadTime) && !sprintReloadState)
+        {
+            TransferMagazine();
+            sprintReloadState = true;
+            return;
+        }
+
+        if (otherfx is not null)
+        {
+            otherfx.Stop();
+            otherfx.Clip = null;
+        }
+
+        if (!ShellByShell)
+        {
+            PlayClip("Reload", reloadAnimSpeed * -1.5f);
+        }
+    }
+
+    /// <summary>One reload step: a whole magazine after the reload time, or one insertion of a shell-by-shell weapon.</summary>
+    private IEnumerator Reload()
+    {
+        var walker = FPSWalkerComponent;
+        var sprinting = walker is { sprintActive: true } && InputComponent is { } input
+            && (MathF.Abs(input.moveX) > 0.75f || MathF.Abs(input.moveY) > 0.75f)
+            && walker is { cancelSprint: false, sprintReload: false };
+        if (Host.Time.TimeSinceSceneLoad < LevelSettleSeconds || walker is { hideWeapon: true } || ammo < 1 || sprinting)
+        {
+            yield break;
+        }
+
+        FPSPlayerComponent?.zoomed = false;
+        if (!ShellByShell)
+        {
+            PlayOther(reloadSnd, 1f);
+            CameraControlComponent?.PlayClip(PistolSprintAnim ? CameraClips.ReloadPistol
+                : weaponNumber is 5 or 6 or 7 ? CameraClips.ReloadAk47 : CameraClips.ReloadMp5);
+            PlayClip("Reload", reloadAnimSpeed);
+        }
+
+        SetReloading(true);
+        reloadStartTime = Now;
+        burstState = false;
+        burstShotsFired = 0;
+        if (!ShellByShell || bulletsReloaded > 0)
+        {
+            yield return new WaitSeconds(reloadTime);
+        }
+
+        bulletsNeeded = bulletsPerClip - bulletsLeft;
+        if (!ShellByShell)
+        {
+            TransferMagazine();
+            yield break;
+        }
+
+        var n = Math.Min(bulletsNeeded, bulletsToReload);
+        if (ammo >= n)
+        {
+            bulletsLeft += n;
+            ammo -= n;
+            bulletsReloaded += bulletsToReload;
+        }
+        else
+        {
+            bulletsLeft += ammo;
+            ammo = 0;
+        }
+
+        if (bulletsNeeded < 1)
+        {
+            SetReloading(false);
+            bulletsReloaded = 0;
+            yield break;
+        }
+
+        // The next insertion waits its own reload time; this one plays its sound and clips now.
+        StartRoutine(nameof(Reload));
+        var more = bulletsNeeded > bulletsToReload && ammo > 0;
+        if (!more)
+        {
+            reloadLastStartTime = Now;
+            SetReloading(false);
+        }
+
+        var scale = Host.Time.TimeScale;
+        if (otherfx is not null)
+        {
+            otherfx.Pitch = Host.Random.Range(0.95f * scale, scale);
+        }
+
+        PlayOther(more ? reloadSnd : reloadLastSnd, 1f);
+        PlayClip("Reload", more ? shellRldAnimSpeed : 1f);
+        CameraControlComponent?.PlayClip(CameraClips.ReloadSingle);
+        reloadEndTime = Now;
+    }
+
+    /// <summary>The magazine change itself: as many bullets as the reserve gives, up to a full magazine.</summary>
+    private void TransferMagazine()
+    {
+        SetReloading(false);
+        bulletsNeeded = bulletsPerClip - bulletsLeft;
+        if (ammo >= bulletsNeeded)
+        {
+            ammo -= bulletsNeeded;
+            bulletsLeft = bulletsPerClip;
+        }
+        else
+        {
+            bulletsLeft += ammo;
+            ammo = 0;
+        }
+    }
+
+    private void PlayOther(Engine.Audio.AudioClip? clip, float volume)
+    {
+        if (otherfx is null || clip is null)
+        {
+            return;
+        }
+
+        otherfx.Stop();
+        otherfx.Clip = clip;
+        otherfx.Volume = volume;
+        otherfx.Play();
+    }
+}
