@@ -72,7 +72,10 @@ public sealed partial class WeaponBehavior
         Shoot();
     }
 
-    /// <summary>A running reload refuses a shot, except that a shell-by-shell weapon with bullets may fire between insertions.</summary>
+    /// <summary>
+    /// A running reload refuses a shot, except that a shell-by-shell weapon with a shell in the tube fires
+    /// between insertions (the shot then stops the reload with what is in). A magazine change never gives way.
+    /// </summary>
     private bool ReloadAllowsShot()
     {
         if (!(Reloading || ShellByShell) || !(doReload || ammo <= 0))
@@ -80,12 +83,7 @@ public sealed partial class WeaponBehavior
             return true;
         }
 
-        if (!Reloading && ShellByShell && bulletsLeft > 0)
-        {
-            return true;
-        }
-
-        return Reloading && ShellByShell && bulletsLeft >= 2 * bulletsToReload && Now > reloadEndTime + reloadTime;
+        return ShellByShell && bulletsLeft > 0;
     }
 
     /// <summary>

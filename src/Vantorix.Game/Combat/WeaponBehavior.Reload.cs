@@ -83,8 +83,89 @@ public sealed partial class WeaponBehavior
         }
     }
 
-    /// <summary>One reload step: a whole magazine after the reload time, or one insertion of a shell-by-shell weapon.</summary>
+    /// <summary>
+    /// The reload: a whole magazine after the reload time, or a shell-by-shell weapon's insertions, the
+    /// first at once and then one per reload time. Each insertion is a step that begins like the reload
+    /// itself (and may end it, as a sprint does); a shot or an interruption stops the routine between them.
+    /// </summary>
     private IEnumerator Reload()
+    {
+        if (!BeginReloadStep())
+        {
+            yield break;
+        }
+
+        while (true)
+        {
+            if (!ShellByShell || bulletsReloaded > 0)
+            {
+                yield return new WaitSeconds(reloadTime);
+            }
+
+            bulletsNeeded = bulletsPerClip - bulletsLeft;
+            if (!ShellByShell)
+            {
+                TransferMagazine();
+                yield break;
+            }
+
+            var n = Math.Min(bulletsNeeded, bulletsToReload);
+            if (ammo >= n)
+            {
+                bulletsLeft += n;
+                ammo -= n;
+                bulletsReloaded += bulletsToReload;
+            }
+            else
+            {
+                bulletsLeft += ammo;
+                ammo = 0;
+            }
+
+            if (bulletsNeeded < 1)
+            {
+                SetReloading(false);
+                bulletsReloaded = 0;
+                yield break;
+            }
+
+            // The next insertion's step begins now and waits its own reload time; this one sounds now.
+            var next = BeginReloadStep();
+            var more = bulletsNeeded > bulletsToReload && ammo > 0;
+            if (!more)
+            {
+                reloadLastStartTime = Now;
+                SetReloading(false);
+            }
+
+            var scale = Host.Time.TimeScale;
+            if (otherfx is not null)
+            {
+                otherfx.Pitch = Host.Random.Range(0.95f * scale, scale);
+            }
+
+            PlayOther(more ? reloadSnd : reloadLastSnd, 1f);
+            PlayClip("Reload", more ? shellRldAnimSpeed : 1f);
+            CameraControlComponent?.PlayClip(CameraClips.ReloadSingle);
+            reloadEndTime = Now;
+            if (!next)
+            {
+                // The next step was refused (a sprint, the reserve gone): the reload stops here.
+                SetReloading(false);
+                yield break;
+            }
+
+            // After the closing step the routine still waits one reload time, then finds the tube full
+            // and clears the insertion count.
+        }
+    }
+
+    /// <summary>
+    /// The beginning of a reload step: refused in the level's first seconds, while the weapon is put
+    /// away, without a reserve or while sprinting flat out; otherwise the aim ends, a magazine change
+    /// starts its sound and clips, and the reload counts as running.
+    /// </summary>
+    private bool BeginReloadStep()
     {
         var walker = FPSWalkerComponent;
         var sprinting = walker is { sprintActive: true } && InputComponent is { } input
@@ -92,7 +173,7 @@ public sealed partial class WeaponBehavior
             && walker is { cancelSprint: false, sprintReload: false };
         if (Host.Time.TimeSinceSceneLoad < LevelSettleSeconds || walker is { hideWeapon: true } || ammo < 1 || sprinting)
         {
-            yield break;
+            return false;
         }
 
         FPSPlayerComponent?.zoomed = false;
@@ -108,57 +189,7 @@ public sealed partial class WeaponBehavior
         reloadStartTime = Now;
         burstState = false;
         burstShotsFired = 0;
-        if (!ShellByShell || bulletsReloaded > 0)
-        {
-            yield return new WaitSeconds(reloadTime);
-        }
-
-        bulletsNeeded = bulletsPerClip - bulletsLeft;
-        if (!ShellByShell)
-        {
-            TransferMagazine();
-            yield break;
-        }
-
-        var n = Math.Min(bulletsNeeded, bulletsToReload);
-        if (ammo >= n)
-        {
-            bulletsLeft += n;
-            ammo -= n;
-            bulletsReloaded += bulletsToReload;
-        }
-        else
-        {
-            bulletsLeft += ammo;
-            ammo = 0;
-        }
-
-        if (bulletsNeeded < 1)
-        {
-            SetReloading(false);
-            bulletsReloaded = 0;
-            yield break;
-        }
-
-        // The next insertion waits its own reload time; this one plays its sound and clips now.
-        StartRoutine(nameof(Reload));
-        var more = bulletsNeeded > bulletsToReload && ammo > 0;
-        if (!more)
-        {
-            reloadLastStartTime = Now;
-            SetReloading(false);
-        }
-
-        var scale = Host.Time.TimeScale;
-        if (otherfx is not null)
-        {
-            otherfx.Pitch = Host.Random.Range(0.95f * scale, scale);
-        }
-
-        PlayOther(more ? reloadSnd : reloadLastSnd, 1f);
-        PlayClip("Reload", more ? shellRldAnimSpeed : 1f);
-        CameraControlComponent?.PlayClip(CameraClips.ReloadSingle);
-        reloadEndTime = Now;
+        return true;
     }
 
     /// <summary>The magazine change itself: as many bullets as the reserve gives, up to a full magazine.</summary>
