@@ -15,6 +15,9 @@ public static class SceneLayers
     /// <summary>The ground the level stands on.</summary>
     public const int Ground = 10;
 
+    /// <summary>NPC body parts: shots and sight rays hit them, dead and living NPCs' parts never push each other.</summary>
+    public const int NpcBodies = 13;
+
     /// <summary>Water surfaces (triggers the player wades in).</summary>
     public const int Water = 18;
 }
