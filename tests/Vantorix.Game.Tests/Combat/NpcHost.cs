@@ -64,6 +64,16 @@ internal sealed class NpcHost : IDisposable
     /// <summary>Plays frames for <paramref name="seconds"/> of time.</summary>
     public void Play(float seconds) => Frames((int)MathF.Ceiling(seconds / FrameSeconds));
 
+    /// <summary>Plays frames until <paramref name="seconds"/> of scaled time have passed (slow motion stretches them).</summary>
+    public void PlayScaled(float seconds)
+    {
+        var end = Host.Time.Time + seconds;
+        for (var i = 0; i < 100_000 && Host.Time.Time < end; i++)
+        {
+            Frame();
+        }
+    }
+
     public GameObject Npc(string name) => Host.Objects.FindIncludingInactive(name) ?? throw new InvalidOperationException($"no NPC '{name}'");
 
     public T On<T>(string name)
