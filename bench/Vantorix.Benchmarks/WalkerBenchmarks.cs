@@ -112,8 +112,9 @@ internal sealed class WalkerBenchmarks : IBenchmark
                     c.Height = 2f;
                 });
                 player.AddComponent<Rigidbody>(b => b.Mass = 70f);
-                player.AddComponent<FPSPlayer>();
+                var vitals = player.AddComponent<FPSPlayer>();
                 player.AddComponent<InputControl>();
+                MissionCanvas.Build(h, vitals);
                 var eye = h.CreateObject("Eye", player.Transform);
                 eye.AddComponent<ViewBob>();
                 player.AddComponent<FPSRigidBodyWalker>(w => w.lookTransform = eye.Transform);

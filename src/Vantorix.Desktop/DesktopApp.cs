@@ -95,7 +95,7 @@ internal sealed class DesktopApp
         var host = session.Host;
         var scratch = Path.Combine(session.DataFolder, "cache", "raylib");
         using var window = GameWindow.Open(DefaultWidth, DefaultHeight, Title, resizable: true, hidden: false, msaa: _options.Msaa, scratchFolder: scratch);
-        using var scene = new SceneRenderer();
+        using var scene = new SceneRenderer { Shadows = _options.Shadows };
         using var ui = new UiPainter();
         DesktopAudio? audio = null;
         try

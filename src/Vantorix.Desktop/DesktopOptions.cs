@@ -1,8 +1,9 @@
 using System.Globalization;
+using Vantorix.Desktop.Rendering;
 
 namespace Vantorix.Desktop;
 
-/// <summary>Command-line settings of the desktop build ("--scene NAME|INDEX", "--fps-cap N", "--no-msaa").</summary>
+/// <summary>Command-line settings of the desktop build ("--scene NAME|INDEX", "--fps-cap N", "--no-msaa", "--shadows off|low|high").</summary>
 internal sealed class DesktopOptions
 {
     public const int DefaultFpsCap = 120;
@@ -16,17 +17,21 @@ internal sealed class DesktopOptions
     /// <summary>4× multisampling: smooths the edges of the faceted look.</summary>
     public bool Msaa { get; init; } = true;
 
+    /// <summary>How the sun's shadows are drawn.</summary>
+    public ShadowQuality Shadows { get; init; } = ShadowQuality.Low;
+
     /// <summary>Parses the arguments; throws <see cref="FormatException"/> with a readable message on a bad one.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
         var fpsCap = DefaultFpsCap;
         var msaa = true;
         string? scene = null;
+        var shadows = ShadowQuality.Low;
         for (var i = 0; i < args.Count; i++)
         {
             switch (args[i])
             {
-                case "--fps-cap" or "--scene" when i + 1 >= args.Count:
+                case "--fps-cap" or "--scene" or "--shadows" when i + 1 >= args.Count:
                     throw new FormatException($"{args[i]} needs a value");
                 case "--fps-cap":
                     if (!int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out fpsCap) || fpsCap < 0)
@@ -38,6 +43,9 @@ internal sealed class DesktopOptions
                 case "--scene":
                     scene = args[++i];
                     break;
+                case "--shadows":
+                    shadows = ShadowQualityNames.Parse(args[++i]);
+                    break;
                 case "--no-msaa":
                     msaa = false;
                     break;
@@ -45,10 +53,10 @@ internal sealed class DesktopOptions
                     msaa = true;
                     break;
                 default:
-                    throw new FormatException($"unknown option '{args[i]}' (known: --scene NAME|INDEX, --fps-cap N, --msaa, --no-msaa)");
+                    throw new FormatException($"unknown option '{args[i]}' (known: --scene NAME|INDEX, --fps-cap N, --msaa, --no-msaa, --shadows off|low|high)");
             }
         }
 
-        return new DesktopOptions { FpsCap = fpsCap, Msaa = msaa, Scene = scene };
+        return new DesktopOptions { FpsCap = fpsCap, Msaa = msaa, Scene = scene, Shadows = shadows };
     }
 }

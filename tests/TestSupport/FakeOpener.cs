@@ -45,5 +45,28 @@ internal sealed class FakeOpener : IDisposable
         return text.Split('\0')[..^1];
     }
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    /// <summary>
+    /// Deletes the folder. A script the game started may still be writing its record then (a test that
+    /// taps several links does not wait for every run), so a folder that fills up while it goes is tried
+    /// again for a while.
+    /// </summary>
+    public void Dispose()
+    {
+        for (var attempt = 0; ; attempt++)
+        {
+            try
+            {
+                Directory.Delete(_folder, recursive: true);
+                return;
+            }
+            catch (DirectoryNotFoundException)
+            {
+                return;
+            }
+            catch (IOException) when (attempt < 100)
+            {
+                Thread.Sleep(20);
+            }
+        }
+    }
 }

@@ -29,32 +29,35 @@ internal static class RenderBench
     {
         using var window = GameWindow.Open(1280, 720, "Vantorix render bench", resizable: false, hidden: false, msaa: options.Msaa, scratchFolder: null);
         var frames = options.Quick ? 240 : 1200;
-        Console.WriteLine($"# render: {GameWindow.Width}x{GameWindow.Height}, {frames} frames each, msaa {(options.Msaa ? "4x" : "off")}, {Rlgl.GetVersion()}");
+        Console.WriteLine($"# render: {GameWindow.Width}x{GameWindow.Height}, {frames} frames each, msaa {(options.Msaa ? "4x" : "off")}, shadows {ShadowQualityNames.Name(options.Shadows)} unless named, {Rlgl.GetVersion()}");
         // A pass that reports nothing first: the JIT and the driver warm up on it, not on the first figure.
-        Measure(null, BoxScene(moving: true, panel: true), frames / 2);
-        var cases = new (string Name, Func<SceneDefinition> Scene, int WarmUpFrames)[]
+        Measure(null, BoxScene(moving: true, panel: true), frames / 2, WarmUpFrames, options.Shadows);
+        var chosen = options.Shadows;
+        var cases = new (string Name, Func<SceneDefinition> Scene, int WarmUpFrames, ShadowQuality Shadows)[]
         {
-            ("render.static_boxes_500", () => BoxScene(moving: false, panel: false), WarmUpFrames),
-            ("render.moving_boxes_500", () => BoxScene(moving: true, panel: false), WarmUpFrames),
-            ("render.boxes_500_ui_panel", () => BoxScene(moving: false, panel: true), WarmUpFrames),
-            ("render.menu", () => BenchScenes.Menu, BenchScenes.MenuLoadingFrames),
-            ("render.soldiers_60", () => BenchScenes.Soldiers(60), WarmUpFrames),
-            ("render.soldiers_60_part_by_part", () => BenchScenes.Soldiers(60, merged: false), WarmUpFrames),
+            ("render.static_boxes_500", () => BoxScene(moving: false, panel: false), WarmUpFrames, chosen),
+            ("render.moving_boxes_500", () => BoxScene(moving: true, panel: false), WarmUpFrames, chosen),
+            ("render.boxes_500_ui_panel", () => BoxScene(moving: false, panel: true), WarmUpFrames, chosen),
+            ("render.menu", () => BenchScenes.Menu, BenchScenes.MenuLoadingFrames, chosen),
+            ("render.soldiers_60", () => BenchScenes.Soldiers(60), WarmUpFrames, chosen),
+            ("render.soldiers_60.shadows_off", () => BenchScenes.Soldiers(60), WarmUpFrames, ShadowQuality.Off),
+            ("render.soldiers_60.shadows_high", () => BenchScenes.Soldiers(60), WarmUpFrames, ShadowQuality.High),
+            ("render.soldiers_60.part_by_part_shadows_off", () => BenchScenes.Soldiers(60, merged: false), WarmUpFrames, ShadowQuality.Off),
         };
-        foreach (var (name, scene, warmUp) in cases)
+        foreach (var (name, scene, warmUp, shadows) in cases)
         {
             if (options.Case is null || name.Contains(options.Case, StringComparison.Ordinal))
             {
-                Measure(name, scene(), frames, warmUp);
+                Measure(name, scene(), frames, warmUp, shadows);
             }
         }
 
         return 0;
     }
 
-    private static void Measure(string? name, SceneDefinition definition, int frames, int warmUpFrames = WarmUpFrames)
+    private static void Measure(string? name, SceneDefinition definition, int frames, int warmUpFrames, ShadowQuality shadows)
     {
-        using var scene = new SceneRenderer();
+        using var scene = new SceneRenderer { Shadows = shadows };
         using var ui = new UiPainter();
         using var host = new GameHost(new HostOptions { Scenes = [definition], RethrowHookExceptions = false });
         host.Renderer = new DesktopFrameRenderer(scene, ui);
@@ -86,6 +89,7 @@ internal static class RenderBench
         Report($"{name}.median", Percentile(samples, 0.5), "ms");
         Report($"{name}.p99", Percentile(samples, 0.99), "ms");
         Report($"{name}.draw_calls", scene.Stats.DrawCalls, "calls/frame");
+        Report($"{name}.shadow_draw_calls", scene.Stats.ShadowDrawCalls, "calls/frame");
         Report($"{name}.material_binds", scene.Stats.MaterialBinds, "binds/frame");
         Report($"{name}.allocated", allocatedPerFrame, "bytes/frame");
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vantorix.Desktop.Rendering;
 
 namespace Vantorix.Snapshot;
 
@@ -6,7 +7,7 @@ namespace Vantorix.Snapshot;
 internal sealed class SnapshotOptions
 {
     public const string Usage =
-        "usage: Vantorix.Snapshot --scene NAME|INDEX --frames N --out DIR [--width W --height H] [--every K] [--press BUTTON@FRAME ...] [--hidden] [--no-msaa]\n" +
+        "usage: Vantorix.Snapshot --scene NAME|INDEX --frames N --out DIR [--width W --height H] [--every K] [--press BUTTON@FRAME ...] [--hidden] [--no-msaa] [--shadows off|low|high]\n" +
         "       Vantorix.Snapshot --bench [--quick] [--case NAME]\n" +
         "       Vantorix.Snapshot --list";
 
@@ -27,6 +28,8 @@ internal sealed class SnapshotOptions
 
     public bool Msaa { get; private init; } = true;
 
+    public ShadowQuality Shadows { get; private init; } = ShadowQuality.Low;
+
     public bool Bench { get; private init; }
 
     public bool Quick { get; private init; }
@@ -45,6 +48,7 @@ internal sealed class SnapshotOptions
         string? scene = null;
         string? output = null;
         string? benchCase = null;
+        var shadows = ShadowQuality.Low;
         int frames = 120, width = 1280, height = 720, every = 0;
         bool hidden = false, msaa = true, bench = false, quick = false, list = false;
         var presses = new List<(string Button, int Frame)>();
@@ -83,6 +87,9 @@ internal sealed class SnapshotOptions
                 case "--quick":
                     quick = true;
                     break;
+                case "--shadows":
+                    shadows = ShadowQualityNames.Parse(Value(args, ref i));
+                    break;
                 case "--case":
                     benchCase = Value(args, ref i);
                     break;
@@ -115,6 +122,7 @@ internal sealed class SnapshotOptions
             Bench = bench,
             Quick = quick,
             Case = benchCase,
+            Shadows = shadows,
             List = list,
             Presses = presses,
         };

@@ -15,14 +15,15 @@ internal sealed class DesktopAudio : IDisposable
     private readonly AudioMixer _mixer;
     private IAudioOutput _output;
 
-    public DesktopAudio(GameHost host)
+    /// <summary>Opens the sound card, or the silent output when <paramref name="silent"/> or VANTORIX_AUDIO says so.</summary>
+    public DesktopAudio(GameHost host, bool silent = false)
     {
         ArgumentNullException.ThrowIfNull(host);
         _host = host;
         _mixer = host.GetOrAddSystem<AudioMixer>();
         _mixer.ExternalOutput = true;
         var wanted = Environment.GetEnvironmentVariable("VANTORIX_AUDIO");
-        if (string.Equals(wanted, "off", StringComparison.OrdinalIgnoreCase))
+        if (silent || string.Equals(wanted, "off", StringComparison.OrdinalIgnoreCase))
         {
             _output = new SilentAudioOutput(_mixer);
         }

@@ -46,6 +46,18 @@ internal static class GlSpace
         return m;
     }
 
+    /// <summary>GL orthographic projection of a box ±halfWidth × ±halfHeight from near to far along −Z (depth to −1..1).</summary>
+    public static Matrix4x4 Orthographic(float halfWidth, float halfHeight, float near, float far)
+    {
+        var m = default(Matrix4x4);
+        m.M11 = 1f / halfWidth;
+        m.M22 = 1f / halfHeight;
+        m.M33 = -2f / (far - near);
+        m.M43 = -(far + near) / (far - near);
+        m.M44 = 1f;
+        return m;
+    }
+
     /// <summary>
     /// The matrix as raylib and GLSL (column vectors) expect it: raylib's Matrix is the transpose of
     /// the System.Numerics layout for the same transform.

@@ -20,6 +20,10 @@ internal sealed class LitLocations
         FogRange = p.Location("uFogRange");
         Merged = p.Location("uMerged");
         Parts = p.Location("uParts");
+        ShadowViewProj = p.Location("uShadowViewProj");
+        ShadowMap = p.Location("uShadowMap");
+        Shadow = p.Location("uShadow");
+        ShadowFade = p.Location("uShadowFade");
     }
 
     public int Model { get; }
@@ -51,4 +55,12 @@ internal sealed class LitLocations
     public int Merged { get; }
 
     public int Parts { get; }
+
+    public int ShadowViewProj { get; }
+
+    public int ShadowMap { get; }
+
+    public int Shadow { get; }
+
+    public int ShadowFade { get; }
 }

@@ -6,6 +6,9 @@ internal sealed class RenderStats
     /// <summary>Draw calls the renderer issued (meshes, batches, sky and effect batches).</summary>
     public int DrawCalls { get; set; }
 
+    /// <summary>Draw calls of the sun's shadow map (also counted in <see cref="DrawCalls"/>).</summary>
+    public int ShadowDrawCalls { get; set; }
+
     /// <summary>Times material uniforms and texture were set.</summary>
     public int MaterialBinds { get; set; }
 
@@ -23,6 +26,7 @@ internal sealed class RenderStats
     public void Reset()
     {
         MergedDrawn = 0;
+        ShadowDrawCalls = 0;
         DrawCalls = 0;
         MaterialBinds = 0;
         Triangles = 0;

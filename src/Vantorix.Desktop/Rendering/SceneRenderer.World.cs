@@ -139,6 +139,7 @@ internal sealed partial class SceneRenderer
         ShaderProgram.Set(_litLoc.FogRange, new Vector2(environment.FogStart, environment.FogEnd));
         ShaderProgram.Set(_litLoc.Merged, 0f);
         _mergedUniformOn = false;
+        BindShadows();
         Rlgl.ActiveTextureSlot(0);
 
         Rlgl.DisableColorBlend();
@@ -155,6 +156,7 @@ internal sealed partial class SceneRenderer
         }
 
         Rlgl.DisableVertexArray();
+        UnbindShadows();
         Rlgl.SetCullFace(GlSpace.CullBack);
         Rlgl.DisableShader();
     }
@@ -185,7 +187,7 @@ internal sealed partial class SceneRenderer
                 Rlgl.SetCullFace(mirrored ? GlSpace.CullBack + GlSpace.CullFront - GlSpace.WorldCullFace : GlSpace.WorldCullFace);
             }
 
-            SetPlacement(d);
+            SetPlacement(d, _litLoc.Model, _litLoc.Merged, _litLoc.Parts);
             Rlgl.DrawVertexArray(0, d.Mesh.VertexCount);
             Stats.DrawCalls++;
             Stats.Triangles += d.Mesh.VertexCount / 3;
@@ -198,22 +200,22 @@ internal sealed partial class SceneRenderer
     }
 
     /// <summary>A plain draw's model matrix, or a merged model's part matrices.</summary>
-    private void SetPlacement(in DrawItem d)
+    private void SetPlacement(in DrawItem d, int modelLocation, int mergedLocation, int partsLocation)
     {
         var merged = d.PartCount > 0;
         if (merged != _mergedUniformOn)
         {
-            ShaderProgram.Set(_litLoc.Merged, merged ? 1f : 0f);
+            ShaderProgram.Set(mergedLocation, merged ? 1f : 0f);
             _mergedUniformOn = merged;
         }
 
         if (merged)
         {
-            ShaderProgram.Set(_litLoc.Parts, CollectionsMarshal.AsSpan(_partRows).Slice(d.PartRows, d.PartCount * PartMatrixRows.RowsPerPart));
+            ShaderProgram.Set(partsLocation, CollectionsMarshal.AsSpan(_partRows).Slice(d.PartRows, d.PartCount * PartMatrixRows.RowsPerPart));
         }
         else
         {
-            ShaderProgram.Set(_litLoc.Model, d.Model);
+            ShaderProgram.Set(modelLocation, d.Model);
         }
     }
 

@@ -32,6 +32,8 @@ internal sealed partial class SceneRenderer : IFrameRenderer, IDisposable
     private readonly MergedModelCache _merged;
     private readonly ShaderProgram _lit;
     private readonly ShaderProgram _sky;
+    private readonly ShaderProgram _shadow;
+    private readonly ShadowLocations _shadowLoc;
     private readonly LitLocations _litLoc;
     private readonly SkyLocations _skyLoc;
     private readonly GpuMesh _skyTriangle;
@@ -62,6 +64,8 @@ internal sealed partial class SceneRenderer : IFrameRenderer, IDisposable
         _merged = new MergedModelCache(_uploader);
         _lit = new ShaderProgram("lit", ShaderSources.LitVertex, ShaderSources.LitFragment);
         _sky = new ShaderProgram("sky", ShaderSources.SkyVertex, ShaderSources.SkyFragment);
+        _shadow = new ShaderProgram("shadow", ShaderSources.ShadowVertex, ShaderSources.ShadowFragment);
+        _shadowLoc = new ShadowLocations(_shadow);
         _litLoc = new LitLocations(_lit);
         _skyLoc = new SkyLocations(_sky);
         _lit.Use();
@@ -109,6 +113,12 @@ internal sealed partial class SceneRenderer : IFrameRenderer, IDisposable
         }
         else
         {
+            _shadowsReady = false;
+            if (Shadows != ShadowQuality.Off)
+            {
+                RenderShadowMap(EngineCamera.Main(host) ?? _cameras[^1]);
+            }
+
             foreach (var camera in _cameras)
             {
                 var t = camera.Transform;
@@ -138,8 +148,10 @@ internal sealed partial class SceneRenderer : IFrameRenderer, IDisposable
         _meshes.Dispose();
         _textures.Dispose();
         _uploader.Release(_skyTriangle);
+        _shadowMap?.Dispose();
         _lit.Dispose();
         _sky.Dispose();
+        _shadow.Dispose();
     }
 
     private static Texture MakeGlowTexture()

@@ -6,12 +6,12 @@ namespace Vantorix.Desktop.Rendering;
 internal static class ShaderSources
 {
     /// <summary>
-    /// Positions in object space; uModel places them in the engine's world, uViewProj mirrors into GL clip
-    /// space. A merged model (uMerged) places each vertex by its part's matrix instead: three rows of an
-    /// affine transform per part in uParts, indexed by the vertex's part number.
+    /// Where a vertex lands in the engine's world: uModel places a plain mesh; a merged model (uMerged)
+    /// places each vertex by its part's matrix instead, three rows of an affine transform per part in
+    /// uParts, indexed by the vertex's part number. The normal only keeps the surface's side (the face
+    /// normal is rebuilt per pixel), which the plain linear part of the matrix does under any scale.
     /// </summary>
-    public static readonly string LitVertex = $$"""
-        #version 330
+    private static readonly string Placement = $$"""
         layout(location = 0) in vec3 vertexPosition;
         layout(location = 1) in vec2 vertexTexCoord;
         layout(location = 2) in vec3 vertexNormal;
@@ -19,40 +19,71 @@ internal static class ShaderSources
         layout(location = 4) in float vertexPart;
 
         uniform mat4 uModel;
-        uniform mat4 uViewProj;
         uniform float uMerged;
         uniform vec4 uParts[{{MergedPartsRenderer.MaxParts * PartMatrixRows.RowsPerPart}}];
 
-        out vec3 vWorldPos;
-        out vec3 vNormal;
-        out vec2 vUv;
-        out vec4 vColor;
-
-        void main()
+        vec4 placeInWorld(out vec3 normal)
         {
             vec4 local = vec4(vertexPosition, 1.0);
-            vec4 world;
             if (uMerged > 0.5)
             {
                 int row = int(vertexPart + 0.5) * 3;
                 vec4 x = uParts[row];
                 vec4 y = uParts[row + 1];
                 vec4 z = uParts[row + 2];
-                world = vec4(dot(x, local), dot(y, local), dot(z, local), 1.0);
-                vNormal = vec3(dot(x.xyz, vertexNormal), dot(y.xyz, vertexNormal), dot(z.xyz, vertexNormal));
-            }
-            else
-            {
-                world = uModel * local;
-                // Only the side of the surface matters here (the face normal is rebuilt per pixel), and the
-                // plain model matrix keeps that side right under any scale.
-                vNormal = mat3(uModel) * vertexNormal;
+                normal = vec3(dot(x.xyz, vertexNormal), dot(y.xyz, vertexNormal), dot(z.xyz, vertexNormal));
+                return vec4(dot(x, local), dot(y, local), dot(z, local), 1.0);
             }
 
+            normal = mat3(uModel) * vertexNormal;
+            return uModel * local;
+        }
+        """;
+
+    /// <summary>Positions placed in the engine's world (see <see cref="Placement"/>); uViewProj mirrors into GL clip space.</summary>
+    public static readonly string LitVertex = $$"""
+        #version 330
+        {{Placement}}
+        uniform mat4 uViewProj;
+        uniform mat4 uShadowViewProj;
+        uniform vec4 uShadow;
+
+        out vec3 vWorldPos;
+        out vec3 vNormal;
+        out vec2 vUv;
+        out vec4 vColor;
+        out vec3 vShadowPos;
+
+        void main()
+        {
+            vec4 world = placeInWorld(vNormal);
             vWorldPos = world.xyz;
+            // The sun's map is an orthographic view, so its coordinates interpolate exactly across a triangle.
+            vec3 lifted = world.xyz + normalize(vNormal + vec3(0.0, 1e-6, 0.0)) * uShadow.z;
+            vShadowPos = (uShadowViewProj * vec4(lifted, 1.0)).xyz * 0.5 + 0.5;
             vUv = vertexTexCoord;
             vColor = vertexColor;
             gl_Position = uViewProj * world;
+        }
+        """;
+
+    /// <summary>The sun's depth map: the same placement seen from the sun, no colour.</summary>
+    public static readonly string ShadowVertex = $$"""
+        #version 330
+        {{Placement}}
+        uniform mat4 uLightViewProj;
+
+        void main()
+        {
+            vec3 normal;
+            gl_Position = uLightViewProj * placeInWorld(normal);
+        }
+        """;
+
+    public const string ShadowFragment = """
+        #version 330
+        void main()
+        {
         }
         """;
 
@@ -66,6 +97,7 @@ internal static class ShaderSources
         in vec3 vNormal;
         in vec2 vUv;
         in vec4 vColor;
+        in vec3 vShadowPos;
 
         uniform sampler2D uTexture;
         uniform vec4 uColor;
@@ -79,7 +111,67 @@ internal static class ShaderSources
         uniform vec3 uFogColor;
         uniform vec2 uFogRange;
 
+        // Sun shadows: x filter (0 none, 1 one texel, 2 three texels), y map size in texels, z how far
+        // along the normal the lookup moves (metres), w the depth bias; uShadowFade is where the shadows
+        // fade out (metres from the camera).
+        uniform sampler2D uShadowMap;
+        uniform vec4 uShadow;
+        uniform vec2 uShadowFade;
+
         out vec4 finalColor;
+
+        float litByMap(ivec2 texel, float depth)
+        {
+            int last = int(uShadow.y) - 1;
+            float stored = texelFetch(uShadowMap, clamp(texel, ivec2(0), ivec2(last)), 0).r;
+            return depth <= stored ? 1.0 : 0.0;
+        }
+
+        // How much of the sun reaches this pixel: 1 in full sun, 0 in full shadow.
+        float sunShadow(float dist)
+        {
+            if (uShadow.x < 0.5 || dist > uShadowFade.y)
+            {
+                return 1.0;
+            }
+
+            vec3 p = vShadowPos;
+            if (p.x <= 0.0 || p.y <= 0.0 || p.x >= 1.0 || p.y >= 1.0 || p.z >= 1.0)
+            {
+                return 1.0;
+            }
+
+            float depth = p.z - uShadow.w;
+            vec2 t = p.xy * uShadow.y - 0.5;
+            ivec2 base = ivec2(floor(t));
+            vec2 f = t - floor(t);
+            float lit;
+            if (uShadow.x < 1.5)
+            {
+                // Bilinear weights over the four nearest texels: edges one texel soft.
+                float a = mix(litByMap(base, depth), litByMap(base + ivec2(1, 0), depth), f.x);
+                float b = mix(litByMap(base + ivec2(0, 1), depth), litByMap(base + ivec2(1, 1), depth), f.x);
+                lit = mix(a, b, f.y);
+            }
+            else
+            {
+                // Nine bilinear taps in one pass over sixteen texels: edges three texels soft.
+                vec4 wx = vec4(1.0 - f.x, 1.0, 1.0, f.x);
+                vec4 wy = vec4(1.0 - f.y, 1.0, 1.0, f.y);
+                lit = 0.0;
+                for (int y = 0; y < 4; y++)
+                {
+                    for (int x = 0; x < 4; x++)
+                    {
+                        lit += wx[x] * wy[y] * litByMap(base + ivec2(x - 1, y - 1), depth);
+                    }
+                }
+
+                lit /= 9.0;
+            }
+
+            return mix(lit, 1.0, smoothstep(uShadowFade.x, uShadowFade.y, dist));
+        }
 
         void main()
         {
@@ -96,7 +188,13 @@ internal static class ShaderSources
                 face = -face;
             }
 
+            float dist = length(vWorldPos - uCameraPos);
             float sun = max(dot(face, -uSunDir), 0.0);
+            if (sun > 0.0)
+            {
+                sun *= sunShadow(dist);
+            }
+
             // Sky light from above, a dimmer warm bounce from the ground below.
             float up = face.y * 0.5 + 0.5;
             vec3 ambient = mix(uAmbient * vec3(0.78, 0.70, 0.62), uAmbient * uSkyTint, up);
@@ -105,7 +203,6 @@ internal static class ShaderSources
             // Soft shoulder instead of hard clipping where sun and ambient add above 1.
             color = color / (1.0 + max(color - 0.8, 0.0));
 
-            float dist = length(vWorldPos - uCameraPos);
             float fog = clamp((dist - uFogRange.x) / max(uFogRange.y - uFogRange.x, 0.001), 0.0, 1.0);
             color = mix(color, uFogColor, fog);
             finalColor = vec4(color, albedo.a);

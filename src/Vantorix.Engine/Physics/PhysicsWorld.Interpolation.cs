@@ -31,8 +31,8 @@ public sealed partial class PhysicsWorld
             }
 
             rb.WasInStepWhenBlended = CollidersInStep(rb);
-            rb.BlendDepth = DepthOf(rb.Transform);
-            InsertByDepth(rb);
+            rb.Depth = DepthOf(rb.Transform);
+            InsertByDepth(_blended, rb);
         }
 
         var fraction = Host.Time.FixedStepFraction;
@@ -91,15 +91,18 @@ public sealed partial class PhysicsWorld
         return depth;
     }
 
-    /// <summary>Keeps <see cref="_blended"/> ordered by depth, stable; bodies come mostly in order already.</summary>
-    private void InsertByDepth(Rigidbody rb)
+    /// <summary>
+    /// Keeps <paramref name="bodies"/> ordered by <see cref="Rigidbody.Depth"/>, stable; bodies come
+    /// mostly in order already. Parents first, so writing a child's pose is never undone by its parent's.
+    /// </summary>
+    private static void InsertByDepth(List<Rigidbody> bodies, Rigidbody rb)
     {
-        var at = _blended.Count;
-        while (at > 0 && _blended[at - 1].BlendDepth > rb.BlendDepth)
+        var at = bodies.Count;
+        while (at > 0 && bodies[at - 1].Depth > rb.Depth)
         {
             at--;
         }
 
-        _blended.Insert(at, rb);
+        bodies.Insert(at, rb);
     }
 }

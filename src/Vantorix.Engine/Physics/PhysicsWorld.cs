@@ -320,7 +320,40 @@ public sealed partial class PhysicsWorld : HostSystem
 
     internal bool ShouldCollide(Collider a, Collider b) =>
         ((_layerMasks[a.CachedLayer] >> b.CachedLayer) & 1u) != 0
-        && (_ignoredPairs.Count == 0 || !_ignoredPairs.Contains(PairKey.IgnoreKey(a, b)));
+        && (_ignoredPairs.Count == 0 || !_ignoredPairs.Contains(PairKey.IgnoreKey(a, b)))
+        && !Jointed(a.AttachedRigidbody, b.AttachedRigidbody);
+
+    /// <summary>
+    /// Two parts joined by a joint overlap at the joint, and the parts of one character overlap where its
+    /// arms hold a gun: neither may push the other apart.
+    /// </summary>
+    private static bool Jointed(Rigidbody? a, Rigidbody? b)
+    {
+        if (a is null || b is null)
+        {
+            return false;
+        }
+
+        if (a.Character is not null && ReferenceEquals(a.Character, b.Character))
+        {
+            return true;
+        }
+
+        if (a.JointPartners.Count == 0)
+        {
+            return false;
+        }
+
+        foreach (var partner in a.JointPartners)
+        {
+            if (ReferenceEquals(partner, b))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     internal void Register(Collider c)
     {
@@ -414,7 +447,8 @@ public sealed partial class PhysicsWorld : HostSystem
         }
 
         rb.Configure(body);
-        _rigidbodies.Add(rb);
+        rb.Depth = DepthOf(rb.Transform);
+        InsertByDepth(_rigidbodies, rb);
 
         // Colliders already in the world below this body now move with it.
         _colliderScratch.Clear();
@@ -429,6 +463,7 @@ public sealed partial class PhysicsWorld : HostSystem
         }
 
         _colliderScratch.Clear();
+        BuildJointsOf(rb);
     }
 
     internal void Unregister(Rigidbody rb)
@@ -437,6 +472,8 @@ public sealed partial class PhysicsWorld : HostSystem
         {
             return;
         }
+
+        SwitchOffJointsOf(rb);
 
         _colliderScratch.Clear();
         _colliderScratch.AddRange(rb.Colliders);

@@ -46,8 +46,8 @@ public sealed partial class Rigidbody
     /// <summary>Whether the body and every collider on it were in step with their transforms when blended.</summary>
     internal bool WasInStepWhenBlended { get; set; }
 
-    /// <summary>Number of transforms above the body, so that parents are blended before their children.</summary>
-    internal int BlendDepth { get; set; }
+    /// <summary>Number of transforms above the body, so that parents are written before their children.</summary>
+    internal int Depth { get; set; }
 
     private void RecordPoseBeforeStep(RigidBody body)
     {

@@ -16,6 +16,7 @@ namespace Vantorix.Engine.Physics;
 public sealed partial class Rigidbody : Component
 {
     private float _mass = 1f;
+    private float _inertiaScale = 1f;
     private bool _useGravity = true;
     private bool _isKinematic;
     private RigidbodyConstraints _constraints;
@@ -43,6 +44,26 @@ public sealed partial class Rigidbody : Component
             }
 
             _mass = value;
+            RefreshMass();
+        }
+    }
+
+    /// <summary>
+    /// Multiplies the rotational inertia the colliders give (1 by default). Thin parts joined in a chain,
+    /// a ragdoll's forearms and shins, hold their joint limits far better with 2 to 4: they turn as if a
+    /// little thicker.
+    /// </summary>
+    public float InertiaScale
+    {
+        get => _inertiaScale;
+        set
+        {
+            if (!(value > 0f) || float.IsInfinity(value))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, $"inertia scale of the body on '{GameObject?.Name}' must be positive");
+            }
+
+            _inertiaScale = value;
             RefreshMass();
         }
     }
@@ -196,6 +217,12 @@ public sealed partial class Rigidbody : Component
 
     internal List<Collider> Colliders { get; } = [];
 
+    /// <summary>The ragdoll this body is a part of; parts of one character do not collide with each other.</summary>
+    internal Ragdoll? Character { get; set; }
+
+    /// <summary>Bodies joined to this one by a switched-on joint; joined bodies do not collide.</summary>
+    internal List<Rigidbody> JointPartners { get; } = [];
+
     internal int SyncedVersion { get; set; } = -1;
 
     internal Vector3 VelocityBeforeStep { get; private set; }
@@ -321,9 +348,11 @@ public sealed partial class Rigidbody : Component
             return;
         }
 
+        JSymmetricMatrix inverse;
         if (Colliders.Count == 0)
         {
             Body.SetMassInertia(_mass);
+            inverse = Body.InverseInertia;
         }
         else
         {
@@ -332,18 +361,24 @@ public sealed partial class Rigidbody : Component
             var found = Array.IndexOf(_inertiaKeys, key);
             if (found >= 0)
             {
-                var inverse = _inverseInertias[found];
-                Body.SetMassInertia(in inverse, _mass, setAsInverse: true);
+                inverse = _inverseInertias[found];
             }
             else
             {
                 Body.SetMassInertia(_mass);
-                _inverseInertias[_nextInertiaEntry] = Body.InverseInertia;
+                inverse = Body.InverseInertia;
+                _inverseInertias[_nextInertiaEntry] = inverse;
                 _inertiaKeys[_nextInertiaEntry] = key;
                 _nextInertiaEntry = (_nextInertiaEntry + 1) % _inertiaKeys.Length;
             }
         }
 
+        if (_inertiaScale != 1f)
+        {
+            inverse = JSymmetricMatrix.Multiply(in inverse, 1f / _inertiaScale);
+        }
+
+        Body.SetMassInertia(in inverse, 1f / _mass, setAsInverse: true);
         Body.SetActivationState(true);
     }
 

@@ -1,6 +1,6 @@
 using System.ComponentModel;
 using System.Diagnostics;
-using System.Text;
+using Vantorix.Engine.Logging;
 
 namespace Vantorix.Engine.Platform;
 
@@ -92,7 +92,7 @@ public sealed class Browser : HostSystem
     {
         if (!TryCheckAddress(url, out var address, out var reason))
         {
-            Host.Log.Warning($"Browser refused \"{Printable(url)}\": {reason}");
+            Host.Log.Warning($"Browser refused \"{LogText.Outside(url, LoggedAddressChars)}\": {reason}");
             return false;
         }
 
@@ -118,11 +118,11 @@ public sealed class Browser : HostSystem
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
             process.Dispose();
-            Host.Log.Error($"Browser could not start '{command}' for {address}: {e.Message}");
+            Host.Log.Error($"Browser could not start '{LogText.Outside(command, LoggedAddressChars)}' for {LogText.Outside(address, LoggedAddressChars)}: {LogText.Outside(e.Message)}");
             return false;
         }
 
-        Host.Log.Info($"Browser opening {address}");
+        Host.Log.Info($"Browser opening {LogText.Outside(address, LoggedAddressChars)}");
         return true;
     }
 
@@ -147,28 +147,5 @@ public sealed class Browser : HostSystem
         {
             host.MainThread.Post(() => host.Log.Warning($"Browser opener '{command}' exited with code {code}"));
         }
-    }
-
-    /// <summary>The address as it may go into a log line: one line, bounded length.</summary>
-    private static string Printable(string? url)
-    {
-        if (url is null)
-        {
-            return "(null)";
-        }
-
-        var text = new StringBuilder(Math.Min(url.Length, LoggedAddressChars));
-        foreach (var c in url)
-        {
-            if (text.Length == LoggedAddressChars)
-            {
-                text.Append('…');
-                break;
-            }
-
-            text.Append(char.IsControl(c) ? '?' : c);
-        }
-
-        return text.ToString();
     }
 }

@@ -12,11 +12,10 @@ public sealed class DeviceFacts : HostSystem
 {
     private const long BytesPerMegabyte = 1024 * 1024;
 
-    private Task? _probe;
     private const int AnswerUnknown = -1;
 
-    // 1 up, 0 down, AnswerUnknown when the check threw; written by the pool thread before its task ends.
-    private volatile int _probeAnswer = AnswerUnknown;
+    // Answers 1 up, 0 down, AnswerUnknown when the check threw.
+    private readonly ReachabilityCheck _probe = new(Ask);
     private double _nextProbeAt;
     private bool _disposed;
 
@@ -26,11 +25,11 @@ public sealed class DeviceFacts : HostSystem
     /// <summary>Answers "is any network up?"; tests replace it with a scripted answer.</summary>
     public Func<bool> IsNetworkAvailable { get; set; } = NetworkInterface.GetIsNetworkAvailable;
 
-    /// <summary>True while a check runs on a pool thread.</summary>
-    public bool Probing => _probe is not null;
+    /// <summary>True while a check runs on a pool thread (or its answer waits for the next frame start).</summary>
+    public bool Probing => _probe.InFlight;
 
-    /// <summary>The check in flight, for tests that wait for it instead of spinning frames.</summary>
-    internal Task? PendingProbe => _probe;
+    /// <summary>True once the check in flight has its answer, for tests that wait for it instead of spinning frames.</summary>
+    internal bool ProbeFinished => _probe.Finished;
 
     /// <summary>
     /// Memory size and reachability of this machine. The platform is left as it is (the desktop unless
@@ -58,23 +57,21 @@ public sealed class DeviceFacts : HostSystem
     /// <summary>Applies a finished check and starts the next one when it falls due.</summary>
     public override void OnFrameStart()
     {
-        if (_probe is { IsCompleted: true })
+        if (_probe.InFlight && _probe.Finished)
         {
-            _probe = null;
+            _probe.Taken();
 
             // A check that threw says nothing about the network; the last answer stands.
-            if (_probeAnswer != AnswerUnknown)
+            if (_probe.Answer != AnswerUnknown)
             {
-                Host.Device.Reachability = ToReachability(_probeAnswer == 1);
+                Host.Device.Reachability = ToReachability(_probe.Answer == 1);
             }
         }
 
-        if (_probe is null && !_disposed && Host.Time.UnscaledTime >= _nextProbeAt)
+        if (!_probe.InFlight && !_disposed && Host.Time.UnscaledTime >= _nextProbeAt)
         {
             _nextProbeAt = Host.Time.UnscaledTime + RefreshSeconds;
-            var check = IsNetworkAvailable;
-            _probeAnswer = AnswerUnknown;
-            _probe = Task.Run(() => _probeAnswer = Ask(check));
+            _probe.Start(IsNetworkAvailable);
         }
     }
 

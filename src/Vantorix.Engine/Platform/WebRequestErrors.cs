@@ -27,6 +27,9 @@ public static class WebRequestErrors
     /// <summary>A redirect from https to plain http, which would leak the request to the network.</summary>
     public const string InsecureRedirect = "Redirect from https to http refused";
 
+    /// <summary>A redirect to another host or port than the address asked for, which is not followed.</summary>
+    public const string ForeignRedirect = "Redirect to another server refused";
+
     /// <summary>The body is bigger than the cap; followed by the cap in bytes.</summary>
     public const string BodyTooLarge = "Body too large";
 

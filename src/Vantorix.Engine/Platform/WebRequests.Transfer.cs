@@ -41,6 +41,13 @@ public sealed partial class WebRequests
                     return WebOutcome.Failed(WebRequestErrors.InsecureRedirect, status);
                 }
 
+                if (!SameServer(address, next))
+                {
+                    // A server may move a file within itself, not send the game to another machine or to
+                    // another service on this one (a local port the game was never meant to ask).
+                    return WebOutcome.Failed(WebRequestErrors.ForeignRedirect, status);
+                }
+
                 current = next;
                 continue;
             }
@@ -112,6 +119,10 @@ public sealed partial class WebRequests
             return total == buffer.Length ? buffer : buffer[..total];
         }
     }
+
+    /// <summary>Whether <paramref name="next"/> is on the host and port that <paramref name="first"/> named (ports as used, defaults included).</summary>
+    private static bool SameServer(Uri first, Uri next) =>
+        string.Equals(first.IdnHost, next.IdnHost, StringComparison.OrdinalIgnoreCase) && first.Port == next.Port;
 
     private static bool IsRedirect(HttpStatusCode status) => status is HttpStatusCode.MovedPermanently
         or HttpStatusCode.Found

@@ -368,12 +368,20 @@ public sealed partial class FPSRigidBodyWalker
             }
 
             _swimmingVerticalSpeed = 0f;
+            _swimStarted = false;
         }
         else
         {
             step.useGravity = false;
             if (swimming && !climbing)
             {
+                if (!_swimStarted)
+                {
+                    // A player who drops in plunges a little way under before the water holds them.
+                    _swimStarted = true;
+                    _swimmingVerticalSpeed = Math.Clamp(body.velocity.Y, -4f, 0f);
+                }
+
                 float target;
                 if (input.jumpHold && belowWater)
                 {
@@ -389,8 +397,9 @@ public sealed partial class FPSRigidBodyWalker
                 }
                 else
                 {
+                    // At the surface: rising stops here, a plunge carries on down until the water slows it.
                     target = 0f;
-                    _swimmingVerticalSpeed = 0f;
+                    _swimmingVerticalSpeed = MathF.Min(_swimmingVerticalSpeed, 0f);
                 }
 
                 if (holdingBreath)

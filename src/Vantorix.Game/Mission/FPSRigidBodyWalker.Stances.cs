@@ -14,6 +14,14 @@ public sealed partial class FPSRigidBodyWalker
     {
         var events = WalkerEvents.None;
         capsuleCheckRadius = _capsuleRadius * 0.9f;
+
+        // Paused (the pause menu, the mission-failed panel): the frame steps go on, the player does not act,
+        // or a jump pressed on the pause panel would leap the moment play resumes.
+        if (input.timeScale <= 0f)
+        {
+            return events;
+        }
+
         Crouch(in input, world);
         Prone(in input, world, now);
 

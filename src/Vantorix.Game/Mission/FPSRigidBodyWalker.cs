@@ -267,6 +267,7 @@ public sealed partial class FPSRigidBodyWalker : Component
     private double _lastDrownTick;
     private float _swimmingVerticalSpeed;
     private float _fallSpeed;
+    private bool _swimStarted;
     private float _levelSeconds;
     private bool _configured;
 

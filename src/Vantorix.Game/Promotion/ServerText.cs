@@ -1,4 +1,4 @@
-using System.Globalization;
+using Vantorix.Engine.Logging;
 
 namespace Vantorix.Game.Promotion;
 
@@ -9,10 +9,9 @@ internal static class ServerText
     public const int MaxLoggedChars = 1024;
 
     /// <summary>
-    /// The text itself when it is short (line breaks and all, so the log shows exactly what came), else
-    /// its start and its length: a server that answers with megabytes must not flood the log.
+    /// The text on one line (line breaks and other control characters escaped, so a server cannot write
+    /// log lines of its own), whole when it is short, else its start and its length: a server that answers
+    /// with megabytes must not flood the log.
     /// </summary>
-    public static string ForLog(string text) => text.Length <= MaxLoggedChars
-        ? text
-        : string.Concat(text.AsSpan(0, MaxLoggedChars), "… (", text.Length.ToString(CultureInfo.InvariantCulture), " characters)");
+    public static string ForLog(string? text) => LogText.Outside(text, MaxLoggedChars);
 }

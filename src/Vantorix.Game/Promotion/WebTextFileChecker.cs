@@ -110,7 +110,7 @@ public sealed class WebTextFileChecker : Component
         {
             if (!request.Succeeded)
             {
-                Host.Log.Warning("Error .. Lirt" + request.Error);
+                Host.Log.Warning("Error .. Lirt" + ServerText.ForLog(request.Error));
                 yield break;
             }
 
@@ -149,7 +149,7 @@ public sealed class WebTextFileChecker : Component
         yield return request.UntilDone;
         if (!request.Succeeded)
         {
-            Host.Log.Warning("Error .. " + request.Error);
+            Host.Log.Warning("Error .. " + ServerText.ForLog(request.Error));
             yield break;
         }
 
@@ -173,7 +173,7 @@ public sealed class WebTextFileChecker : Component
         if (!request.Succeeded || request.Picture is null)
         {
             // The reason (missing, not a picture, too large) helps whoever fills the server.
-            Host.Log.Debug("Promotion picture " + request.Url + ": " + request.Error);
+            Host.Log.Debug("Promotion picture " + ServerText.ForLog(request.Url) + ": " + ServerText.ForLog(request.Error));
             Host.Log.Warning("PLEASE ADD IMAGE TO SERVER");
             yield break;
         }

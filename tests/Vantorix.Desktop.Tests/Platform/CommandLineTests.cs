@@ -1,4 +1,5 @@
 using Vantorix.Desktop.Platform;
+using Vantorix.Desktop.Rendering;
 using Vantorix.Snapshot;
 
 namespace Vantorix.Desktop.Tests.Platform;
@@ -21,7 +22,16 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("", "low")]
+    [InlineData("--shadows off", "off")]
+    [InlineData("--shadows high --no-msaa", "high")]
+    public void The_game_reads_its_shadow_quality(string line, string expected) =>
+        Assert.Equal(expected, ShadowQualityNames.Name(DesktopOptions.Parse(Split(line)).Shadows));
+
+    [Theory]
     [InlineData("--fps-cap fast", "--fps-cap")]
+    [InlineData("--shadows medium", "--shadows")]
+    [InlineData("--shadows", "--shadows")]
     [InlineData("--fps-cap -5", "--fps-cap")]
     [InlineData("--windowed", "--windowed")]
     [InlineData("--scene", "--scene")]

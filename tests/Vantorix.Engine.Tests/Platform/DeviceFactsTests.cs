@@ -32,7 +32,7 @@ public sealed class DeviceFactsTests
     }
 
     [Fact]
-    public async Task A_hanging_network_check_never_stalls_frames_and_its_answer_lands_at_a_frame_start()
+    public void A_hanging_network_check_never_stalls_frames_and_its_answer_lands_at_a_frame_start()
     {
         using var gate = new ManualResetEventSlim();
         using var entered = new ManualResetEventSlim();
@@ -58,7 +58,7 @@ public sealed class DeviceFactsTests
         Assert.Equal(NetworkReachability.ReachableViaLocalArea, host.Device.Reachability);
 
         gate.Set();
-        await facts.PendingProbe!.WaitAsync(ProbeBound);
+        WaitForCheck(facts);
         Assert.Equal(NetworkReachability.ReachableViaLocalArea, host.Device.Reachability);
         host.Frame(1f / 60f);
 
@@ -66,7 +66,7 @@ public sealed class DeviceFactsTests
     }
 
     [Fact]
-    public async Task Reachability_is_checked_again_after_the_refresh_interval_of_unscaled_time()
+    public void Reachability_is_checked_again_after_the_refresh_interval_of_unscaled_time()
     {
         var checks = 0;
         var online = false;
@@ -81,7 +81,7 @@ public sealed class DeviceFactsTests
         };
 
         host.Frame(1f / 60f);
-        await facts.PendingProbe!.WaitAsync(ProbeBound);
+        WaitForCheck(facts);
         host.Frame(1f / 60f);
         Assert.Equal(NetworkReachability.NotReachable, host.Device.Reachability);
 
@@ -93,9 +93,9 @@ public sealed class DeviceFactsTests
         host.Advance(0.3f);
 
         // The check may already have landed during those frames; if not, wait for it and run one more.
-        if (facts.PendingProbe is { } probe)
+        if (facts.Probing)
         {
-            await probe.WaitAsync(ProbeBound);
+            WaitForCheck(facts);
             host.Frame(1f / 60f);
         }
 
@@ -105,7 +105,7 @@ public sealed class DeviceFactsTests
     }
 
     [Fact]
-    public async Task A_network_check_that_fails_keeps_the_last_known_reachability()
+    public void A_network_check_that_fails_keeps_the_last_known_reachability()
     {
         using var host = new GameHost();
         host.Device.Reachability = NetworkReachability.ReachableViaCarrier;
@@ -113,10 +113,13 @@ public sealed class DeviceFactsTests
         facts.IsNetworkAvailable = () => throw new InvalidOperationException("interfaces hidden");
 
         host.Frame(1f / 60f);
-        await facts.PendingProbe!.WaitAsync(ProbeBound);
+        WaitForCheck(facts);
         host.Frame(1f / 60f);
 
         Assert.Equal(NetworkReachability.ReachableViaCarrier, host.Device.Reachability);
         Assert.False(facts.Probing);
     }
+
+    private static void WaitForCheck(DeviceFacts facts) =>
+        Assert.True(SpinWait.SpinUntil(() => facts.ProbeFinished, ProbeBound), "the network check ended");
 }

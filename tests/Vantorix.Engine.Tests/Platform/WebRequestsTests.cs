@@ -195,6 +195,32 @@ public sealed class WebRequestsTests
     }
 
     [Theory]
+    [InlineData("same", null)]
+    [InlineData("other port", WebRequestErrors.ForeignRedirect)]
+    [InlineData("other host name", WebRequestErrors.ForeignRedirect)]
+    public async Task Redirects_are_followed_only_on_the_host_and_port_first_asked(string target, string? error)
+    {
+        await using var other = new LoopbackServer((_, s, t) => LoopbackServer.WriteTextAsync(s, "7", t));
+        LoopbackServer? self = null;
+        await using var server = new LoopbackServer((p, s, t) => p == "/arrived"
+            ? LoopbackServer.WriteTextAsync(s, "arrived", t)
+            : LoopbackServer.WriteAsync(s, 302, "Found", [], t, "Location: " + target switch
+            {
+                "same" => self!.Url("/arrived"),
+                "other port" => other.Url("/count"),
+                _ => $"http://localhost:{self!.Port}/arrived",
+            }));
+        self = server;
+        using var host = new GameHost();
+
+        var request = await FinishAsync(host, host.GetOrAddSystem<WebRequests>().Get(server.Url("/count")));
+
+        Assert.Equal(error, request.Error);
+        Assert.Equal(error is null ? "arrived" : null, request.Succeeded ? request.Text : null);
+        Assert.Equal(0, other.Requests);
+    }
+
+    [Theory]
     [InlineData("", WebRequestErrors.MalformedAddress)]
     [InlineData("gamelinks/gamecount.txt", WebRequestErrors.MalformedAddress)]
     [InlineData("http://", WebRequestErrors.MalformedAddress)]

@@ -1,3 +1,4 @@
+using Vantorix.Engine.Logging;
 using Vantorix.Engine.Platform;
 using Vantorix.Engine.Storage;
 
@@ -29,13 +30,13 @@ public sealed class PreferenceStorageTests
     {
         using var folder = new TempFolder();
         File.WriteAllText(folder.File(PreferenceStorage.DatabaseFileName), "not a database, just some text that is long enough");
-        var log = new Logging.Log();
-        var sink = new Logging.MemoryLogSink();
+        var log = new Log();
+        var sink = new MemoryLogSink();
         log.AddSink(sink);
 
         using var storage = PreferenceStorage.Open(folder.Path, log, () => DateTimeOffset.UnixEpoch);
 
-        Assert.Contains(sink.Lines, l => l.Level == Logging.LogLevel.Error && l.Message.Contains("could not be read", StringComparison.Ordinal));
+        Assert.Contains(sink.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("could not be read", StringComparison.Ordinal));
         Assert.Empty(storage.Store.Snapshot());
     }
 }

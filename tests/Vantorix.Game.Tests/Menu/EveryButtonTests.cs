@@ -6,7 +6,6 @@ using Vantorix.Engine.UI;
 using Vantorix.Game.Menu;
 using Vantorix.Game.State;
 using Vantorix.Game.Tests.Promotion;
-using Vantorix.TestSupport;
 
 namespace Vantorix.Game.Tests.Menu;
 
@@ -27,7 +26,9 @@ public sealed class EveryButtonTests
     {
         await using var server = PromoTestServer.Start();
         PromoFiles.Serve(server, "3", 3);
-        using var opener = new FakeOpener();
+        // No opener exists there, so a link that reaches the browser is logged as not started: no browser
+        // process is left running behind the test.
+        var noOpener = Path.Combine(Path.GetTempPath(), "vantorix-no-opener-" + Guid.NewGuid().ToString("N"));
         var random = new Random(21);
         HashSet<string>? untapped = null;
         var opened = 0;
@@ -41,7 +42,7 @@ public sealed class EveryButtonTests
                 {
                     if (s is Browser browser)
                     {
-                        browser.OpenerCommand = opener.Command;
+                        browser.OpenerCommand = noOpener;
                         browser.OpenerArguments = [];
                     }
                 };
@@ -74,7 +75,7 @@ public sealed class EveryButtonTests
                 m.Run(0.25f);
             }
 
-            opened += m.Host.Memory.Messages.Count(l => l.StartsWith("Browser opening", StringComparison.Ordinal));
+            opened += m.Host.Memory.Messages.Count(l => l.StartsWith("Browser could not start", StringComparison.Ordinal));
         }
 
         Assert.True(untapped!.Count == 0, "never reached: " + string.Join(", ", untapped.Order()));

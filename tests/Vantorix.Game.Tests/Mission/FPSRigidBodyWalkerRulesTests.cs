@@ -145,6 +145,17 @@ public sealed class FPSRigidBodyWalkerRulesTests
     }
 
     [Fact]
+    public void Nothing_the_player_presses_while_the_game_is_paused_acts_when_play_resumes()
+    {
+        var run = new WalkerRun().For(0.6f).With(i => i with { timeScale = 0f, jumpPress = true, jumpHold = true, crouchHold = true }).For(0.1f);
+        run.With(i => i with { timeScale = 1f, jumpHold = false, crouchHold = false }).For(0.1f);
+
+        Assert.Equal(WalkerEvents.None, run.Events & WalkerEvents.Jumped);
+        Assert.False(run.Walker.crouched);
+        Assert.All(run.Steps, s => Assert.True(s.velocityChange.Y <= 0f));
+    }
+
+    [Fact]
     public void Holding_jump_does_not_jump_again_and_a_new_press_waits_for_the_player_to_settle()
     {
         var run = new WalkerRun().For(0.5f).With(i => i with { jumpPress = true, jumpHold = true }).For(0.04f);

@@ -178,6 +178,30 @@ public sealed class FPSRigidBodyWalkerWorldTests
     }
 
     [Fact]
+    public void A_jump_into_deep_water_plunges_under_without_harm_and_swims_back_up()
+    {
+        using var rig = new WalkerWorldRig(new Vector3(0f, 6f, 0f), h =>
+        {
+            WalkerWorldRig.Box(h, "PoolFloor", new Vector3(0f, -6.5f, 0f), new Vector3(30f, 1f, 30f));
+            WalkerWorldRig.Box(h, "Water", new Vector3(0f, -2.75f, 0f), new Vector3(30f, 6.5f, 30f), trigger: true)
+                .AddComponent<WaterZone>(w => w.surfaceY = 0f);
+        }, floor: false);
+        var deepest = float.PositiveInfinity;
+        for (var i = 0; i < 150; i++)
+        {
+            rig.For(rig.FrameSeconds);
+            deepest = MathF.Min(deepest, rig.FeetY);
+        }
+
+        Assert.InRange(deepest, -4f, -2.2f);
+        Assert.True(rig.Walker.swimming);
+        Assert.Equal(0f, rig.Damage);
+
+        rig.Hold(ControlNames.Jump).For(3f);
+        Assert.False(rig.Walker.belowWater);
+    }
+
+    [Fact]
     public void A_player_standing_on_a_moving_platform_rides_along()
     {
         using var rig = new WalkerWorldRig(new Vector3(0f, 1f, 0f), h =>
@@ -198,6 +222,29 @@ public sealed class FPSRigidBodyWalkerWorldTests
         Assert.InRange(platform.Transform.Position.X, 5.5f, 6.5f);
         Assert.Equal(platform.Transform.Position.X, rig.Position.X, 0.3f);
         Assert.InRange(rig.FeetY, 0.95f, 1.05f);
+    }
+
+    [Fact]
+    public void An_elevator_lifts_the_player_ten_metres_and_brings_it_down_again_without_a_fall()
+    {
+        using var rig = new WalkerWorldRig(new Vector3(0f, 0.5f, 0f), h =>
+        {
+            var lift = WalkerWorldRig.Box(h, "Lift", new Vector3(0f, 0.25f, 0f), new Vector3(3f, 0.5f, 3f));
+            lift.AddComponent<Rigidbody>(r => r.IsKinematic = true);
+            lift.AddComponent<MovingPlatform>(m =>
+            {
+                m.stops = [new Vector3(0f, 0.25f, 0f), new Vector3(0f, 10.25f, 0f)];
+                m.speedMetersPerSecond = 2.5f;
+                m.pauseSeconds = 1f;
+            });
+        });
+        rig.For(4.5f);
+        Assert.InRange(rig.FeetY, 10.4f, 10.6f);
+
+        rig.For(5f);
+        Assert.InRange(rig.FeetY, 0.3f, 0.6f);
+        Assert.Equal(0f, rig.Damage);
+        Assert.Equal(0, rig.Walker.landingCount);
     }
 
     [Fact]

@@ -33,9 +33,10 @@ public sealed class WebTextFileCheckerTests
         Assert.Equal(expected.Order(StringComparer.Ordinal), server.Requested.Order(StringComparer.Ordinal));
         var lines = scene.Log.ToList();
         Assert.Equal(
-            ["Found Game Count lirt ... ==>3\n<==", "lirt Total Available Games 3", $"lirt Selected Games {n}"],
+            ["Found Game Count lirt ... ==>3\\n<==", "lirt Total Available Games 3", $"lirt Selected Games {n}"],
             lines.SkipWhile(l => !l.StartsWith("Found Game Count", StringComparison.Ordinal)).Take(3));
-        Assert.Equal(["Found ... ==>" + PromoFiles.LinkOf(n) + "<==", "Ok hai"], lines.SkipWhile(l => !l.StartsWith("Found ... ", StringComparison.Ordinal)).Take(2));
+        // The log shows the link's line break as an escape, so a server cannot start a line of its own.
+        Assert.Equal(["Found ... ==>" + PromoFiles.LinkOf(n).Replace("\n", "\\n", StringComparison.Ordinal) + "<==", "Ok hai"], lines.SkipWhile(l => !l.StartsWith("Found ... ", StringComparison.Ordinal)).Take(2));
         Assert.Contains("ok Net vemo", lines);
 
         // The link is kept as sent, line break included.
@@ -370,6 +371,59 @@ public sealed class WebTextFileCheckerTests
         var line = Assert.Single(scene.Log, l => l.StartsWith("Found ... ==>", StringComparison.Ordinal));
         Assert.StartsWith("Found ... ==>" + link[..1024] + "… (3032 characters)<==", line, StringComparison.Ordinal);
         Assert.True(line.Length < 1100);
+    }
+
+    [Fact]
+    public async Task A_count_redirected_to_another_port_of_the_machine_is_refused_and_that_port_never_asked()
+    {
+        await using var other = PromoTestServer.Start();
+        other.Text(PromoServerPaths.Count, "7");
+        await using var server = PromoTestServer.Start();
+        PromoFiles.Serve(server, "1", games: 1);
+        server.Route(PromoServerPaths.Count, (c, _) =>
+        {
+            c.Response.StatusCode = 302;
+            c.Response.RedirectLocation = other.BaseAddress + PromoServerPaths.Count;
+            return Task.CompletedTask;
+        });
+        using var scene = new PromoScene(server);
+
+        await scene.RunToEndAsync();
+
+        Assert.Contains("Error .. Lirt" + WebRequestErrors.ForeignRedirect, scene.Log);
+        Assert.Equal(0, scene.Checker.total_games_Links);
+        Assert.Empty(other.Requested);
+    }
+
+    [Fact]
+    public async Task Line_breaks_in_a_server_answer_cannot_forge_log_lines()
+    {
+        await using var server = PromoTestServer.Start();
+        PromoFiles.Serve(server, "1\r\n[ERROR] forged by the count", games: 1);
+        server.Text(PromoServerPaths.Link(1), "https://store.example/game1\n[ERROR] forged by the link\u2028[ERROR] and again");
+        using var scene = new PromoScene(server);
+
+        await scene.RunToEndAsync();
+
+        Assert.DoesNotContain(scene.Log, l => l.IndexOfAny(['\n', '\r', '\u2028']) >= 0);
+        Assert.Contains("Game count is not a number ==>1\\r\\n[ERROR] forged by the count<==: no game is promoted", scene.Log);
+    }
+
+    [Fact]
+    public async Task A_huge_link_the_opener_cannot_open_is_logged_in_part()
+    {
+        await using var server = PromoTestServer.Start();
+        PromoFiles.Serve(server, "1", games: 1);
+        var link = "https://store.example/game1?ref=" + new string('x', 1024 * 1024);
+        server.Text(PromoServerPaths.Link(1), link);
+        using var scene = new PromoScene(server);
+        await scene.RunToEndAsync();
+
+        Assert.True(scene.Host.GetOrAddSystem<UiSystem>().Press("PromoOpenBtn"));
+
+        var failure = Assert.Single(scene.Log, l => l.StartsWith("Browser could not start", StringComparison.Ordinal));
+        Assert.True(failure.Length < 1024, $"{failure.Length} characters logged");
+        Assert.All(scene.Log, l => Assert.True(l.Length < 4096, $"a line of {l.Length} characters"));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Vantorix.Engine;
 using Vantorix.Engine.Navigation;
+using Vantorix.Engine.Objects;
 using Vantorix.Game.Content.Missions;
 using Vantorix.Game.Mission;
 
@@ -16,12 +17,14 @@ public static class MissionScene
     /// <summary>Grid cell of the walkable surface: half a metre keeps five levels' bakes quick at load.</summary>
     public const float NavCellMeters = 0.5f;
 
-    public static void Build(GameHost host, MissionDefinition mission)
+    /// <summary>Builds the mission's scene into the scene being loaded and returns the player object.</summary>
+    public static GameObject Build(GameHost host, MissionDefinition mission)
     {
         MissionLevelBuilder.Build(host, mission);
         BakeWalkableSurface(host);
-        MissionPlayer.Build(host, mission);
+        var player = MissionPlayer.Build(host, mission);
         MissionEnemies.Build(host, mission);
+        return player;
     }
 
     /// <summary>The walkable surface comes from the level's static colliders on the ground and world layers, once the scene has started.</summary>

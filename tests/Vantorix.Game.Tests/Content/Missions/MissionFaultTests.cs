@@ -69,6 +69,7 @@ public class MissionFaultTests
     [InlineData("spawn 2 pos=1,0,2\nspawn 2 pos=3,0,2", 7, "spawn 2", "the name 'Spawn_Point_02' is used twice (first on line 6)")]
     [InlineData("waves W", 6, "waves 'W'", "no spawner names this table (give one waves=W)")]
     [InlineData("spawner S pos=1,0,2 waves=W\nwaves W", 7, "waves 'W'", "the table has no waves (add lines 'wave W counts=…')")]
+    [InlineData("friend Sam pos=0,0,0\nlead L1 pos=1,0,2 friend=Sam goal=0,0,0 start=true\nlead L2 pos=1,0,4 friend=Sam goal=0,0,5", 8, "lead 'L2'", "nothing arms this step (give it start=true, or name it in another step's next=)")]
     [InlineData("box Wall pos=1,0,2 size=1,1,1 stray", 6, "box 'Wall'", "unexpected word 'stray' (settings are written key=value)")]
     [InlineData("title A title much longer than the sixty characters a mission card has room for", 2, "title", "the text is 73 characters long; at most 60 fit")]
     [InlineData("enemy pos=1,0,2\nenemy pos=1,0,3 mood=grim", 7, "enemy", "unknown setting 'mood' (expected pos, yaw, type, faction, route, first, watch, once, walk, hunt, held, hp)")]

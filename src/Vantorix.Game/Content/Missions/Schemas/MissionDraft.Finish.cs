@@ -7,6 +7,7 @@ internal sealed partial class MissionDraft
     {
         RequireLines();
         RunChecks();
+        CheckLeadsAreReachable();
         var tables = WaveTables.Select(CompleteTable).ToList();
         return new MissionDefinition
         {
@@ -20,26 +21,26 @@ internal sealed partial class MissionDraft
             PlayerStart = PlayerStart!.Value,
             PlayerYawDegrees = PlayerYaw,
             Lighting = new MissionLighting(Sky, SkyTop, Ambient, SunColor, SunIntensity, SunPitch, SunYaw, Fog ?? Sky, FogStart, FogEnd),
-            Shapes = Shapes,
-            Props = Props,
-            Routes = Routes,
-            Enemies = Enemies,
-            HeldBackGroups = HeldBackGroups(),
-            Friends = Friends,
-            LeadSteps = Leads,
-            Triggers = Triggers,
-            Spawners = Spawners,
-            WaveTables = tables,
-            Doors = Doors,
-            SpawnPoints = SpawnPoints,
-            Pickups = Pickups,
-            FailVolumes = FailVolumes,
-            Ladders = Ladders,
-            Platforms = Platforms,
-            Explosives = Explosives,
-            Breakables = Breakables,
-            Mines = Mines,
-            Hazards = Hazards,
+            Shapes = Shapes.AsReadOnly(),
+            Props = Props.AsReadOnly(),
+            Routes = Routes.AsReadOnly(),
+            Enemies = Enemies.AsReadOnly(),
+            HeldBackGroups = HeldBackGroups().AsReadOnly(),
+            Friends = Friends.AsReadOnly(),
+            LeadSteps = Leads.AsReadOnly(),
+            Triggers = Triggers.AsReadOnly(),
+            Spawners = Spawners.AsReadOnly(),
+            WaveTables = tables.AsReadOnly(),
+            Doors = Doors.AsReadOnly(),
+            SpawnPoints = SpawnPoints.AsReadOnly(),
+            Pickups = Pickups.AsReadOnly(),
+            FailVolumes = FailVolumes.AsReadOnly(),
+            Ladders = Ladders.AsReadOnly(),
+            Platforms = Platforms.AsReadOnly(),
+            Explosives = Explosives.AsReadOnly(),
+            Breakables = Breakables.AsReadOnly(),
+            Mines = Mines.AsReadOnly(),
+            Hazards = Hazards.AsReadOnly(),
         };
     }
 
@@ -105,6 +106,18 @@ internal sealed partial class MissionDraft
 
         throw new MissionFormatException(File, wave.Line, wave.Entry,
             $"{values.Count} values given, but table '{wave.Table}' has {spawners} spawner{(spawners == 1 ? string.Empty : "s")} (give one value for all, or one each)", field);
+    }
+
+    /// <summary>A lead step nothing arms would never send its friend: a step must start armed or be another's next.</summary>
+    private void CheckLeadsAreReachable()
+    {
+        foreach (var step in Leads)
+        {
+            if (!step.IsStartingStep && !Leads.Any(other => other.Next == step.Name))
+            {
+                throw new MissionFormatException(File, step.Line, $"lead '{step.Name}'", "nothing arms this step (give it start=true, or name it in another step's next=)");
+            }
+        }
     }
 
     private List<HeldBackGroup> HeldBackGroups() =>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vantorix.Engine;
 using Vantorix.Engine.Animation;
 using Vantorix.Engine.Objects;
+using Vantorix.Engine.Physics;
 using Vantorix.Engine.Rendering;
 
 namespace Vantorix.Game.Content.Models.Characters;
@@ -34,7 +35,8 @@ public static class SoldierModel
     /// <summary>The paratrooper of the intro: a friendly soldier who plays "Jump" when told to (nothing plays by itself).</summary>
     public static Template Paratrooper { get; } = new("Paratrooper", h =>
     {
-        var root = Build(h, SoldierUniform.Friend, useAnimator: false, name: "Paratrooper");
+        // He only ever jumps from the helicopter: no ragdoll.
+        var root = Build(h, SoldierUniform.Friend, useAnimator: false, name: "Paratrooper", ragdoll: false);
         root.RequireComponent<ClipPlayer>().PlayAutomatically = false;
         return root;
     });
@@ -48,11 +50,20 @@ public static class SoldierModel
     /// <summary>A fallen friendly soldier, as <see cref="EnemyBody"/>.</summary>
     public static Template FriendBody { get; } = new("FriendSoldierBody", h => BuildParts(h, SoldierUniform.Friend, "SoldierBody"));
 
-    /// <summary>Builds a soldier's object tree (the templates call this).</summary>
-    public static GameObject Build(GameHost host, SoldierUniform uniform, bool useAnimator, string name = "Soldier")
+    /// <summary>
+    /// Builds a soldier's object tree (the templates call this). With <paramref name="ragdoll"/> every
+    /// part gets a kinematic body, a collider (its hit box) and a joint, and the root a
+    /// <see cref="Ragdoll"/> that turns him into a ragdoll when he falls.
+    /// </summary>
+    public static GameObject Build(GameHost host, SoldierUniform uniform, bool useAnimator, string name = "Soldier", bool ragdoll = true)
     {
         var root = BuildParts(host, uniform, name);
         AddAnimation(host, root, useAnimator);
+        if (ragdoll)
+        {
+            SoldierRagdoll.Add(root);
+        }
+
         return root;
     }
 

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Vantorix.Engine.Physics;
+
+namespace Vantorix.Engine.Tests.Physics;
+
+public class CharacterJointTests
+{
+    [Fact]
+    public void A_pushed_part_hangs_from_its_anchor_and_swings_no_further_than_its_limit()
+    {
+        using var rig = new PhysicsRig();
+        var (part, joint) = HangingPart(rig, swingDegrees: 30f);
+        rig.Steps(5);
+
+        // A kick at the tip: the pivot holds, the rod swings out.
+        part.AddForceAtPosition(new Vector3(3f, 0f, 0f), new Vector3(0f, 2f, 0f), ForceMode.Impulse);
+        var widest = 0f;
+        for (var i = 0; i < 100; i++)
+        {
+            rig.Steps(1);
+            widest = MathF.Max(widest, joint.SwingDegrees);
+            Assert.True(Vector3.Distance(part.Transform.Position, new Vector3(0f, 3f, 0f)) < 0.02f, "the anchor holds");
+        }
+
+        // The limit is soft: a hard kick carries the rod a few degrees past it for a step or two.
+        Assert.InRange(widest, 25f, 30f + 6f);
+        Assert.InRange(joint.SwingDegrees, 0f, 30f + 1f);
+    }
+
+    [Fact]
+    public void A_joint_is_rebuilt_when_its_body_comes_back()
+    {
+        using var rig = new PhysicsRig();
+        var (part, joint) = HangingPart(rig, swingDegrees: 30f);
+        rig.Steps(5);
+
+        part.GameObject.SetActive(false);
+        Assert.False(joint.IsActive);
+        part.GameObject.SetActive(true);
+        Assert.True(joint.IsActive);
+        rig.Steps(100);
+
+        Assert.True(Vector3.Distance(part.Transform.Position, new Vector3(0f, 3f, 0f)) < 0.02f, $"hangs at {part.Transform.Position}");
+    }
+
+    [Fact]
+    public void Two_joined_parts_overlapping_at_the_joint_do_not_push_each_other()
+    {
+        using var rig = new PhysicsRig();
+        var upper = Box(rig, "Upper", new Vector3(0f, 3f, 0f));
+        upper.IsKinematic = true;
+        var lower = Box(rig, "Lower", new Vector3(0f, 2.4f, 0f));
+        lower.GameObject.AddComponent<CharacterJoint>(j =>
+        {
+            j.ConnectedBody = upper;
+            j.Anchor = new Vector3(0f, 0.5f, 0f);
+        });
+
+        rig.Steps(50);
+
+        Assert.Equal(0f, lower.Transform.Position.X, 3);
+        Assert.Equal(0f, lower.Transform.Position.Z, 3);
+        Assert.Equal(2.4f, lower.Transform.Position.Y, 1);
+        Assert.True(lower.Velocity.Length() < 0.05f);
+    }
+
+    [Theory]
+    [InlineData(0f, -20f, 20f)]
+    [InlineData(45f, 30f, -30f)]
+    public void A_joint_with_impossible_limits_says_which_object_it_is_on(float swing, float twistMin, float twistMax)
+    {
+        using var rig = new PhysicsRig();
+        var o = rig.Host.CreateObject("Elbow");
+        o.AddComponent<Rigidbody>();
+        o.AddComponent<CharacterJoint>(j =>
+        {
+            j.SwingLimitDegrees = swing;
+            j.TwistMinDegrees = twistMin;
+            j.TwistMaxDegrees = twistMax;
+        });
+
+        Assert.Contains(rig.Host.Memory.Lines, l => l.Message.Contains("Elbow", StringComparison.Ordinal) && l.Message.Contains("CharacterJoint", StringComparison.Ordinal));
+    }
+
+    /// <summary>A 1 m rod hanging from a joint to the world at its top, at (0, 3, 0).</summary>
+    private static (Rigidbody Part, CharacterJoint Joint) HangingPart(PhysicsRig rig, float swingDegrees)
+    {
+        var o = rig.Host.CreateObject("Rod", new Vector3(0f, 3f, 0f));
+        o.AddComponent<CapsuleCollider>(c =>
+        {
+            c.Center = new Vector3(0f, -0.5f, 0f);
+            c.Height = 1f;
+            c.Radius = 0.1f;
+        });
+        var part = o.AddComponent<Rigidbody>();
+        var joint = o.AddComponent<CharacterJoint>(j => j.SwingLimitDegrees = swingDegrees);
+        return (part, joint);
+    }
+
+    private static Rigidbody Box(PhysicsRig rig, string name, Vector3 position)
+    {
+        var o = rig.Host.CreateObject(name, position);
+        o.AddComponent<BoxCollider>();
+        return o.AddComponent<Rigidbody>();
+    }
+}
