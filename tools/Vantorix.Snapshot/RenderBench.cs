@@ -86,6 +86,8 @@ internal static class RenderBench
         }
 
         Array.Sort(samples);
+        // The quickest tenth says what the frame costs when the machine is not busy with other work.
+        Report($"{name}.p10", Percentile(samples, 0.1), "ms");
         Report($"{name}.median", Percentile(samples, 0.5), "ms");
         Report($"{name}.p99", Percentile(samples, 0.99), "ms");
         Report($"{name}.draw_calls", scene.Stats.DrawCalls, "calls/frame");

@@ -34,6 +34,7 @@ internal sealed class UiPainter : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
+        _boxes!.Begin();
 
         var ui = host.GetSystem<UiSystem>();
         if (ui is not null)
@@ -51,6 +52,7 @@ internal sealed class UiPainter : IDisposable
         _gui!.Paint(host.Gui.Commands, Math.Max(1, host.Device.ScreenWidth), Math.Max(1, host.Device.ScreenHeight));
         _ads!.Paint(host);
 
+        _boxes.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         _textures!.EndFrame();
