@@ -92,6 +92,8 @@ internal static class RenderBench
         Report($"{name}.p99", Percentile(samples, 0.99), "ms");
         Report($"{name}.draw_calls", scene.Stats.DrawCalls, "calls/frame");
         Report($"{name}.shadow_draw_calls", scene.Stats.ShadowDrawCalls, "calls/frame");
+        Report($"{name}.ui_boxes", ui.BoxesDrawn, "boxes/frame");
+        Report($"{name}.scene_under_ui_skipped", scene.Stats.Hidden ? 1 : 0, "yes=1");
         Report($"{name}.material_binds", scene.Stats.MaterialBinds, "binds/frame");
         Report($"{name}.allocated", allocatedPerFrame, "bytes/frame");
     }
