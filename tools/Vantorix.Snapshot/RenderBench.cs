@@ -29,7 +29,7 @@ internal static class RenderBench
     {
         using var window = GameWindow.Open(1280, 720, "Vantorix render bench", resizable: false, hidden: false, msaa: options.Msaa, scratchFolder: null);
         var frames = options.Quick ? 240 : 1200;
-        Console.WriteLine($"# render: {GameWindow.Width}x{GameWindow.Height}, {frames} frames each, msaa {(options.Msaa ? "4x" : "off")}, shadows {ShadowQualityNames.Name(options.Shadows)} unless named, {Rlgl.GetVersion()}");
+        Console.WriteLine($"# render: {GameWindow.Width}x{GameWindow.Height}, {frames} frames each, msaa {(options.Msaa ? "4x" : "off")}, {GlRenderer.Name() ?? "renderer unknown"}, shadows {ShadowQualityNames.Name(options.Shadows)} unless named, {Rlgl.GetVersion()}");
         // A pass that reports nothing first: the JIT and the driver warm up on it, not on the first figure.
         Measure(null, BoxScene(moving: true, panel: true), frames / 2, WarmUpFrames, options.Shadows);
         var chosen = options.Shadows;
