@@ -21,6 +21,39 @@ internal sealed class FrameBenchmarks : IBenchmark
             figures.Report("frame.1000_objects.alloc", Measure.AllocatedBytesPerCall(frames, () => host.Frame(1f / 60f)), "B/frame");
         }
 
+        using (var host = Build(1_000, withRoutines: false, pooled: 100))
+        {
+            // A pool made before the scene lends 50 copies a frame and takes the other 50 back: every
+            // lend sorts an early component back in among the thousand.
+            var pool = new List<GameObject>();
+            for (var i = 0; i < 100; i++)
+            {
+                pool.Add(host.Objects.FindIncludingInactive($"Pooled{i}")!);
+            }
+
+            var lend = 0;
+            void Frame()
+            {
+                for (var i = 0; i < 50; i++)
+                {
+                    pool[(lend + i) % 100].SetActive(false);
+                    pool[(lend + 50 + i) % 100].SetActive(true);
+                }
+
+                lend += 50;
+                host.Frame(1f / 60f);
+            }
+
+            for (var i = 0; i < 200; i++)
+            {
+                Frame();
+            }
+
+            var samples = Measure.Samples(frames, Frame);
+            figures.Report("frame.1000_objects_50_lends.p50", Measure.Percentile(samples, 0.5) * 1e6, "ns");
+            figures.Report("frame.1000_objects_50_lends.alloc", Measure.AllocatedBytesPerCall(frames, Frame), "B/frame");
+        }
+
         using (var host = Build(1_000, withRoutines: true))
         {
             host.Frames(200);
@@ -30,12 +63,19 @@ internal sealed class FrameBenchmarks : IBenchmark
         }
     }
 
-    private static GameHost Build(int count, bool withRoutines)
+    private static GameHost Build(int count, bool withRoutines, int pooled = 0)
     {
         var host = new GameHost(new HostOptions
         {
             Scenes = [new SceneDefinition("Bench", h =>
             {
+                for (var i = 0; i < pooled; i++)
+                {
+                    var o = h.CreateObject($"Pooled{i}");
+                    o.AddComponent<Spinner>();
+                    o.SetActive(i % 2 == 0);
+                }
+
                 for (var i = 0; i < count; i++)
                 {
                     var o = h.CreateObject($"Object{i}");

@@ -30,13 +30,11 @@ internal sealed class MissionBenchmarks : IBenchmark
 
         var largest = MissionLibrary.FromFiles(files).Missions.MaxBy(m => m.GroundSize.X * m.GroundSize.Y)!;
         var loads = quick ? 3 : 10;
-        figures.Report($"mission.load_{largest.SceneName}.p50", Load(MissionScenes.All(), largest.SceneName, loads), "ms");
+        Report(figures, $"mission.load_{largest.SceneName}", Load(MissionScenes.All(), largest.SceneName, loads));
 
         var edge = MissionLimits.MaxGroundMeters.ToString(CultureInfo.InvariantCulture);
         var bare = $"mission 1\ntitle Edge\nobjective Walk.\nground size={edge},{edge} material=sand\nplayer pos=0,0,0\n";
-        var before = GC.GetTotalAllocatedBytes(precise: true);
-        figures.Report("mission.load_max_ground.p50", Load(MissionScenes.FromFiles([("Level1.mission", bare)]), "Level1", loads), "ms");
-        figures.Report("mission.load_max_ground.alloc", (GC.GetTotalAllocatedBytes(precise: true) - before) / (double)(loads + 1) / (1024 * 1024), "MiB/load");
+        Report(figures, "mission.load_max_ground", Load(MissionScenes.FromFiles([("Level1.mission", bare)]), "Level1", loads));
 
         // As full as the caps allow: every box and prop a file may hold, spread over the largest ground.
         var crowded = new StringBuilder(bare.Replace("player pos=0,0,0", "player pos=0,0,-149", StringComparison.Ordinal));
@@ -46,11 +44,17 @@ internal sealed class MissionBenchmarks : IBenchmark
             crowded.Append(CultureInfo.InvariantCulture, $"box B{i} pos={x},0,{z} size=2,2,2\nprop crate pos={x + 3f},0,{z + 3f}\n");
         }
 
-        figures.Report("mission.load_crowded.p50", Load(MissionScenes.FromFiles([("Level1.mission", crowded.ToString())]), "Level1", loads), "ms");
+        Report(figures, "mission.load_crowded", Load(MissionScenes.FromFiles([("Level1.mission", crowded.ToString())]), "Level1", loads));
     }
 
-    /// <summary>Median milliseconds from asking for the scene to its third frame, after one warm-up load.</summary>
-    private static double Load(IReadOnlyList<SceneDefinition> missions, string scene, int loads)
+    private static void Report(FigureSink figures, string name, (double Milliseconds, double MebibytesPerLoad) load)
+    {
+        figures.Report(name + ".p50", load.Milliseconds, "ms");
+        figures.Report(name + ".alloc", load.MebibytesPerLoad, "MiB/load");
+    }
+
+    /// <summary>Median milliseconds from asking for the scene to its third frame, and what a load allocates, after one warm-up load.</summary>
+    private static (double Milliseconds, double MebibytesPerLoad) Load(IReadOnlyList<SceneDefinition> missions, string scene, int loads)
     {
         using var host = new GameHost(new HostOptions { Scenes = [new SceneDefinition("Menu", static _ => { }), .. missions] });
         host.Boot();
@@ -61,6 +65,7 @@ internal sealed class MissionBenchmarks : IBenchmark
         }
 
         LoadOnce();
-        return Measure.Percentile(Measure.Samples(loads, LoadOnce), 0.5);
+        var mebibytes = Measure.AllocatedBytesPerCall(loads, LoadOnce) / (1024d * 1024d);
+        return (Measure.Percentile(Measure.Samples(loads, LoadOnce), 0.5), mebibytes);
     }
 }

@@ -11,5 +11,6 @@ public static class ToolScenes
     [
         ShowcaseScene.Definition,
         GalleryScene.Definition,
+        HitDrillScene.Definition,
     ];
 }

@@ -17,6 +17,10 @@ internal sealed class ContactFilter(PhysicsWorld world) : IBroadPhaseFilter
             return true;
         }
 
-        return !a.IsTrigger && !b.IsTrigger && world.ShouldCollide(a, b);
+        // Only a dynamic body is ever pushed: a pair of kinematic or static colliders (the hit boxes of
+        // a walking crowd against each other and the ground) needs no contact at all.
+        return !a.IsTrigger && !b.IsTrigger && (IsDynamic(a) || IsDynamic(b)) && world.ShouldCollide(a, b);
     }
+
+    private static bool IsDynamic(Collider c) => c.AttachedRigidbody is { IsKinematic: false };
 }

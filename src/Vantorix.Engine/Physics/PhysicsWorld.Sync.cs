@@ -24,20 +24,32 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        var scale = AbsoluteScale(t);
-        var worldCenter = t.TransformPoint(c.LocalCenter);
-        var worldRotation = Quaternion.Normalize(t.Rotation * c.LocalShapeRotation);
+        var lossyScale = t.LossyScale;
+        var scale = Vector3.Abs(lossyScale);
+        var worldCenter = Vector3.Zero;
+        var worldRotation = Quaternion.Identity;
         Vector3 offset;
         Quaternion rotation;
         var rb = c.AttachedRigidbody;
         if (rb is null)
         {
             // A static collider's own body carries the whole pose; its shape sits on the body's origin.
+            worldCenter = t.TransformPoint(c.LocalCenter);
+            worldRotation = Quaternion.Normalize(t.Rotation * c.LocalShapeRotation);
             offset = Vector3.Zero;
             rotation = Quaternion.Identity;
         }
+        else if (ReferenceEquals(rb.GameObject, c.GameObject))
+        {
+            // On the body's own object the shape's place on the body follows from the settings and the
+            // scale alone, however the object moves (an animated part): no world pose to work through.
+            offset = c.LocalCenter * lossyScale;
+            rotation = c.LocalShapeRotation;
+        }
         else
         {
+            worldCenter = t.TransformPoint(c.LocalCenter);
+            worldRotation = Quaternion.Normalize(t.Rotation * c.LocalShapeRotation);
             var bodyTransform = rb.Transform;
             var inverse = Quaternion.Conjugate(bodyTransform.Rotation);
             offset = Vector3.Transform(worldCenter - bodyTransform.Position, inverse);
@@ -46,10 +58,12 @@ public sealed partial class PhysicsWorld
 
         var wrap = offset.LengthSquared() > 1e-10f || MathF.Abs(rotation.W) < 1f - 1e-6f;
         var changed = false;
+        var poseBuilt = false;
         if (c.Shape is null || wrap != !ReferenceEquals(c.Shape, c.Primitive))
         {
             RebuildPrimitive(c, body, scale, offset, rotation, wrap);
             changed = true;
+            poseBuilt = true;
         }
         else
         {
@@ -65,22 +79,31 @@ public sealed partial class PhysicsWorld
                 if (!c.TryResizePrimitive(c.Primitive!, scale))
                 {
                     RebuildPrimitive(c, body, scale, offset, rotation, wrap);
+                    poseBuilt = true;
                 }
 
                 changed = true;
             }
 
-            if (wrap && (offset != c.BuiltOffset || rotation != c.BuiltRotation) && c.Shape is TransformedShape wrapper)
+            // Worked out anew from the world poses every time an animated part moves, the offset of a
+            // collider on its body wobbles in the last bits: only a real move refits the shape (which
+            // also works out the body's mass again).
+            if (wrap && !poseBuilt && (!SameOffset(offset, c.BuiltOffset) || !SameRotation(rotation, c.BuiltRotation)) && c.Shape is TransformedShape wrapper)
             {
                 wrapper.Translation = offset;
                 wrapper.Transformation = JMatrix.CreateFromQuaternion(rotation);
                 changed = true;
+                poseBuilt = true;
             }
         }
 
         c.BuiltScale = scale;
-        c.BuiltOffset = offset;
-        c.BuiltRotation = rotation;
+        if (poseBuilt || !wrap)
+        {
+            c.BuiltOffset = offset;
+            c.BuiltRotation = rotation;
+        }
+
         c.BuiltSettingsVersion = c.SettingsVersion;
         c.SyncedVersion = t.Version;
         if (rb is null)
@@ -93,6 +116,12 @@ public sealed partial class PhysicsWorld
             ShapeChanged(c, body, rb);
         }
     }
+
+    /// <summary>Offsets closer than a hundredth of a millimetre are the same offset.</summary>
+    private static bool SameOffset(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < 1e-10f;
+
+    /// <summary>Rotations closer than about a twentieth of a degree are the same rotation (1 − 2e-7 is the finest step of a float near 1 that noise does not cross).</summary>
+    private static bool SameRotation(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > 1f - 2e-7f;
 
     private static void SetStaticPose(RigidBody body, Vector3 position, Quaternion rotation)
     {

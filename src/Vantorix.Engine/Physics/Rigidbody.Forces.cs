@@ -129,8 +129,10 @@ public sealed partial class Rigidbody
             {
                 var targetPosition = _hasMovePosition ? _movePosition : t.Position;
                 var targetRotation = _hasMoveRotation ? _moveRotation : t.Rotation;
-                body.Velocity = (targetPosition - (Vector3)body.Position) / stepSeconds;
-                body.AngularVelocity = AngularVelocityBetween(body.Orientation, targetRotation, stepSeconds);
+                SetKinematicVelocity(
+                    body,
+                    (targetPosition - (Vector3)body.Position) / stepSeconds,
+                    AngularVelocityBetween(body.Orientation, targetRotation, stepSeconds));
                 _kinematicMoving = true;
             }
             else if (_kinematicMoving)
@@ -232,6 +234,26 @@ public sealed partial class Rigidbody
 
         TeleportToTransform(body);
         SyncedVersion = t.Version;
+    }
+
+    /// <summary>
+    /// The velocity that carries a kinematic body to its target. An awake body takes it straight into the
+    /// simulation's data: the property setters would schedule an activation for every one of a crowd's
+    /// animated parts on every step, which costs more than the rest of their step.
+    /// </summary>
+    private void SetKinematicVelocity(Jitter2.Dynamics.RigidBody body, Vector3 velocity, Vector3 angularVelocity)
+    {
+        if (body.IsActive && _constraints == RigidbodyConstraints.None)
+        {
+            ref var data = ref body.Data;
+            data.Velocity = velocity;
+            data.AngularVelocity = angularVelocity;
+        }
+        else
+        {
+            body.Velocity = velocity;
+            body.AngularVelocity = angularVelocity;
+        }
     }
 
     private static float DampingPerStep(float dragPerSecond, float stepSeconds) =>

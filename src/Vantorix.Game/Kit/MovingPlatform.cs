@@ -21,6 +21,9 @@ public sealed class MovingPlatform : Component
     /// <summary>Seconds the platform waits at each stop.</summary>
     public float pauseSeconds = 1.5f;
 
+    /// <summary>An elevator: it waits at its first stop until the player stands on it.</summary>
+    public bool waitForRider;
+
     private Rigidbody _body = null!;
     private int _target = 1;
     private int _direction = 1;
@@ -29,6 +32,12 @@ public sealed class MovingPlatform : Component
 
     /// <summary>The stop the platform is travelling to.</summary>
     public int TargetStop => _target;
+
+    /// <summary>The player stands on the platform (the walker says so when it boards and leaves).</summary>
+    public bool HasRider { get; internal set; }
+
+    /// <summary>True while the platform waits at its first stop for someone to ride it.</summary>
+    public bool WaitingForRider => waitForRider && _target == 1 && _position == stops[0] && !HasRider;
 
     protected override void OnStart()
     {
@@ -56,6 +65,11 @@ public sealed class MovingPlatform : Component
         }
 
         var step = Host.Time.FixedDeltaTime;
+        if (WaitingForRider)
+        {
+            return;
+        }
+
         if (_waitSeconds > 0f)
         {
             _waitSeconds -= step;

@@ -36,12 +36,12 @@ public sealed partial class FPSPlayer
         soundOnObj?.SetActive(false);
 
         onALLpanels = Require(OnAllPanelsName);
-        onALLpanels.SetActive(false);
+        onALLpanels?.SetActive(false);
         enemiesLeftTxt = RequireOn<TextLabel>(RemainingEnemiesTextName);
         getSensitivity ??= Host.Objects.FindComponent<SmoothMouseLook>();
         healthBar = RequireOn<Slider>(HealthSliderName);
         hitpointsText = RequireOn<TextLabel>(HitPointsPercentName);
-        hitpointsText.Text = "100 %";
+        hitpointsText?.Text = "100 %";
 
         enemiesTotal = Host.Objects.CountWithTag(EnemyTag);
         pauseEnemyTotal?.Text = "Total Enemies: " + enemiesTotal.ToString(CultureInfo.InvariantCulture);
@@ -136,12 +136,31 @@ public sealed partial class FPSPlayer
         }
     }
 
-    private GameObject Require(string name) =>
-        Host.Objects.Find(name)
-        ?? throw new MissingSceneObjectException($"the mission player on '{Name}' needs an active object named \"{name}\" in scene '{Host.Scenes.Active.Name}'");
+    /// <summary>
+    /// The named object, or null after one error line that names it: the player plays on without that
+    /// part of the HUD rather than stopping the mission.
+    /// </summary>
+    private GameObject? Require(string name)
+    {
+        var found = Host.Objects.Find(name);
+        if (found is null)
+        {
+            Host.Log.Error($"the mission player on '{Name}' needs an active object named \"{name}\" in scene '{Host.Scenes.Active.Name}'");
+        }
 
-    private T RequireOn<T>(string name)
-        where T : Component =>
-        Require(name).GetComponent<T>()
-        ?? throw new MissingSceneObjectException($"the mission player on '{Name}' needs a {typeof(T).Name} on \"{name}\" in scene '{Host.Scenes.Active.Name}'");
+        return found;
+    }
+
+    private T? RequireOn<T>(string name)
+        where T : Component
+    {
+        var found = Require(name);
+        var component = found?.GetComponent<T>();
+        if (found is not null && component is null)
+        {
+            Host.Log.Error($"the mission player on '{Name}' needs a {typeof(T).Name} on \"{name}\" in scene '{Host.Scenes.Active.Name}'");
+        }
+
+        return component;
+    }
 }

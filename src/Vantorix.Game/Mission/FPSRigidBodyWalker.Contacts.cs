@@ -9,26 +9,16 @@ public sealed partial class FPSRigidBodyWalker
     /// <summary>Contacts flatter than this (degrees from level) under the feet put the player on a platform.</summary>
     private const float PlatformContactDegrees = 70f;
 
-    protected override void OnCollisionEnter(Collision collision)
-    {
-        if (_platform is not null || collision.GameObject.GetComponentInParent<MovingPlatform>() is not { } platform)
-        {
-            return;
-        }
-
-        foreach (var contact in collision.Contacts)
-        {
-            if (IsUnderFeet(contact) && DegreesFromUp(contact) < PlatformContactDegrees)
-            {
-                _platform = platform;
-                playerParented = true;
-                return;
-            }
-        }
-    }
+    protected override void OnCollisionEnter(Collision collision) => Board(collision);
 
     protected override void OnCollisionStay(Collision collision)
     {
+        // A player who walked onto a platform first touched its edge; the feet come down on it later.
+        if (_platform is null)
+        {
+            Board(collision);
+        }
+
         var lowest = float.PositiveInfinity;
         var steep = false;
         foreach (var contact in collision.Contacts)
@@ -52,11 +42,34 @@ public sealed partial class FPSRigidBodyWalker
     {
         if (_platform is not null && collision.GameObject.GetComponentInParent<MovingPlatform>() == _platform)
         {
+            _platform.HasRider = false;
             _platform = null;
             playerParented = false;
         }
 
         capsuleTooSteep = false;
+    }
+
+    /// <summary>Boards a platform whose top the feet stand on.</summary>
+    private void Board(Collision collision)
+    {
+        // Platforms move on bodies of their own: the level's static pieces need no search.
+        if (_platform is not null || collision.Rigidbody is null
+            || collision.GameObject.GetComponentInParent<MovingPlatform>() is not { } platform)
+        {
+            return;
+        }
+
+        foreach (var contact in collision.Contacts)
+        {
+            if (IsUnderFeet(contact) && DegreesFromUp(contact) < PlatformContactDegrees)
+            {
+                _platform = platform;
+                platform.HasRider = true;
+                playerParented = true;
+                return;
+            }
+        }
     }
 
     /// <summary>The contact lies on the capsule's lower end sphere.</summary>

@@ -4,6 +4,7 @@ using Vantorix.Engine.Objects;
 using Vantorix.Engine.Rendering;
 using Vantorix.Engine.UI;
 using Vantorix.Game.Kit;
+using Vantorix.Game.Menu;
 using Vantorix.Game.Menu.Scene;
 using static Vantorix.Game.Menu.Scene.MenuWidgets;
 
@@ -35,6 +36,7 @@ public static class MissionCanvas
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(player);
         var canvas = UiBuilder.Canvas(host, CanvasName, SortOrder);
+        canvas.GameObject.AddComponent<ButtonClickSound>();
         var root = canvas.Transform;
         var pictures = HudPictures.For(host);
         BuildOverlays(root, pictures, player.PainColor);
@@ -146,7 +148,7 @@ public static class MissionCanvas
         readouts.HealthText = Text(group.Transform, "HealthText", string.Empty, r => r.Place(new Vector2(0f, 1f), new Vector2(28f, -92f), new Vector2(240f, 24f)), 18f, bold: true);
         readouts.HungerText = Text(group.Transform, "HungerText", string.Empty, r => r.Place(new Vector2(0f, 1f), new Vector2(28f, -118f), new Vector2(240f, 22f)), 16f);
         readouts.ThirstText = Text(group.Transform, "ThirstText", string.Empty, r => r.Place(new Vector2(0f, 1f), new Vector2(28f, -142f), new Vector2(240f, 22f)), 16f);
-        readouts.HelpText = Text(group.Transform, "HelpText", HelpLine, r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(1100f, 24f)), 15f,
+        readouts.HelpText = Text(group.Transform, "HelpText", HelpLine, r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -96f), new Vector2(1100f, 24f)), 15f,
             TextAlign.Center, color: UiPalette.TextMuted);
         readouts.HelpText.Shadow = true;
     }

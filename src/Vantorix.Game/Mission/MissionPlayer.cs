@@ -34,7 +34,7 @@ public static class MissionPlayer
     public const float StandingEyeMeters = 0.89f;
 
     /// <summary>The body's mass, kilograms: a soldier with his kit.</summary>
-    public const float MassKilograms = 80f;
+    public const float MassKilograms = 70f;
 
     /// <summary>Gap under the capsule at the start, so the body never begins inside the ground.</summary>
     private const float SpawnClearanceMeters = 0.02f;

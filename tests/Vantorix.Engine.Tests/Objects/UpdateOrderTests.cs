@@ -1,4 +1,5 @@
 using Vantorix.Engine.Objects;
+using Vantorix.TestSupport;
 
 namespace Vantorix.Engine.Tests.Objects;
 
@@ -71,6 +72,49 @@ public class UpdateOrderTests
         AssertEveryHookInOrder(journal);
     }
 
+    [Fact]
+    public void Lending_pooled_objects_every_frame_keeps_the_order_and_allocates_nothing()
+    {
+        var journal = new List<string>();
+        using var host = BuildScene(journal);
+
+        // A pool lends and takes back a copy every frame; each lend puts an early-running component
+        // back in behind ones that run after it.
+        var pool = new List<GameObject>();
+        var labels = new List<string>();
+        for (var i = 0; i < 40; i++)
+        {
+            var copy = host.CreateObject($"Copy{i}");
+            copy.AddComponent<Writer>(c => (c.Journal, c.Label) = (journal, "copy"));
+            copy.SetActive(false);
+            pool.Add(copy);
+        }
+
+        var lent = 0;
+        void Frame()
+        {
+            var copy = pool[lent++ % pool.Count];
+            copy.SetActive(true);
+            journal.Clear();
+            host.Frame(0.02f);
+            copy.SetActive(false);
+        }
+
+        for (var i = 0; i < 2 * pool.Count; i++)
+        {
+            Frame();
+        }
+
+        Assert.Equal(["writer", "copy", .. Expected[1..]], journal.Where(e => e.EndsWith(".update", StringComparison.Ordinal)).Select(e => e[..e.IndexOf('.', StringComparison.Ordinal)]));
+        Assert.Equal(0, Allocations.Fewest(() =>
+        {
+            for (var i = 0; i < pool.Count; i++)
+            {
+                Frame();
+            }
+        }));
+    }
+
     private static GameHost BuildScene(List<string> journal) => TestHost.With(h =>
     {
         var holder = h.CreateObject("Holder");
@@ -105,13 +149,18 @@ public class UpdateOrderTests
 
         public string Label = "";
 
-        protected internal override void OnFixedUpdate() => Journal.Add($"{Label}.fixed");
+        // Made once, so that writing the journal allocates nothing in the allocation test.
+        private string[] _entries = [];
 
-        protected internal override void OnUpdate() => Journal.Add($"{Label}.update");
+        protected internal override void OnCreate() => _entries = [.. Hooks.Select(h => $"{Label}.{h}")];
 
-        protected internal override void OnLateUpdate() => Journal.Add($"{Label}.late");
+        protected internal override void OnFixedUpdate() => Journal.Add(_entries[0]);
 
-        protected internal override void OnGui() => Journal.Add($"{Label}.gui");
+        protected internal override void OnUpdate() => Journal.Add(_entries[1]);
+
+        protected internal override void OnLateUpdate() => Journal.Add(_entries[2]);
+
+        protected internal override void OnGui() => Journal.Add(_entries[3]);
     }
 
     [UpdateOrder(-10)]

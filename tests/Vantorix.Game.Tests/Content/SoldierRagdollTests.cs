@@ -18,11 +18,16 @@ public class SoldierRagdollTests
     [Theory]
     [InlineData(0f, 1f / 60f)]
     [InlineData(90f, 1f / 144f)]
+    [InlineData(180f, 1f / 30f)]
+    [InlineData(45f, 1f / 60f)]
+    [InlineData(270f, 1f / 120f)]
     public void A_soldier_ragdoll_dropped_from_a_metre_settles_within_three_seconds_inside_its_joint_limits(float yawDegrees, float frameSeconds)
     {
         using var host = ModelHost.Create();
         Floor(host);
-        var soldier = SoldierModel.Enemy.Instantiate(host, new Vector3(0f, 1f, 0f), MathUtil.FromEulerDegrees(0f, yawDegrees, 0f));
+        // Leaning a little, as a soldier shot dead does: a body that lands squarely on both feet can
+        // stand balanced for a while before it topples.
+        var soldier = SoldierModel.Enemy.Instantiate(host, new Vector3(0f, 1f, 0f), MathUtil.FromEulerDegrees(12f, yawDegrees, 0f));
         host.Frames(10, frameSeconds); // standing, animated
         var ragdoll = soldier.GetComponent<Ragdoll>()!;
         var joints = new List<CharacterJoint>();

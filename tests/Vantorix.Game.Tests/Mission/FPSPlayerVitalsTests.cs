@@ -278,7 +278,7 @@ public sealed class FPSPlayerVitalsTests
     }
 
     [Fact]
-    public void A_scene_without_the_health_bar_names_what_is_missing()
+    public void A_scene_without_the_health_bar_names_what_is_missing_and_the_player_plays_on_without_it()
     {
         var mission = MissionParser.Parse("Level1.mission", PlayerHost.SmallMission);
         using var host = new GameHost(new HostOptions
@@ -291,10 +291,14 @@ public sealed class FPSPlayerVitalsTests
         });
         host.Boot();
 
-        var fault = Assert.Throws<MissingSceneObjectException>(() => host.Frames(2));
+        host.Frames(2);
+        var player = host.Objects.FindComponent<FPSPlayer>()!;
+        player.ApplyDamage(30f);
+        host.Frame(1f / 60f);
 
-        Assert.Contains("\"healthSlider\"", fault.Message, StringComparison.Ordinal);
-        Assert.Contains("Level1", fault.Message, StringComparison.Ordinal);
+        var fault = Assert.Single(host.Memory.Messages, m => m.Contains("healthSlider", StringComparison.Ordinal));
+        Assert.Contains("needs an active object named \"healthSlider\" in scene 'Level1'", fault, StringComparison.Ordinal);
+        Assert.Equal(70f, player.hitPoints);
     }
 
     private static PlayerHost EnemyScene(int count, List<GameObject> enemies) =>

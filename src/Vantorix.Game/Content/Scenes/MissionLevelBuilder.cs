@@ -42,6 +42,8 @@ public static class MissionLevelBuilder
             BuildProp(host, root.Transform, prop);
         }
 
+        LadderAndPlatformBuilder.Build(host, root.Transform, mission, materials);
+
         return new MissionLevel(mission, root);
     }
 

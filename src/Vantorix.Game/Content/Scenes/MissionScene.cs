@@ -1,5 +1,6 @@
 using Vantorix.Engine;
 using Vantorix.Engine.Navigation;
+using Vantorix.Engine.Objects;
 using Vantorix.Game.Content.Missions;
 using Vantorix.Game.Mission;
 
@@ -7,19 +8,23 @@ namespace Vantorix.Game.Content.Scenes;
 
 /// <summary>
 /// A mission's scene: its level, the walkable surface baked from the level's colliders, and the player
-/// at the start with the mission's canvas (HUD and panels). The mission's other parts (enemies, doors)
-/// are added here as they come.
+/// at the start with the mission's canvas (HUD and panels), and its soldiers: placed, held back and
+/// spawned enemies, friends, and the wave managers. The mission's other parts (doors) are added here as
+/// they come.
 /// </summary>
 public static class MissionScene
 {
     /// <summary>Grid cell of the walkable surface: half a metre keeps five levels' bakes quick at load.</summary>
     public const float NavCellMeters = 0.5f;
 
-    public static void Build(GameHost host, MissionDefinition mission)
+    /// <summary>Builds the mission's scene into the scene being loaded and returns the player object.</summary>
+    public static GameObject Build(GameHost host, MissionDefinition mission)
     {
         MissionLevelBuilder.Build(host, mission);
         BakeWalkableSurface(host);
-        MissionPlayer.Build(host, mission);
+        var player = MissionPlayer.Build(host, mission);
+        MissionEnemies.Build(host, mission);
+        return player;
     }
 
     /// <summary>The walkable surface comes from the level's static colliders on the ground and world layers, once the scene has started.</summary>

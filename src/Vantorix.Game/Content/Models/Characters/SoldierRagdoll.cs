@@ -41,7 +41,7 @@ internal static class SoldierRagdoll
             Joint(upper, chest, swingDegrees: 80f, twistDegrees: 60f);
 
             var lower = Part(root, lowerPath, 2f);
-            Capsule(lower, new Vector3(0, -0.12f, 0), 0.27f, 0.057f);
+            Box(lower, new Vector3(0, -0.12f, 0), new Vector3(0.11f, 0.25f, 0.11f));
             Joint(lower, upper, swingDegrees: 75f, twistDegrees: 25f);
 
             // The hand has no body of its own: its collider rides the forearm.
@@ -59,7 +59,7 @@ internal static class SoldierRagdoll
             Joint(upper, hips, swingDegrees: 60f, twistDegrees: 25f);
 
             var lower = Part(root, lowerPath, 6f);
-            Capsule(lower, new Vector3(0, -0.21f, 0.01f), 0.47f, 0.075f);
+            Box(lower, new Vector3(0, -0.21f, 0.01f), new Vector3(0.14f, 0.47f, 0.15f));
             Joint(lower, upper, swingDegrees: 70f, twistDegrees: 15f);
         }
 
@@ -88,6 +88,9 @@ internal static class SoldierRagdoll
 
             // A falling body meets the ground at several metres a second: sweep it so limbs do not sink in.
             r.ContinuousCollision = true;
+
+            // Drawn smoothly between steps once limp (a kinematic part is drawn where the animation put it).
+            r.Interpolate = true;
         });
     }
 
