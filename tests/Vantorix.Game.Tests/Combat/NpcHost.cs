@@ -26,7 +26,7 @@ internal sealed class NpcHost : IDisposable
         player pos=0,0,-20
         """;
 
-    public NpcHost(string entries = "", int? seed = null)
+    public NpcHost(string entries = "", int? seed = null, int gameType = 0)
     {
         Host = new GameHost(new HostOptions
         {
@@ -36,6 +36,7 @@ internal sealed class NpcHost : IDisposable
         });
         Host.Boot();
         new SavedState(Host.Preferences) { Sensitivity = 3f, Levels = 1, Stamina = 3 };
+        Host.Preferences.SetInt(Keys.GameType, gameType);
         Host.Scenes.Load("Level1");
         Host.Frame(FrameSeconds);
         Host.Frame(FrameSeconds);
