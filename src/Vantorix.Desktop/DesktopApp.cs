@@ -90,11 +90,14 @@ internal sealed class DesktopApp
         return code == 0 && session.UnsavedPreferences > 0 ? PreferencesNotSavedExitCode : code;
     }
 
+    private GameWindow OpenWindow(GameHost host, string scratch) =>
+        GameWindow.OpenChoosingMultisampling(DefaultWidth, DefaultHeight, Title, resizable: true, _options.Msaa, scratch, host.Log.Info);
+
     private int Play(HostSession session, int startIndex)
     {
         var host = session.Host;
         var scratch = Path.Combine(session.DataFolder, "cache", "raylib");
-        using var window = GameWindow.Open(DefaultWidth, DefaultHeight, Title, resizable: true, hidden: false, msaa: _options.Msaa, scratchFolder: scratch);
+        using var window = OpenWindow(host, scratch);
         using var scene = new SceneRenderer { Shadows = _options.Shadows };
         using var ui = new UiPainter();
         DesktopAudio? audio = null;

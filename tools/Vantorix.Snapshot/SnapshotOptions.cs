@@ -7,9 +7,15 @@ namespace Vantorix.Snapshot;
 internal sealed class SnapshotOptions
 {
     public const string Usage =
-        "usage: Vantorix.Snapshot --scene NAME|INDEX --frames N --out DIR [--width W --height H] [--every K] [--press BUTTON@FRAME ...] [--hidden] [--no-msaa] [--shadows off|low|high]\n" +
-        "       Vantorix.Snapshot --bench [--quick] [--case NAME]\n" +
+        "usage: Vantorix.Snapshot --scene NAME|INDEX --frames N --out DIR [--width W --height H] [--every K] [--press BUTTON@FRAME ...] [--hidden] [--msaa|--no-msaa] [--shadows off|low|high]\n" +
+        "       Vantorix.Snapshot --bench [--quick] [--case NAME] [--msaa|--no-msaa] [--shadows off|low|high]\n" +
         "       Vantorix.Snapshot --list";
+
+    /// <summary>The widest window the tool opens: 8K. Beyond it the GPU's framebuffer or the PNG writer gives out.</summary>
+    public const int MaxWidthPixels = 7680;
+
+    /// <summary>The tallest window the tool opens: 8K.</summary>
+    public const int MaxHeightPixels = 4320;
 
     public string? Scene { get; private init; }
 
@@ -26,7 +32,8 @@ internal sealed class SnapshotOptions
 
     public bool Hidden { get; private init; }
 
-    public bool Msaa { get; private init; } = true;
+    /// <summary>Multisampling as asked ("--msaa", "--no-msaa"); null: pictures have it, the bench does as the game does.</summary>
+    public bool? Msaa { get; private init; }
 
     public ShadowQuality Shadows { get; private init; } = ShadowQuality.Low;
 
@@ -50,7 +57,8 @@ internal sealed class SnapshotOptions
         string? benchCase = null;
         var shadows = ShadowQuality.Low;
         int frames = 120, width = 1280, height = 720, every = 0;
-        bool hidden = false, msaa = true, bench = false, quick = false, list = false;
+        bool hidden = false, bench = false, quick = false, list = false;
+        bool? msaa = null;
         var presses = new List<(string Button, int Frame)>();
         for (var i = 0; i < args.Count; i++)
         {
@@ -67,10 +75,10 @@ internal sealed class SnapshotOptions
                     frames = Number(args, ref i, 1);
                     break;
                 case "--width":
-                    width = Number(args, ref i, 16);
+                    width = Number(args, ref i, 16, MaxWidthPixels);
                     break;
                 case "--height":
-                    height = Number(args, ref i, 16);
+                    height = Number(args, ref i, 16, MaxHeightPixels);
                     break;
                 case "--every":
                     every = Number(args, ref i, 0);
@@ -80,6 +88,9 @@ internal sealed class SnapshotOptions
                     break;
                 case "--no-msaa":
                     msaa = false;
+                    break;
+                case "--msaa":
+                    msaa = true;
                     break;
                 case "--bench":
                     bench = true;
@@ -149,13 +160,14 @@ internal sealed class SnapshotOptions
         return args[++i];
     }
 
-    private static int Number(IReadOnlyList<string> args, ref int i, int min)
+    private static int Number(IReadOnlyList<string> args, ref int i, int min, int max = int.MaxValue)
     {
         var name = args[i];
         var text = Value(args, ref i);
-        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < min)
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < min || n > max)
         {
-            throw new FormatException($"{name} wants a whole number of at least {min}, got '{text}'");
+            var range = max == int.MaxValue ? $"of at least {min}" : $"from {min} to {max}";
+            throw new FormatException($"{name} wants a whole number {range}, got '{text}'");
         }
 
         return n;

@@ -4,8 +4,9 @@ using Vantorix.Engine.Objects;
 namespace Vantorix.Game.Combat;
 
 /// <summary>
-/// What a character's hit box offers a shot: the character's damage and the body part's damage both
-/// take it, in the order they sit on the hit object. A dead character (its AI off) takes no damage.
+/// Anything else on a character's hit-box layer that shots hurt (targets, drones, test dummies), beside
+/// the soldiers' own <see cref="CharacterDamage"/> and <see cref="LocationDamage"/>. A receiver that is
+/// dead takes no damage.
 /// </summary>
 public interface IShotDamageReceiver
 {

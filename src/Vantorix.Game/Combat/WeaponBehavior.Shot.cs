@@ -27,6 +27,13 @@ public sealed partial class WeaponBehavior
 
     private readonly List<IShotDamageReceiver> _receivers = new(4);
 
+    /// <summary>A damaging hit: the mission player's hit marker, and the damage this shot has dealt so far.</summary>
+    private void ConfirmHit(float dealt)
+    {
+        ShotDamageDealt += dealt;
+        FPSPlayerComponent?.UpdateHitTime();
+    }
+
     /// <summary>The shot itself: kick, one bullet off the count, then each pellet's ray and tracer.</summary>
     public void FireOneShot()
     {
@@ -206,6 +213,19 @@ public sealed partial class WeaponBehavior
         switch (target.Layer)
         {
             case SceneLayers.BodyParts:
+                // The character's own damage first, then the body part's (which scales it by the part).
+                if (target.GetComponent<CharacterDamage>() is { AIComponent.Enabled: true } character)
+                {
+                    character.ApplyDamage(damageAmt, directionArg, attackerPos, Transform, true, false);
+                    ConfirmHit(damageAmt);
+                }
+
+                if (target.GetComponent<LocationDamage>() is { AIComponent.Enabled: true } part)
+                {
+                    part.ApplyDamage(damageAmt, directionArg, attackerPos, Transform, true, false);
+                    ConfirmHit(damageAmt * part.damageMultiplier);
+                }
+
                 _receivers.Clear();
                 target.GetComponents(_receivers);
                 foreach (var receiver in _receivers)
@@ -213,8 +233,7 @@ public sealed partial class WeaponBehavior
                     if (receiver.TakesShotDamage)
                     {
                         receiver.ApplyDamage(damageAmt, directionArg, attackerPos, Transform, true, false);
-                        ShotDamageDealt += damageAmt;
-                        FPSPlayerComponent?.UpdateHitTime();
+                        ConfirmHit(damageAmt);
                     }
                 }
 
@@ -224,7 +243,7 @@ public sealed partial class WeaponBehavior
                 if (target.GetComponent<IDamageable>() is { } prop)
                 {
                     prop.ApplyDamage(damageAmt);
-                    FPSPlayerComponent?.UpdateHitTime();
+                    ConfirmHit(0f);
                 }
 
                 break;

@@ -18,7 +18,7 @@ namespace Vantorix.Game.Combat;
 /// (<c>Reload</c>).
 /// </summary>
 [UpdateOrder(GameUpdateOrder.Weapons)]
-public sealed partial class WeaponBehavior : Component
+public sealed partial class WeaponBehavior : Component, IMeleeState
 {
     /// <summary>The level's first seconds, in which a switch does not re-draw and a reload ends at once.</summary>
     public const double LevelSettleSeconds = 2.0;
@@ -293,6 +293,9 @@ public sealed partial class WeaponBehavior : Component
 
     /// <summary>The weapon's reload is running (the zoom component keeps the flag).</summary>
     public bool Reloading => IronsightsComponent?.reloading ?? _reloading;
+
+    /// <inheritdoc />
+    public bool MeleeInUse => meleeSwingDelay > 0f && shooting;
 
     /// <summary>A shell-by-shell weapon: a reload inserts a few bullets per step.</summary>
     public bool ShellByShell => doReload && bulletsToReload < bulletsPerClip;

@@ -7,8 +7,9 @@ using Vantorix.Game.Mission;
 namespace Vantorix.Game.Kit;
 
 /// <summary>
-/// The zoom component on the weapon object: keeps the weapon's reload-running flag, and while the player
-/// aims down the sights (the mission player's <c>zoomed</c>) narrows the camera's field of view, brings
+/// The zoom component on the weapon object: keeps the weapon's reload-running flag, tells the mission
+/// player whether the weapon in hand may aim and whether it reloads, and while the player aims down the
+/// sights (the mission player's <c>zoomed</c>) narrows the camera's field of view, brings
 /// the sights to the eye and slows the look by the weapon's <see cref="WeaponBehavior.zoomSensitivity"/>.
 /// Everything eases, so aiming in and out is a short move rather than a cut.
 /// </summary>
@@ -27,18 +28,15 @@ public sealed class Ironsights : Component
     /// <summary>How far into the aiming pose the weapon is now, 0 (hip) to 1 (sights).</summary>
     public float ZoomAmount => _amount;
 
-    /// <summary>A press shorter than this toggles the aim; a longer hold aims until it is let go (seconds).</summary>
-    public float zoomDelay = 0.4f;
-
     public PlayerWeapons? PlayerWeaponsComponent;
     public FPSPlayer? FPSPlayerComponent;
     public SmoothMouseLook? MouseLookComponent;
     public Camera? mainCamera;
 
     private float _amount;
-    private double _zoomStart = -2.0;
-    private bool _zoomStartState;
-    private bool _zoomEndState;
+    private bool _toldCanZoom;
+    private bool _toldReloading;
+    private WeaponBehavior? _toldWeapon;
 
     protected override void OnStart()
     {
@@ -55,7 +53,23 @@ public sealed class Ironsights : Component
     protected override void OnUpdate()
     {
         var weapon = PlayerWeaponsComponent?.CurrentWeaponBehaviorComponent;
-        StepAim(weapon);
+        if (FPSPlayerComponent is { } vitals)
+        {
+            // The mission player decides the aim from the zoom button; these say whether it may. They
+            // are written when they change, so whoever else holds the aim back keeps his say.
+            var canZoom = weapon is { unarmed: false, canZoom: true };
+            if (canZoom != _toldCanZoom || !ReferenceEquals(weapon, _toldWeapon))
+            {
+                vitals.canZoom = _toldCanZoom = canZoom;
+                _toldWeapon = weapon;
+            }
+
+            if (reloading != _toldReloading)
+            {
+                vitals.reloading = _toldReloading = reloading;
+            }
+        }
+
         var aiming = FPSPlayerComponent is { zoomed: true } && weapon is { unarmed: false, canZoom: true } && !reloading;
         var k = zoomSeconds <= 0f ? 1f : 1f - MathF.Exp(-Host.Time.UnscaledDeltaTime / zoomSeconds);
         _amount += ((aiming ? 1f : 0f) - _amount) * k;
@@ -67,49 +81,6 @@ public sealed class Ironsights : Component
         var zoomFov = weapon?.zoomFovDegrees ?? defaultFovDegrees;
         mainCamera?.FieldOfViewDegrees = defaultFovDegrees + ((zoomFov - defaultFovDegrees) * _amount);
         MouseLookComponent?.aimSensitivityFactor = aiming && weapon is not null ? weapon.zoomSensitivity : 1f;
-    }
-
-    /// <summary>
-    /// Aiming down the sights: a tap toggles it, a hold aims until it is let go. Not while reloading,
-    /// switching, crawling prone or with the weapon put away by the walker.
-    /// </summary>
-    private void StepAim(WeaponBehavior? weapon)
-    {
-        var vitals = FPSPlayerComponent;
-        if (vitals is null || Host.Time.TimeScale <= 0f)
-        {
-            return;
-        }
-
-        var input = vitals.InputComponent;
-        var walker = vitals.FPSWalkerComponent;
-        var now = Host.Time.Time;
-        var allowed = weapon is { unarmed: false, canZoom: true } && !reloading && walker is not { proneMove: true } && walker is not { hideWeapon: true }
-            && PlayerWeaponsComponent is not { switching: true };
-        if (input is { zoomHold: true } && allowed)
-        {
-            if (!_zoomStartState)
-            {
-                _zoomStart = now;
-                _zoomStartState = true;
-                _zoomEndState = false;
-                vitals.zoomed = !vitals.zoomed;
-            }
-        }
-        else if (!_zoomEndState)
-        {
-            _zoomEndState = true;
-            _zoomStartState = false;
-            if (now - _zoomStart > zoomDelay * Host.Time.TimeScale || !allowed)
-            {
-                vitals.zoomed = false;
-            }
-        }
-
-        if (walker is { proneMove: true } || !allowed)
-        {
-            vitals.zoomed = false;
-        }
     }
 
     /// <summary>Where the weapon's model sits now relative to its hip pose (the sights pose blended in).</summary>

@@ -66,6 +66,20 @@ public class CharacterJointTests
     }
 
     [Fact]
+    public void A_destroyed_joint_lets_its_part_fall_and_takes_its_constraints_out_of_the_simulation()
+    {
+        using var rig = new PhysicsRig();
+        var (part, joint) = HangingPart(rig, swingDegrees: 30f);
+        rig.Steps(5);
+
+        rig.Host.Destroy(joint);
+        rig.Steps(30);
+
+        Assert.Null(joint.Socket);
+        Assert.True(part.Transform.Position.Y < 2.5f, $"still at {part.Transform.Position.Y}");
+    }
+
+    [Fact]
     public void Two_joined_parts_overlapping_at_the_joint_do_not_push_each_other()
     {
         using var rig = new PhysicsRig();

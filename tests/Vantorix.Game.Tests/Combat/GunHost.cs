@@ -51,7 +51,9 @@ internal sealed class GunHost : IDisposable
 
     public double Now => _run.Host.Time.Time;
 
-    public void Frame(float seconds = PlayerHost.FrameSeconds) => _run.Host.Frame(seconds);
+    public void Frame() => _run.Frame();
+
+    public void Frame(float seconds) => _run.Host.Frame(seconds);
 
     public void Frames(int count) => _run.Frames(count);
 

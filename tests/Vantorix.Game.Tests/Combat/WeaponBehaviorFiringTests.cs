@@ -235,4 +235,30 @@ public sealed class WeaponBehaviorFiringTests
         run.Frames(3);
         Assert.True(body.Velocity.Z > 0f, "the shot pushes the body away");
     }
+
+    [Fact]
+    public void A_shot_at_an_enemy_soldier_hurts_him_through_his_body_part_and_lights_the_hit_marker()
+    {
+        const string Range = """
+            mission 1
+            title Range
+            objective Shoot.
+            ground size=60,60 material=sand
+            player pos=0,0,-10
+            enemy Guard pos=0,0,0 yaw=180
+            """;
+        using var run = new GunHost(defaultGun: 5, mission: Range);
+        var guard = run.Run.Host.Objects.FindComponent<CharacterDamage>()!;
+        var before = guard.hitPoints;
+        run.Gun.shotSpread = 0f;
+        var to = guard.Transform.Position + new Vector3(0f, 1.3f, 0f) - run.EyePosition;
+        run.Look(-MathF.Atan2(-to.Y, new Vector2(to.X, to.Z).Length()) * 180f / MathF.PI, 0f);
+
+        run.HoldFire(true);
+        run.Frame();
+        run.HoldFire(false);
+
+        Assert.True(guard.hitPoints < before, $"hit points {guard.hitPoints} of {before}");
+        Assert.Equal(run.Now, run.Run.Player.hitTime, 1);
+    }
 }
