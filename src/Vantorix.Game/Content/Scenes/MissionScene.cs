@@ -8,8 +8,9 @@ namespace Vantorix.Game.Content.Scenes;
 
 /// <summary>
 /// A mission's scene: its level, the walkable surface baked from the level's colliders, and the player
-/// at the start with the mission's canvas (HUD and panels). The mission's other parts (enemies, doors)
-/// are added here as they come.
+/// at the start with the mission's canvas (HUD and panels), and its soldiers: placed, held back and
+/// spawned enemies, friends, and the wave managers. The mission's other parts (doors) are added here as
+/// they come.
 /// </summary>
 public static class MissionScene
 {
@@ -21,7 +22,12 @@ public static class MissionScene
     {
         MissionLevelBuilder.Build(host, mission);
         BakeWalkableSurface(host);
+<<<<<<< HEAD
         return MissionPlayer.Build(host, mission);
+=======
+        MissionPlayer.Build(host, mission);
+        MissionEnemies.Build(host, mission);
+>>>>>>> npc-core
     }
 
     /// <summary>The walkable surface comes from the level's static colliders on the ground and world layers, once the scene has started.</summary>

@@ -1,0 +1,154 @@
+using System.Numerics;
+using Vantorix.Engine;
+using Vantorix.Engine.Audio;
+using Vantorix.Engine.Navigation;
+using Vantorix.Engine.Objects;
+using Vantorix.Engine.Physics;
+using Vantorix.Game.Content.Missions;
+using Vantorix.Game.Content.Models.Characters;
+using Vantorix.Game.Content.Models.Weapons;
+using Vantorix.Game.Content.Scenes;
+using Vantorix.Game.Content.Sounds;
+using Vantorix.Game.Mission;
+using static Vantorix.Game.Content.Models.Characters.SoldierParts;
+
+namespace Vantorix.Game.Combat;
+
+/// <summary>
+/// Assembles the soldier NPC: the soldier model in its side's uniform, with a hit box and a
+/// <see cref="LocationDamage"/> on each body part (head, chest, hips, limbs) on the NPC body layer, the
+/// navigation agent, the behaviour and its gun, <see cref="CharacterDamage"/> with a fallen body to leave
+/// in its place and a gun to drop. The one place that says what an NPC carries.
+/// </summary>
+public static class NpcBuilder
+{
+    /// <summary>Health of a soldier unless the mission says otherwise.</summary>
+    public const float SoldierHitPoints = 100f;
+
+    /// <summary>Radius the navigation agent keeps clear, metres: a soldier's shoulders.</summary>
+    public const float AgentRadiusMeters = 0.35f;
+
+    /// <summary>Faction of an enemy soldier.</summary>
+    public const int EnemyFaction = 2;
+
+    /// <summary>Faction of a friendly soldier.</summary>
+    public const int FriendFaction = 1;
+
+    /// <summary>The gun a soldier carries and drops.</summary>
+    public const GunKind SoldierGun = GunKind.AK47;
+
+    /// <summary>
+    /// The hit boxes: the head counts three times (a helmet takes some of it), the trunk as dealt, the
+    /// limbs less. Hands are left to the forearms' boxes.
+    /// </summary>
+    public static readonly IReadOnlyList<BodyPartSpec> BodyParts =
+    [
+        new(Head, new Vector3(0f, 0.17f, 0.01f), new Vector3(0.25f, 0.31f, 0.27f), 3f),
+        new(Chest, new Vector3(0f, 0.24f, 0f), new Vector3(0.4f, 0.48f, 0.25f), 1f),
+        new(Hips, new Vector3(0f, -0.02f, 0f), new Vector3(0.36f, 0.2f, 0.23f), 1f),
+        new(UpperArmLeft, new Vector3(0f, -0.14f, 0f), new Vector3(0.13f, 0.3f, 0.13f), 0.75f),
+        new(UpperArmRight, new Vector3(0f, -0.14f, 0f), new Vector3(0.13f, 0.3f, 0.13f), 0.75f),
+        new(LowerArmLeft, new Vector3(0f, -0.15f, 0f), new Vector3(0.12f, 0.32f, 0.12f), 0.6f),
+        new(LowerArmRight, new Vector3(0f, -0.15f, 0f), new Vector3(0.12f, 0.32f, 0.12f), 0.6f),
+        new(UpperLegLeft, new Vector3(0f, -0.22f, 0f), new Vector3(0.17f, 0.45f, 0.17f), 0.75f),
+        new(UpperLegRight, new Vector3(0f, -0.22f, 0f), new Vector3(0.17f, 0.45f, 0.17f), 0.75f),
+        new(LowerLegLeft, new Vector3(0f, -0.2f, 0.02f), new Vector3(0.15f, 0.46f, 0.2f), 0.6f),
+        new(LowerLegRight, new Vector3(0f, -0.2f, 0.02f), new Vector3(0.15f, 0.46f, 0.2f), 0.6f),
+    ];
+
+    /// <summary>An enemy soldier (faction 2, tagged "ENEMY").</summary>
+    public static Template Enemy { get; } = new("EnemyNpc", h => Build(h, NpcSide.Enemy));
+
+    /// <summary>A friendly soldier (faction 1).</summary>
+    public static Template Friend { get; } = new("FriendNpc", h => Build(h, NpcSide.Friend));
+
+    /// <summary>A fallen enemy: the soldier's parts in the enemy uniform, toppling over and removed a while later.</summary>
+    public static Template EnemyDeadBody { get; } = new("EnemyDeadBody", h => BuildDeadBody(h, SoldierModel.EnemyBody));
+
+    /// <summary>A fallen friendly soldier.</summary>
+    public static Template FriendDeadBody { get; } = new("FriendDeadBody", h => BuildDeadBody(h, SoldierModel.FriendBody));
+
+    /// <summary>The rifle a soldier drops when he falls.</summary>
+    public static Template DroppedRifle { get; } = new("DroppedRifle", BuildDroppedGun);
+
+    /// <summary>The template of a mission file's NPC type on <paramref name="side"/>.</summary>
+    public static Template ForType(string type, NpcSide side = NpcSide.Enemy) => type switch
+    {
+        NpcTypes.Soldier => side == NpcSide.Enemy ? Enemy : Friend,
+        _ => throw new ArgumentOutOfRangeException(nameof(type), type, "no such NPC type"),
+    };
+
+    /// <summary>Builds a soldier NPC of <paramref name="side"/> standing at the origin, facing +Z.</summary>
+    public static GameObject Build(GameHost host, NpcSide side)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var enemy = side == NpcSide.Enemy;
+        var root = SoldierModel.Build(host, enemy ? SoldierUniform.Enemy : SoldierUniform.Friend, useAnimator: false, name: enemy ? "Enemy" : "Friend");
+        if (enemy)
+        {
+            root.Tag = FPSPlayer.EnemyTag;
+        }
+
+        root.Layer = SceneLayers.NpcBodies;
+        var ai = root.AddComponent<AI>(a => a.factionNum = enemy ? EnemyFaction : FriendFaction);
+        root.AddComponent<NavAgent>(a => a.Radius = AgentRadiusMeters);
+        AddBodyParts(root, ai);
+        var sounds = GameSounds.Shared;
+        root.AddComponent<CharacterDamage>(d =>
+        {
+            d.hitPoints = SoldierHitPoints;
+            d.AIComponent = ai;
+            d.deadReplacement = enemy ? EnemyDeadBody : FriendDeadBody;
+            d.removeBody = true;
+            d.dieSound = sounds.Death;
+            d.gunItem = DroppedRifle;
+            d.gunObj = root.Transform.FindDeep(Rifle);
+        });
+        root.AddComponent<RemoveBody>();
+        root.AddComponent<NPCAttack>();
+        root.AddComponent<AudioSource>(s => s.SpatialBlend = 1f);
+        return root;
+    }
+
+    private static void AddBodyParts(GameObject root, AI ai)
+    {
+        foreach (var spec in BodyParts)
+        {
+            var part = root.Transform.FindDeep(spec.Part)?.GameObject
+                ?? throw new InvalidOperationException($"the soldier model has no part '{spec.Part}'");
+            part.Layer = SceneLayers.NpcBodies;
+            part.AddComponent<BoxCollider>(c =>
+            {
+                c.Center = spec.Center;
+                c.Size = spec.Size;
+            });
+            part.AddComponent<LocationDamage>(l =>
+            {
+                l.AIComponent = ai;
+                l.damageMultiplier = spec.DamageMultiplier;
+            });
+        }
+    }
+
+    private static GameObject BuildDeadBody(GameHost host, Template body)
+    {
+        var root = body.Instantiate(host);
+        root.AddComponent<RemoveBody>();
+        root.AddComponent<DeadBodyFall>();
+        return root;
+    }
+
+    private static GameObject BuildDroppedGun(GameHost host)
+    {
+        var gun = WorldGuns.For(SoldierGun).Instantiate(host);
+        gun.Name = "DroppedRifle";
+        gun.AddComponent<BoxCollider>(c =>
+        {
+            c.Center = new Vector3(0f, 0.02f, 0.15f);
+            c.Size = new Vector3(0.06f, 0.2f, 0.9f);
+        });
+        gun.AddComponent<Rigidbody>(b => b.Mass = 3.5f);
+        gun.AddComponent<DroppedGun>(g => g.weaponNumber = (int)SoldierGun);
+        return gun;
+    }
+}

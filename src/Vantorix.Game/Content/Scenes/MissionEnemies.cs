@@ -1,0 +1,196 @@
+using System.Numerics;
+using Vantorix.Engine;
+using Vantorix.Engine.Objects;
+using Vantorix.Engine.Physics;
+using Vantorix.Game.Combat;
+using Vantorix.Game.Content.Missions;
+using Vantorix.Game.Content.Sounds;
+using Vantorix.Game.Mission;
+
+namespace Vantorix.Game.Content.Scenes;
+
+/// <summary>
+/// Puts a mission's soldiers into its scene: the "NPC Manager" with the registry, the patrol routes, the
+/// placed enemies and friends, the trigger volumes that hold enemies back, the spawners, and one wave
+/// manager per wave table with its lines on the mission canvas.
+/// </summary>
+public static class MissionEnemies
+{
+    /// <summary>Name of the object holding the routes.</summary>
+    public const string RoutesName = "Routes";
+
+    /// <summary>Builds them into the scene being loaded.</summary>
+    public static void Build(GameHost host, MissionDefinition mission)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(mission);
+        host.CreateObject(AI.NpcManagerName).AddComponent<NPCRegistry>();
+        var routes = BuildRoutes(host, mission);
+        var enemies = new Dictionary<string, GameObject>(StringComparer.Ordinal);
+        foreach (var entry in mission.Enemies)
+        {
+            enemies[entry.Name] = BuildEnemy(host, entry, routes);
+        }
+
+        foreach (var entry in mission.Friends)
+        {
+            BuildFriend(host, entry, routes);
+        }
+
+        BuildTriggers(host, mission, enemies);
+        var spawners = new Dictionary<string, NPCSpawner>(StringComparer.Ordinal);
+        foreach (var entry in mission.Spawners)
+        {
+            spawners[entry.Name] = BuildSpawner(host, entry, routes);
+        }
+
+        foreach (var table in mission.WaveTables)
+        {
+            BuildWaveManager(host, table, spawners);
+        }
+    }
+
+    private static Dictionary<string, WaypointGroup> BuildRoutes(GameHost host, MissionDefinition mission)
+    {
+        var groups = new Dictionary<string, WaypointGroup>(StringComparer.Ordinal);
+        if (mission.Routes.Count == 0)
+        {
+            return groups;
+        }
+
+        var root = host.CreateObject(RoutesName);
+        foreach (var route in mission.Routes)
+        {
+            var group = host.CreateObject(route.Name, root.Transform);
+            for (var i = 0; i < route.Waypoints.Count; i++)
+            {
+                host.CreateObject("Waypoint" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), route.Waypoints[i], group.Transform);
+            }
+
+            groups[route.Name] = group.AddComponent<WaypointGroup>();
+        }
+
+        return groups;
+    }
+
+    private static GameObject BuildEnemy(GameHost host, EnemyEntry entry, Dictionary<string, WaypointGroup> routes)
+    {
+        var npc = Place(host, NpcBuilder.ForType(entry.Type), entry.Name, entry.Position, entry.YawDegrees);
+        var ai = npc.RequireComponent<AI>();
+        ai.factionNum = entry.Faction;
+        ai.waypointGroup = entry.Route is null ? null : routes[entry.Route];
+        ai.firstWaypoint = entry.FirstWaypoint;
+        ai.standWatch = entry.StandWatch;
+        ai.patrolOnce = entry.PatrolOnce;
+        ai.walkOnPatrol = entry.WalkOnPatrol;
+        ai.huntPlayer = entry.HuntPlayer;
+        npc.RequireComponent<CharacterDamage>().hitPoints = entry.HitPoints;
+
+        // Held back: hidden from the build on, so nothing of it runs (or counts) before its volume lets it in.
+        if (entry.HeldBy is not null)
+        {
+            npc.SetActive(false);
+        }
+
+        return npc;
+    }
+
+    private static void BuildFriend(GameHost host, FriendEntry entry, Dictionary<string, WaypointGroup> routes)
+    {
+        var npc = Place(host, NpcBuilder.ForType(NpcTypes.Soldier, NpcSide.Friend), entry.Name, entry.Position, entry.YawDegrees);
+        var ai = npc.RequireComponent<AI>();
+        ai.waypointGroup = entry.Route is null ? null : routes[entry.Route];
+        ai.firstWaypoint = entry.FirstWaypoint;
+        npc.RequireComponent<CharacterDamage>().hitPoints = entry.HitPoints;
+    }
+
+    private static GameObject Place(GameHost host, Template template, string name, Vector3 position, float yawDegrees)
+    {
+        var npc = host.Instantiate(template, position, MathUtil.FromEulerDegrees(0f, yawDegrees, 0f));
+        npc.Name = name;
+        return npc;
+    }
+
+    /// <summary>Every trigger volume; those that hold enemies back carry a <see cref="MonsterTrigger"/> listing them.</summary>
+    private static void BuildTriggers(GameHost host, MissionDefinition mission, Dictionary<string, GameObject> enemies)
+    {
+        var volumes = new Dictionary<string, BoxCollider>(StringComparer.Ordinal);
+        foreach (var volume in mission.Triggers)
+        {
+            var obj = host.CreateObject(volume.Name, volume.Position + new Vector3(0f, volume.Size.Y / 2f, 0f));
+            obj.Layer = PhysicsWorld.IgnoreRaycastLayer;
+            obj.Transform.Rotation = MathUtil.FromEulerDegrees(0f, volume.YawDegrees, 0f);
+            volumes[volume.Name] = obj.AddComponent<BoxCollider>(c =>
+            {
+                c.IsTrigger = true;
+                c.Size = volume.Size;
+            });
+        }
+
+        foreach (var group in mission.HeldBackGroups)
+        {
+            var held = group.Enemies.Select(name => enemies[name]).ToArray();
+            volumes[group.Trigger].GameObject.AddComponent<MonsterTrigger>(t => t.npcsToTrigger = held);
+        }
+
+        foreach (var volume in mission.Triggers)
+        {
+            if (volume.ArmedBy is { } armedBy)
+            {
+                var armed = volumes[volume.Name];
+                armed.Enabled = false;
+                volumes[armedBy].GameObject.AddComponent<TriggerArming>(a => a.armed = armed);
+            }
+        }
+    }
+
+    private static NPCSpawner BuildSpawner(GameHost host, SpawnerEntry entry, Dictionary<string, WaypointGroup> routes)
+    {
+        var obj = host.CreateObject(entry.Name, entry.Position);
+        obj.Transform.Rotation = MathUtil.FromEulerDegrees(0f, entry.YawDegrees, 0f);
+        return obj.AddComponent<NPCSpawner>(s =>
+        {
+            s.NPCPrefab = NpcBuilder.ForType(entry.Type);
+            s.spawnDelay = entry.SpawnDelaySeconds;
+            s.maxActiveNpcs = entry.MaxActiveNpcs;
+            s.NpcsToSpawn = entry.NpcsToSpawn;
+            s.unlimitedSpawning = entry.UnlimitedSpawning;
+            s.huntPlayer = entry.HuntPlayer;
+            s.waypointGroup = entry.Route is null ? null : routes[entry.Route];
+            s.firstWaypoint = entry.FirstWaypoint;
+
+            // A driven spawner waits for its manager's first countdown.
+            s.pauseSpawning = entry.Waves is not null;
+        });
+    }
+
+    private static void BuildWaveManager(GameHost host, WaveTable table, Dictionary<string, NPCSpawner> spawners)
+    {
+        var driven = table.Spawners.Select(name => spawners[name]).ToList();
+        var canvas = host.Objects.Find(MissionCanvas.CanvasName)?.Transform;
+        var sounds = GameSounds.Shared;
+        var manager = host.CreateObject(table.Name).AddComponent<WaveManager>(m =>
+        {
+            m.NpcSpawners = driven;
+            m.warmupTime = table.WarmupSeconds;
+            m.waves = [.. table.Waves.Select(Wave)];
+            m.waveGuiObj = WaveHud.WaveLine;
+            m.warmupGuiObj = WaveHud.CountdownLine;
+            m.hudParent = canvas;
+            m.waveStartFx = sounds.WaveStart;
+            m.waveEndFx = sounds.WaveEnd;
+        });
+        foreach (var spawner in driven)
+        {
+            spawner.WaveManager = manager;
+        }
+    }
+
+    private static MultiDimensionalInt Wave(WaveEntry wave) => new()
+    {
+        NpcCounts = [.. wave.NpcCounts],
+        NpcLoads = [.. wave.NpcLoads],
+        NpcDelay = [.. wave.NpcDelaySeconds],
+        NpcTypes = [.. wave.NpcTypes.Select(t => NpcBuilder.ForType(t))],
+    };
+}

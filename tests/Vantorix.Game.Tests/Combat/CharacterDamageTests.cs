@@ -1,0 +1,131 @@
+using System.Numerics;
+using Vantorix.Game.Combat;
+using Vantorix.Game.Content.Models.Characters;
+
+namespace Vantorix.Game.Tests.Combat;
+
+public sealed class CharacterDamageTests
+{
+    private const string OneGuard = "enemy Guard pos=0,0,0 yaw=180\n";
+
+    [Fact]
+    public void A_placed_enemy_joins_the_registry_and_counts_as_an_enemy()
+    {
+        using var run = new NpcHost(OneGuard);
+
+        Assert.Single(run.Registry.Npcs);
+        Assert.Equal(1, run.EnemyCount);
+        Assert.Equal(2, run.On<AI>("Guard").factionNum);
+    }
+
+    [Theory]
+    [InlineData(SoldierParts.Head, 0.15f, 25f, 75f)]
+    [InlineData(SoldierParts.Chest, 0.38f, 25f, 25f)]
+    [InlineData(SoldierParts.LowerLegLeft, -0.2f, 20f, 12f)]
+    public void A_players_shot_counts_by_the_part_it_hits(string part, float aimAbovePartMeters, float damage, float expectedLoss)
+    {
+        using var run = new NpcHost(OneGuard);
+        var gun = run.Player.GameObject.AddComponent<TestGun>();
+
+        gun.Fire(run.Part("Guard", part).Transform.Position + new Vector3(0f, aimAbovePartMeters, 0f), damage);
+        run.Frame();
+
+        Assert.Equal(part, gun.LastHit?.Name);
+        Assert.Equal(100f - expectedLoss, run.On<CharacterDamage>("Guard").hitPoints, 3);
+    }
+
+    [Fact]
+    public void The_same_head_hit_by_an_npc_takes_the_damage_as_dealt()
+    {
+        using var run = new NpcHost(OneGuard + "enemy Other pos=5,0,0\n");
+        var head = run.Part("Guard", SoldierParts.Head);
+
+        head.ApplyDamage(25f, Vector3.UnitZ, new Vector3(5f, 1f, 0f), run.Npc("Other").Transform, false, false);
+
+        Assert.Equal(75f, run.On<CharacterDamage>("Guard").hitPoints);
+    }
+
+    [Fact]
+    public void Hits_from_the_front_turn_the_npc_on_the_player_only_once_it_is_below_65_percent_before_the_hit()
+    {
+        using var run = new NpcHost("enemy Guard pos=0,0,0 yaw=180 faction=1\n");
+        var ai = run.On<AI>("Guard");
+
+        run.PlayerShoots("Guard", SoldierParts.Chest, 30f);
+        run.PlayerShoots("Guard", SoldierParts.Chest, 30f);
+        Assert.False(ai.playerAttacked);
+        Assert.Null(ai.target);
+
+        run.PlayerShoots("Guard", SoldierParts.Chest, 30f);
+        Assert.True(ai.playerAttacked);
+        Assert.Same(run.Player.Transform, ai.target);
+        Assert.Equal(0.5f, ai.targetEyeHeight, 3);
+    }
+
+    [Fact]
+    public void A_hit_that_kills_at_once_turns_nobody()
+    {
+        using var run = new NpcHost(OneGuard);
+
+        run.PlayerShoots("Guard", SoldierParts.Chest, 120f);
+
+        var damage = run.On<CharacterDamage>("Guard");
+        Assert.Equal(0f, damage.hitPoints);
+        Assert.False(run.On<AI>("Guard").playerAttacked);
+    }
+
+    [Fact]
+    public void A_dead_npc_leaves_the_registry_once_and_later_hits_do_nothing()
+    {
+        using var run = new NpcHost(OneGuard + "enemy Other pos=8,0,0\n");
+        var damage = run.On<CharacterDamage>("Guard");
+
+        run.PlayerShoots("Guard", SoldierParts.Head, 50f);
+        Assert.Single(run.Registry.Npcs);
+        Assert.Equal(0f, damage.hitPoints);
+
+        run.PlayerShoots("Guard", SoldierParts.Head, 50f);
+        Assert.Single(run.Registry.Npcs);
+        Assert.Equal("Other", run.Registry.Npcs[0].Name);
+    }
+
+    [Fact]
+    public void A_soldier_killed_by_the_player_leaves_a_fallen_body_and_the_enemy_count_at_once()
+    {
+        using var run = new NpcHost(OneGuard);
+
+        run.PlayerShoots("Guard", SoldierParts.Chest, 150f);
+        run.Frame();
+
+        Assert.Equal(0, run.EnemyCount);
+        var body = run.Host.Objects.FindComponent<DeadBodyFall>();
+        Assert.NotNull(body);
+        Assert.NotNull(run.Host.Objects.FindComponent<DroppedGun>());
+        Assert.False(body.Transform.FindDeep(SoldierParts.Rifle)!.GameObject.ActiveSelf);
+
+        // It topples away from the player (who stands to the south), and goes a while later.
+        run.Play(1f);
+        var up = Vector3.Transform(Vector3.UnitY, body.Transform.Rotation);
+        Assert.True(up.Y < 0.2f, $"still standing: up {up}");
+        Assert.True(up.Z > 0.8f, $"fell the wrong way: up {up}");
+        run.Play(RemoveBody.StaySeconds + 0.1f);
+        Assert.True(body.IsDestroyed);
+    }
+
+    [Fact]
+    public void The_missions_last_enemy_gone_leaves_an_enemy_count_of_zero()
+    {
+        using var run = new NpcHost(OneGuard + "enemy Second pos=6,0,4\n");
+        Assert.Equal(2, run.EnemyCount);
+        Assert.Equal(2, run.Player.enemiesLeft);
+
+        run.PlayerShoots("Guard", SoldierParts.Head, 100f);
+        run.Frames(2);
+        Assert.Equal(1, run.Player.enemiesLeft);
+
+        run.PlayerShoots("Second", SoldierParts.Head, 100f);
+        run.Frames(2);
+        Assert.Equal(0, run.Player.enemiesLeft);
+        Assert.Empty(run.Registry.Npcs);
+    }
+}

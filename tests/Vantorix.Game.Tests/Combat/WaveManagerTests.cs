@@ -1,0 +1,125 @@
+using Vantorix.Game.Combat;
+using Vantorix.Game.Content.Models.Characters;
+
+namespace Vantorix.Game.Tests.Combat;
+
+public sealed class WaveManagerTests
+{
+    /// <summary>Two spawners, a 5 s countdown, a wave of (4, 2) then a wave of one each.</summary>
+    private const string TwoWaves = """
+        spawner East pos=20,0,0 yaw=270 waves=Assault
+        spawner West pos=-20,0,0 yaw=90 waves=Assault
+        waves Assault warmup=5
+        wave Assault counts=4,2 loads=2,2 delays=1,1
+        wave Assault counts=1 loads=1 delays=1
+        enemy Placed pos=0,0,15
+        """;
+
+    private static void KillAll(NpcHost run, NPCSpawner spawner)
+    {
+        foreach (var npc in spawner.Npcs.ToArray())
+        {
+            npc.GetComponent<CharacterDamage>()!.ApplyDamage(500f, default, default, run.Player.Transform, true, false);
+        }
+    }
+
+    [Fact]
+    public void The_first_wave_counts_down_then_releases_its_spawners_with_the_wave_line_showing_what_is_left()
+    {
+        using var run = new NpcHost(TwoWaves);
+        var manager = run.On<WaveManager>("Assault");
+        var east = run.On<NPCSpawner>("East");
+        Assert.Equal(1, manager.waveNumber);
+        Assert.Equal(6, manager.NpcsToSpawn);
+        Assert.True(east.pauseSpawning);
+        var countdown = manager.WarmupText!.label!;
+        Assert.Equal("Warmup Time : 5", countdown.Text);
+
+        run.Play(4.5f);
+        Assert.Empty(east.Npcs);
+        Assert.StartsWith("Warmup Time : ", countdown.Text);
+
+        run.Play(0.6f);
+        Assert.False(east.pauseSpawning);
+        Assert.Equal(WarmupText.IncomingWaveText, countdown.Text);
+        Assert.Single(east.Npcs);
+        Assert.True(east.Npcs[0].huntPlayer);
+        Assert.Equal(2, east.Npcs[0].factionNum);
+
+        // The load of 2 holds however long the fight goes.
+        run.Play(5f);
+        Assert.Equal(2, east.Npcs.Count);
+        Assert.Equal(2, run.On<NPCSpawner>("West").Npcs.Count);
+        Assert.Equal(WaveText.Line(1, 6), manager.WaveText!.label!.Text);
+    }
+
+    [Fact]
+    public void A_wave_ends_at_its_last_spawned_kill_placed_kills_do_not_count_and_the_next_starts_after_its_pause()
+    {
+        using var run = new NpcHost(TwoWaves);
+        var manager = run.On<WaveManager>("Assault");
+        var spawners = new[] { run.On<NPCSpawner>("East"), run.On<NPCSpawner>("West") };
+        run.Play(5.2f);
+
+        run.PlayerShoots("Placed", SoldierParts.Head, 500f);
+        Assert.Equal(0, manager.killedNpcs);
+
+        var kills = 0;
+        for (var second = 0; second < 30 && manager.waveNumber == 1; second++)
+        {
+            foreach (var spawner in spawners)
+            {
+                kills += spawner.Npcs.Count;
+                KillAll(run, spawner);
+            }
+
+            run.Play(1f);
+        }
+
+        Assert.Equal(6, kills);
+        Assert.Equal(2, manager.waveNumber);
+        Assert.Equal(2, manager.NpcsToSpawn);
+        var countdown = manager.WarmupText!.label!;
+        Assert.Equal(WarmupText.WaveCompleteText, countdown.Text);
+        Assert.True(run.Player.bulletTimeActive);
+        Assert.All(spawners, s => Assert.True(s.pauseSpawning));
+
+        // "WAVE COMPLETE" holds 3 s of game time (slowed at first), then the 5 s countdown runs and wave 2 comes.
+        var completedAt = manager.startTime;
+        run.PlayScaled((float)(completedAt + 2.9 - run.Host.Time.Time));
+        Assert.Equal(WarmupText.WaveCompleteText, countdown.Text);
+        run.PlayScaled(0.2f);
+        Assert.StartsWith("Warmup Time : ", countdown.Text);
+        run.PlayScaled(4.7f);
+        Assert.All(spawners, s => Assert.Empty(s.Npcs));
+        run.PlayScaled(0.4f);
+        Assert.All(spawners, s => Assert.Single(s.Npcs));
+        Assert.Equal(WaveText.Line(2, 2), manager.WaveText!.label!.Text);
+    }
+
+    [Fact]
+    public void After_the_last_wave_the_table_starts_again_from_wave_one_with_the_wave_complete_pause()
+    {
+        using var run = new NpcHost(TwoWaves);
+        var manager = run.On<WaveManager>("Assault");
+        var spawners = new[] { run.On<NPCSpawner>("East"), run.On<NPCSpawner>("West") };
+        var seen = new List<int> { manager.waveNumber };
+        for (var second = 0; second < 90 && seen.Count < 3; second++)
+        {
+            foreach (var spawner in spawners)
+            {
+                KillAll(run, spawner);
+            }
+
+            run.Play(1f);
+            if (manager.waveNumber != seen[^1])
+            {
+                seen.Add(manager.waveNumber);
+                Assert.Equal(WarmupText.WaveCompleteText, manager.WarmupText!.label!.Text);
+            }
+        }
+
+        Assert.Equal([1, 2, 1], seen);
+        Assert.Equal(6, manager.NpcsToSpawn);
+    }
+}
