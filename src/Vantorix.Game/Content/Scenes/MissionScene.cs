@@ -22,12 +22,9 @@ public static class MissionScene
     {
         MissionLevelBuilder.Build(host, mission);
         BakeWalkableSurface(host);
-<<<<<<< HEAD
-        return MissionPlayer.Build(host, mission);
-=======
-        MissionPlayer.Build(host, mission);
+        var player = MissionPlayer.Build(host, mission);
         MissionEnemies.Build(host, mission);
->>>>>>> npc-core
+        return player;
     }
 
     /// <summary>The walkable surface comes from the level's static colliders on the ground and world layers, once the scene has started.</summary>
