@@ -60,7 +60,7 @@ internal static class VoiceSounds
         return buffer;
     }
 
-    private static SoundBuffer Voice(int sampleRateHz, VoiceLine line)
+    internal static SoundBuffer Voice(int sampleRateHz, VoiceLine line)
     {
         var buffer = new SoundBuffer(sampleRateHz, line.LengthSeconds);
         var samples = buffer.Samples;
