@@ -37,8 +37,9 @@ internal sealed class RagdollBenchmarks : IBenchmark
         }
 
         // The first second after 60 deaths at once: the heaviest ragdoll load a fight can bring.
+        // Each round is a fresh yard; the first is not counted (the runtime still compiles the falls).
         var falls = new List<double>();
-        for (var round = 0; round < (quick ? 2 : 5); round++)
+        for (var round = 0; round < (quick ? 3 : 6); round++)
         {
             using var host = Build(rig: true);
             host.Frames(50, StepSeconds);
@@ -53,14 +54,16 @@ internal sealed class RagdollBenchmarks : IBenchmark
             {
                 var start = System.Diagnostics.Stopwatch.GetTimestamp();
                 host.Frame(StepSeconds);
-                falls.Add(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                if (round > 0)
+                {
+                    falls.Add(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                }
             }
         }
 
         falls.Sort();
         figures.Report("ragdoll.60_falling.step_p50", Measure.Percentile([.. falls], 0.5), "ms");
         figures.Report("ragdoll.60_falling.step_p99", Measure.Percentile([.. falls], 0.99), "ms");
-        figures.Note("the falling figures include the runtime's first compilations in the first round");
     }
 
     private static GameHost Build(bool rig)

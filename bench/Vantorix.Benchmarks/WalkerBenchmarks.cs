@@ -18,6 +18,9 @@ internal sealed class WalkerBenchmarks : IBenchmark
 {
     private const float FrameSeconds = 1f / 60f;
 
+    /// <summary>Turning at 15° a second while walking at 4 m/s keeps the player on a circle of this radius, starting at the origin.</summary>
+    private const float CircleRadius = 4f / (15f * MathF.PI / 180f);
+
     public string Name => "walker";
 
     public void Run(FigureSink figures, bool quick)
@@ -31,7 +34,7 @@ internal sealed class WalkerBenchmarks : IBenchmark
         var yaw = 0f;
         void Frame()
         {
-            // A slow turn keeps the walk on a circle of about 15 m through the yard.
+            // A slow turn keeps the walk on a circle through the yard, over the kerbs.
             yaw += 15f * FrameSeconds;
             eye.Rotation = MathUtil.FromEulerDegrees(0f, yaw, 0f);
             host.Frame(FrameSeconds);
@@ -69,7 +72,7 @@ internal sealed class WalkerBenchmarks : IBenchmark
         var stepMs = Measure.Samples(steps / 1_000, Steps);
         figures.Report("walker.physics_step.each", Measure.Percentile(stepMs, 0.5) * 1000.0 / 1_000, "us");
         figures.Report("walker.physics_step.alloc", Measure.AllocatedBytesPerCall(10, Steps) / 1_000, "B/step");
-        figures.Note($"the player walked {walker.landingCount} landings, stamina {walker.staminaForSprintAmt:0.0} s, at ({player.Transform.Position.X:0.0}, {player.Transform.Position.Z:0.0})");
+        figures.Note($"the player made {walker.landingCount} landings, stamina {walker.staminaForSprintAmt:0.0} s, at ({player.Transform.Position.X:0.0}, {player.Transform.Position.Z:0.0})");
         figures.Note("goal: walker step <= 20 us, 0 B per frame");
     }
 
@@ -87,8 +90,8 @@ internal sealed class WalkerBenchmarks : IBenchmark
                     var z = (float)((random.NextDouble() * 100) - 50);
 
                     // Keep the player's circle clear of crates, apart from the kerbs laid across it.
-                    var r = MathF.Sqrt((x * x) + ((z - 15f) * (z - 15f)));
-                    if (MathF.Abs(r - 15f) < 3f)
+                    var r = MathF.Sqrt(((x - CircleRadius) * (x - CircleRadius)) + (z * z));
+                    if (MathF.Abs(r - CircleRadius) < 3f)
                     {
                         continue;
                     }
@@ -99,8 +102,8 @@ internal sealed class WalkerBenchmarks : IBenchmark
 
                 for (var i = 0; i < 8; i++)
                 {
-                    var angle = i * MathF.Tau / 8f;
-                    var at = new Vector3(MathF.Sin(angle) * 15f, 0.1f, 15f - (MathF.Cos(angle) * 15f));
+                    var angle = (i + 0.5f) * MathF.Tau / 8f;
+                    var at = new Vector3(CircleRadius - (MathF.Cos(angle) * CircleRadius), 0.1f, MathF.Sin(angle) * CircleRadius);
                     Box(h, $"Kerb{i}", at, new Vector3(2.5f, 0.2f, 0.6f)).Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle);
                 }
 

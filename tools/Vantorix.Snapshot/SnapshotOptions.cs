@@ -11,6 +11,12 @@ internal sealed class SnapshotOptions
         "       Vantorix.Snapshot --bench [--quick] [--case NAME]\n" +
         "       Vantorix.Snapshot --list";
 
+    /// <summary>The widest window the tool opens: 8K. Beyond it the GPU's framebuffer or the PNG writer gives out.</summary>
+    public const int MaxWidthPixels = 7680;
+
+    /// <summary>The tallest window the tool opens: 8K.</summary>
+    public const int MaxHeightPixels = 4320;
+
     public string? Scene { get; private init; }
 
     public int Frames { get; private init; } = 120;
@@ -67,10 +73,10 @@ internal sealed class SnapshotOptions
                     frames = Number(args, ref i, 1);
                     break;
                 case "--width":
-                    width = Number(args, ref i, 16);
+                    width = Number(args, ref i, 16, MaxWidthPixels);
                     break;
                 case "--height":
-                    height = Number(args, ref i, 16);
+                    height = Number(args, ref i, 16, MaxHeightPixels);
                     break;
                 case "--every":
                     every = Number(args, ref i, 0);
@@ -149,13 +155,14 @@ internal sealed class SnapshotOptions
         return args[++i];
     }
 
-    private static int Number(IReadOnlyList<string> args, ref int i, int min)
+    private static int Number(IReadOnlyList<string> args, ref int i, int min, int max = int.MaxValue)
     {
         var name = args[i];
         var text = Value(args, ref i);
-        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < min)
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < min || n > max)
         {
-            throw new FormatException($"{name} wants a whole number of at least {min}, got '{text}'");
+            var range = max == int.MaxValue ? $"of at least {min}" : $"from {min} to {max}";
+            throw new FormatException($"{name} wants a whole number {range}, got '{text}'");
         }
 
         return n;

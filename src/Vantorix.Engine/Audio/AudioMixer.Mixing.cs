@@ -66,6 +66,13 @@ public sealed partial class AudioMixer
 
     private bool IsPaused(AudioVoice v)
     {
+        // A suspended host (covered by a full-screen ad) holds every voice, even those that ignore the
+        // listener pause: the whole game waits.
+        if (Host is { Suspended: true })
+        {
+            return true;
+        }
+
         var source = v.Source;
         if (source is null)
         {

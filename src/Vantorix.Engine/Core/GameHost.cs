@@ -32,6 +32,7 @@ public sealed class GameHost : IDisposable
     private long _nextObjectId;
     private ExceptionDispatchInfo? _pendingException;
     private bool _disposed;
+    private bool _suspended;
 
     public GameHost(HostOptions? options = null)
     {
@@ -110,6 +111,19 @@ public sealed class GameHost : IDisposable
 
     /// <summary>True once the game asked to quit; the desktop loop closes the window.</summary>
     public bool QuitRequested { get; private set; }
+
+    /// <summary>
+    /// Set while something outside the game covers it (a full-screen ad), as a phone pauses a game then.
+    /// Each frame that starts suspended still polls input, runs hand-overs, the systems' frame start and
+    /// late step and draws (the last GUI pass again), but game time, scaled and unscaled, stands still, and
+    /// no fixed, frame or late step of a component, routine, timer, destruction or scene load runs; the
+    /// mixer holds every voice. Safe to read from the audio thread.
+    /// </summary>
+    public bool Suspended
+    {
+        get => Volatile.Read(ref _suspended);
+        set => Volatile.Write(ref _suspended, value);
+    }
 
     /// <summary>Whether the busy indicator (a spinner) should show.</summary>
     public bool BusyIndicatorShown { get; private set; }
@@ -208,7 +222,8 @@ public sealed class GameHost : IDisposable
     public void Frame(float deltaSeconds)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        Time.BeginFrame(deltaSeconds);
+        var suspended = Suspended;
+        Time.BeginFrame(deltaSeconds, suspended);
 
         // 1. Input, then work handed over from other threads.
         Input.BeginFrame();
@@ -217,6 +232,12 @@ public sealed class GameHost : IDisposable
         foreach (var s in StageSystems())
         {
             s.OnFrameStart();
+        }
+
+        if (suspended)
+        {
+            FinishSuspendedFrame();
+            return;
         }
 
         Lifecycle.RunStarts();
@@ -301,6 +322,22 @@ public sealed class GameHost : IDisposable
             s.OnFrameEnd();
         }
 
+        Preferences.CommitFrame(Time.UnscaledTime, Log);
+        Log.Flush();
+        ThrowPending();
+    }
+
+    /// <summary>The rest of a frame while the game is covered: only what keeps the picture on screen.</summary>
+    private void FinishSuspendedFrame()
+    {
+        ThrowPending();
+        foreach (var s in StageSystems())
+        {
+            s.OnLateStep();
+        }
+
+        // The GUI pass is not run again: the renderer draws the commands of the last one.
+        Renderer?.Render(this);
         Preferences.CommitFrame(Time.UnscaledTime, Log);
         Log.Flush();
         ThrowPending();

@@ -30,19 +30,18 @@ public sealed partial class PhysicsWorld
 
     internal void RemoveJoint(CharacterJoint joint, bool keepConstraints)
     {
-        if (!ReferenceEquals(joint.World, this))
+        if (ReferenceEquals(joint.World, this))
         {
-            return;
+            SwitchOff(joint);
+            _joints.Remove(joint);
+            joint.World = null;
         }
 
-        SwitchOff(joint);
+        // A destroyed joint was switched off when it was disabled just before; its constraints go now.
         if (!keepConstraints)
         {
             DropConstraints(joint);
         }
-
-        _joints.Remove(joint);
-        joint.World = null;
     }
 
     /// <summary>A body joined the world: the joints that wait for it are built.</summary>
@@ -50,7 +49,7 @@ public sealed partial class PhysicsWorld
     {
         foreach (var joint in _joints)
         {
-            if (!joint.IsActive && (ReferenceEquals(joint.ConnectedBody, rb) || ReferenceEquals(joint.GetComponent<Rigidbody>(), rb)))
+            if (!joint.IsActive && (ReferenceEquals(joint.ConnectedBody, rb) || ReferenceEquals(joint.GameObject, rb.GameObject)))
             {
                 TryBuild(joint);
             }

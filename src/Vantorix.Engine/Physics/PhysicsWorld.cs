@@ -49,6 +49,9 @@ public sealed partial class PhysicsWorld : HostSystem
     private readonly Action<GameObject> _onLayerChanged;
     private readonly Action<Arbiter> _onBeginCollide;
     private int _nextColliderId;
+
+    /// <summary>The body leaving the world right now (being destroyed, it still reads as enabled).</summary>
+    private Rigidbody? _leaving;
     private int _threadCount = 1;
 
     public PhysicsWorld()
@@ -492,6 +495,7 @@ public sealed partial class PhysicsWorld : HostSystem
         // Colliders that stay behind become static (or move with a body further up). When the body's
         // object is being hidden, everything below it follows in a moment: nothing stays behind.
         var objectStays = rb.GameObject.ActiveInHierarchy;
+        _leaving = rb;
         foreach (var c in _colliderScratch)
         {
             if (objectStays && ReferenceEquals(c.World, this) && c.IsActiveAndEnabled && !c.GameObject.IsDestroyPending)
@@ -500,6 +504,7 @@ public sealed partial class PhysicsWorld : HostSystem
             }
         }
 
+        _leaving = null;
         _colliderScratch.Clear();
     }
 
@@ -532,7 +537,7 @@ public sealed partial class PhysicsWorld : HostSystem
                     return rb;
                 }
 
-                if (rb.IsCreated && rb.IsActiveAndEnabled && rb.World is null)
+                if (rb.IsCreated && rb.IsActiveAndEnabled && rb.World is null && !ReferenceEquals(rb, _leaving))
                 {
                     // Its object is being shown and its turn to be enabled has not come yet: it joins
                     // now, so the collider does not go static first and rebuild its shape twice.

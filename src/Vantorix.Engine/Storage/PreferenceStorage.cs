@@ -81,7 +81,7 @@ public sealed class PreferenceStorage : IDisposable
         {
             var path = Path.Combine(folderLock.Folder, DatabaseFileName);
             backend = SqlitePreferenceBackend.Open(path, reportError, clock, durability);
-            return new PreferenceStorage(folderLock, path, new PreferenceStore(backend));
+            return new PreferenceStorage(folderLock, path, new PreferenceStore(backend) { UnreadableFileMovedTo = backend.MovedAsideTo });
         }
         catch
         {

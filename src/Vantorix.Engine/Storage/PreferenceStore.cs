@@ -31,6 +31,12 @@ public sealed partial class PreferenceStore : IDisposable
         _values = new Dictionary<string, PreferenceValue>(backend.LoadAll(), StringComparer.Ordinal);
     }
 
+    /// <summary>
+    /// Where an unreadable preference file was moved when this store was opened, so the game can tell the
+    /// player once that progress starts afresh; null when the file was read (or there is none).
+    /// </summary>
+    public string? UnreadableFileMovedTo { get; init; }
+
     /// <summary>Number of changes waiting for the end of the frame.</summary>
     public int PendingChanges => _changed.Count;
 

@@ -91,13 +91,31 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
         }
         catch (Exception e) when (Unreadable(e) is { } reason)
         {
-            var movedTo = Quarantine(path, clock());
+            var now = clock();
+
+            // A journal that does not belong to the file (left by another database, or damaged) makes a
+            // sound file read as broken; only the file's own faults cost the player the store.
+            if (HasCompanions(path) && IsReadableAlone(path))
+            {
+                var journalTo = SetAside(path, now, "stray", withMainFile: false);
+                reportError(
+                    $"The preference file '{path}' could not be read with the journal beside it ({reason}); the file " +
+                    $"itself is sound. The journal was moved to '{journalTo}-wal' and the game goes on with the file.");
+                return OpenChecked(path, durability);
+            }
+
+            var movedTo = Quarantine(path, now);
             reportError(
                 $"The preference file '{path}' could not be read ({reason}). It was moved to '{movedTo}' " +
                 "and the game starts with fresh preferences.");
-            return OpenChecked(path, durability);
+            var fresh = OpenChecked(path, durability);
+            fresh.MovedAsideTo = movedTo;
+            return fresh;
         }
     }
+
+    /// <summary>Where an unreadable file was moved when this backend opened (it then started empty); null when the file was read.</summary>
+    public string? MovedAsideTo { get; private set; }
 
     /// <inheritdoc/>
     public IReadOnlyDictionary<string, PreferenceValue> LoadAll()
@@ -164,9 +182,38 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
     }
 
     /// <summary>Moves the file and its WAL companions aside; returns the new name of the file.</summary>
-    internal static string Quarantine(string path, DateTimeOffset now)
+    internal static string Quarantine(string path, DateTimeOffset now) => SetAside(path, now, "corrupt", withMainFile: true);
+
+    private static bool HasCompanions(string path) => File.Exists(path + "-wal") || File.Exists(path + "-shm");
+
+    /// <summary>Whether the file passes every check with no journal beside it (checked on a copy, so the file and its journal stay as they are).</summary>
+    private static bool IsReadableAlone(string path)
     {
-        var stem = $"{path}.corrupt-{now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+        var copy = $"{path}.check-{Guid.NewGuid():N}";
+        try
+        {
+            File.Copy(path, copy);
+            using var check = Connect(copy, SqliteOpenMode.ReadOnly);
+            CheckIntegrity(check);
+            return !CheckSchema(check) && ReadAll(check) is not null;
+        }
+        catch (Exception e) when (Unreadable(e) is not null || e is IOException)
+        {
+            return false;
+        }
+        finally
+        {
+            foreach (var suffix in (ReadOnlySpan<string>)["", "-wal", "-shm"])
+            {
+                File.Delete(copy + suffix);
+            }
+        }
+    }
+
+    /// <summary>Moves the WAL companions aside, and the file too when asked; returns the stem of the new names.</summary>
+    private static string SetAside(string path, DateTimeOffset now, string label, bool withMainFile)
+    {
+        var stem = $"{path}.{label}-{now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
         var target = stem;
         for (var n = 2; File.Exists(target) || File.Exists(target + "-wal") || File.Exists(target + "-shm"); n++)
         {
@@ -175,7 +222,7 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
 
         // The companions keep their suffixes after the new name, so SQLite pairs them again if someone
         // opens the moved file to rescue what it holds.
-        if (File.Exists(path))
+        if (withMainFile && File.Exists(path))
         {
             File.Move(path, target);
         }

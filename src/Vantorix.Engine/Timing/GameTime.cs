@@ -23,6 +23,12 @@ public sealed class GameTime
     /// <summary>Unscaled length of the current frame in seconds.</summary>
     public float UnscaledDeltaTime { get; private set; }
 
+    /// <summary>
+    /// The frame's length as the platform measured it, in seconds. Unlike every other clock it runs on while
+    /// the host is suspended (a full-screen ad covers the game), so what covers the game can count down.
+    /// </summary>
+    public float RealDeltaTime { get; private set; }
+
     /// <summary>Frame length smoothed over recent frames (unscaled seconds), for read-outs.</summary>
     public float SmoothDeltaTime { get; private set; }
 
@@ -77,7 +83,7 @@ public sealed class GameTime
 
     private double _fixedAccumulator;
 
-    internal void BeginFrame(float unscaledDeltaSeconds)
+    internal void BeginFrame(float unscaledDeltaSeconds, bool suspended = false)
     {
         if (float.IsNaN(unscaledDeltaSeconds) || unscaledDeltaSeconds < 0f)
         {
@@ -85,6 +91,15 @@ public sealed class GameTime
         }
 
         FrameCount++;
+        RealDeltaTime = unscaledDeltaSeconds;
+        if (suspended)
+        {
+            // Game time, scaled and unscaled, stands still: nothing the game measures moves on.
+            UnscaledDeltaTime = 0f;
+            _frameDeltaTime = 0f;
+            return;
+        }
+
         UnscaledDeltaTime = unscaledDeltaSeconds;
         _frameDeltaTime = unscaledDeltaSeconds * _timeScale;
         UnscaledTime += unscaledDeltaSeconds;

@@ -236,8 +236,8 @@ public sealed partial class CharacterDamage
 
     /// <summary>
     /// The ragdoll's pose mode, switched once each way: alive, the bodies follow the animation and the gun
-    /// is in hand; dead, the parts may touch each other again, leave the player alone, fall under physics,
-    /// and the gun drops.
+    /// is in hand; dead, the parts leave the player alone and fall under physics (through the rig's
+    /// <see cref="Ragdoll"/> when there is one), and the gun drops.
     /// </summary>
     private void StepRagdollPose()
     {
@@ -246,6 +246,11 @@ public sealed partial class CharacterDamage
             if (ragdollState)
             {
                 return;
+            }
+
+            if (NpcObject.GetComponent<Ragdoll>() is { } animatedRig)
+            {
+                animatedRig.Recover();
             }
 
             foreach (var part in bodies)
@@ -282,21 +287,30 @@ public sealed partial class CharacterDamage
         }
 
         SwitchOffAnimation();
-        _colliders.Clear();
-        NpcObject.GetComponentsInChildren(_colliders, includeInactive: true);
-        var physics = PhysicsWorld.Of(Host);
-        for (var i = 0; i < _colliders.Count; i++)
-        {
-            for (var j = i + 1; j < _colliders.Count; j++)
-            {
-                physics.IgnoreCollision(_colliders[i], _colliders[j], false);
-            }
-        }
-
         IgnorePlayer(NpcObject);
-        foreach (var part in bodies)
+        if (NpcObject.GetComponent<Ragdoll>() is { } rig)
         {
-            part.IsKinematic = false;
+            // The rig keeps its own parts apart (they overlap at the joints) and keeps the speed the
+            // animation gave them.
+            rig.GoLimp();
+        }
+        else
+        {
+            _colliders.Clear();
+            NpcObject.GetComponentsInChildren(_colliders, includeInactive: true);
+            var physics = PhysicsWorld.Of(Host);
+            for (var i = 0; i < _colliders.Count; i++)
+            {
+                for (var j = i + 1; j < _colliders.Count; j++)
+                {
+                    physics.IgnoreCollision(_colliders[i], _colliders[j], false);
+                }
+            }
+
+            foreach (var part in bodies)
+            {
+                part.IsKinematic = false;
+            }
         }
 
         DropHeldGun(gunObj);

@@ -94,7 +94,7 @@ public sealed partial class CharacterDamage : Component
     public bool explosionCheck;
 
     /// <summary>Layers the death push looks for bodies on (the NPC bodies' layer).</summary>
-    public int raymask = 1 << SceneLayers.NpcBodies;
+    public int raymask = 1 << SceneLayers.BodyParts;
 
     private readonly List<Rigidbody> _bodyScratch = [];
     private readonly List<Collider> _colliders = [];

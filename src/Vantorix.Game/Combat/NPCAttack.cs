@@ -273,7 +273,7 @@ public sealed partial class NPCAttack : Component
                 }
 
                 return;
-            case SceneLayers.NpcBodies:
+            case SceneLayers.BodyParts:
                 Impact(hit, flesh: true);
                 obj.GetComponent<CharacterDamage>()?.ApplyDamage(damageAmt, Vector3.Zero, Transform.Position, Transform, false, false);
                 obj.GetComponent<LocationDamage>()?.ApplyDamage(damageAmt, Vector3.Zero, Transform.Position, Transform, false, false);

@@ -44,29 +44,53 @@ public static class NpcBuilder
     public const GunKind SoldierGun = GunKind.AK47;
 
     /// <summary>
-    /// The hit boxes: the head counts three times (a helmet takes some of it), the trunk as dealt, the
-    /// limbs less. Hands are left to the forearms' boxes.
+    /// The factor the player's hits count by on each part: the head three times (a helmet takes some of
+    /// it), the trunk as dealt, the limbs less. Hands count as forearms.
     /// </summary>
-    public static readonly IReadOnlyList<BodyPartSpec> BodyParts =
+    public static readonly IReadOnlyDictionary<string, float> DamageMultipliers = new Dictionary<string, float>(StringComparer.Ordinal)
+    {
+        [Head] = 3f,
+        [Chest] = 1f,
+        [Hips] = 1f,
+        [UpperArmLeft] = 0.75f,
+        [UpperArmRight] = 0.75f,
+        [LowerArmLeft] = 0.6f,
+        [LowerArmRight] = 0.6f,
+        [HandLeft] = 0.6f,
+        [HandRight] = 0.6f,
+        [UpperLegLeft] = 0.75f,
+        [UpperLegRight] = 0.75f,
+        [LowerLegLeft] = 0.6f,
+        [LowerLegRight] = 0.6f,
+    };
+
+    /// <summary>
+    /// Hit boxes of a soldier built without the ragdoll rig (who falls as a separate dead body): the
+    /// rig's boxes, as plain colliders that follow the animation.
+    /// </summary>
+    public static readonly IReadOnlyList<BodyPartSpec> PlainHitBoxes =
     [
-        new(Head, new Vector3(0f, 0.17f, 0.01f), new Vector3(0.25f, 0.31f, 0.27f), 3f),
-        new(Chest, new Vector3(0f, 0.24f, 0f), new Vector3(0.4f, 0.48f, 0.25f), 1f),
-        new(Hips, new Vector3(0f, -0.02f, 0f), new Vector3(0.36f, 0.2f, 0.23f), 1f),
-        new(UpperArmLeft, new Vector3(0f, -0.14f, 0f), new Vector3(0.13f, 0.3f, 0.13f), 0.75f),
-        new(UpperArmRight, new Vector3(0f, -0.14f, 0f), new Vector3(0.13f, 0.3f, 0.13f), 0.75f),
-        new(LowerArmLeft, new Vector3(0f, -0.15f, 0f), new Vector3(0.12f, 0.32f, 0.12f), 0.6f),
-        new(LowerArmRight, new Vector3(0f, -0.15f, 0f), new Vector3(0.12f, 0.32f, 0.12f), 0.6f),
-        new(UpperLegLeft, new Vector3(0f, -0.22f, 0f), new Vector3(0.17f, 0.45f, 0.17f), 0.75f),
-        new(UpperLegRight, new Vector3(0f, -0.22f, 0f), new Vector3(0.17f, 0.45f, 0.17f), 0.75f),
-        new(LowerLegLeft, new Vector3(0f, -0.2f, 0.02f), new Vector3(0.15f, 0.46f, 0.2f), 0.6f),
-        new(LowerLegRight, new Vector3(0f, -0.2f, 0.02f), new Vector3(0.15f, 0.46f, 0.2f), 0.6f),
+        new(Head, new Vector3(0f, 0.15f, 0.01f), new Vector3(0.22f, 0.26f, 0.24f)),
+        new(Chest, new Vector3(0f, 0.24f, 0f), new Vector3(0.38f, 0.48f, 0.24f)),
+        new(Hips, new Vector3(0f, -0.02f, 0f), new Vector3(0.34f, 0.2f, 0.22f)),
+        new(UpperArmLeft, new Vector3(0f, -0.14f, 0f), new Vector3(0.13f, 0.32f, 0.13f)),
+        new(UpperArmRight, new Vector3(0f, -0.14f, 0f), new Vector3(0.13f, 0.32f, 0.13f)),
+        new(LowerArmLeft, new Vector3(0f, -0.12f, 0f), new Vector3(0.11f, 0.25f, 0.11f)),
+        new(LowerArmRight, new Vector3(0f, -0.12f, 0f), new Vector3(0.11f, 0.25f, 0.11f)),
+        new(UpperLegLeft, new Vector3(0f, -0.22f, 0f), new Vector3(0.16f, 0.46f, 0.16f)),
+        new(UpperLegRight, new Vector3(0f, -0.22f, 0f), new Vector3(0.16f, 0.46f, 0.16f)),
+        new(LowerLegLeft, new Vector3(0f, -0.21f, 0.01f), new Vector3(0.14f, 0.47f, 0.15f)),
+        new(LowerLegRight, new Vector3(0f, -0.21f, 0.01f), new Vector3(0.14f, 0.47f, 0.15f)),
     ];
 
-    /// <summary>An enemy soldier (faction 2, tagged "ENEMY").</summary>
+    /// <summary>An enemy soldier (faction 2, tagged "ENEMY") who falls as a ragdoll.</summary>
     public static Template Enemy { get; } = new("EnemyNpc", h => Build(h, NpcSide.Enemy));
 
-    /// <summary>A friendly soldier (faction 1).</summary>
+    /// <summary>A friendly soldier (faction 1) who falls as a ragdoll.</summary>
     public static Template Friend { get; } = new("FriendNpc", h => Build(h, NpcSide.Friend));
+
+    /// <summary>An enemy soldier without the ragdoll rig: at death a separate fallen body takes his place.</summary>
+    public static Template EnemyWithDeadBody { get; } = new("EnemyNpcDeadBody", h => Build(h, NpcSide.Enemy, ragdoll: false));
 
     /// <summary>A fallen enemy: the soldier's parts in the enemy uniform, toppling over and removed a while later.</summary>
     public static Template EnemyDeadBody { get; } = new("EnemyDeadBody", h => BuildDeadBody(h, SoldierModel.EnemyBody));
@@ -84,18 +108,22 @@ public static class NpcBuilder
         _ => throw new ArgumentOutOfRangeException(nameof(type), type, "no such NPC type"),
     };
 
-    /// <summary>Builds a soldier NPC of <paramref name="side"/> standing at the origin, facing +Z.</summary>
-    public static GameObject Build(GameHost host, NpcSide side)
+    /// <summary>
+    /// Builds a soldier NPC of <paramref name="side"/> standing at the origin, facing +Z: with the ragdoll
+    /// rig (a body, hit box and joint per part; he falls limp and is removed a while later), or with plain
+    /// hit boxes and a fallen body to leave in his place.
+    /// </summary>
+    public static GameObject Build(GameHost host, NpcSide side, bool ragdoll = true)
     {
         ArgumentNullException.ThrowIfNull(host);
         var enemy = side == NpcSide.Enemy;
-        var root = SoldierModel.Build(host, enemy ? SoldierUniform.Enemy : SoldierUniform.Friend, useAnimator: false, name: enemy ? "Enemy" : "Friend");
+        var root = SoldierModel.Build(host, enemy ? SoldierUniform.Enemy : SoldierUniform.Friend, useAnimator: false, name: enemy ? "Enemy" : "Friend", ragdoll: ragdoll);
         if (enemy)
         {
             root.Tag = FPSPlayer.EnemyTag;
         }
 
-        root.Layer = SceneLayers.NpcBodies;
+        root.Layer = SceneLayers.BodyParts;
         var sounds = GameSounds.Shared;
         var ai = root.AddComponent<AI>(a =>
         {
@@ -117,12 +145,17 @@ public static class NpcBuilder
             }
         });
         root.AddComponent<NavAgent>(a => a.Radius = AgentRadiusMeters);
-        AddBodyParts(root, ai);
+        if (!ragdoll)
+        {
+            AddPlainHitBoxes(root);
+        }
+
+        AddPartDamage(root, ai);
         root.AddComponent<CharacterDamage>(d =>
         {
             d.hitPoints = SoldierHitPoints;
             d.AIComponent = ai;
-            d.deadReplacement = enemy ? EnemyDeadBody : FriendDeadBody;
+            d.deadReplacement = ragdoll ? null : enemy ? EnemyDeadBody : FriendDeadBody;
             d.removeBody = true;
             d.dieSound = sounds.Death;
             d.gunItem = DroppedRifle;
@@ -138,22 +171,38 @@ public static class NpcBuilder
         return root;
     }
 
-    private static void AddBodyParts(GameObject root, AI ai)
+    private static void AddPlainHitBoxes(GameObject root)
     {
-        foreach (var spec in BodyParts)
+        foreach (var spec in PlainHitBoxes)
         {
             var part = root.Transform.FindDeep(spec.Part)?.GameObject
                 ?? throw new InvalidOperationException($"the soldier model has no part '{spec.Part}'");
-            part.Layer = SceneLayers.NpcBodies;
+            part.Layer = SceneLayers.BodyParts;
             part.AddComponent<BoxCollider>(c =>
             {
                 c.Center = spec.Center;
                 c.Size = spec.Size;
             });
+        }
+    }
+
+    /// <summary>Every part with a hit box passes the hits on to the NPC by its multiplier.</summary>
+    private static void AddPartDamage(GameObject root, AI ai)
+    {
+        var colliders = new List<Collider>();
+        root.GetComponentsInChildren(colliders, includeInactive: true);
+        foreach (var collider in colliders)
+        {
+            var part = collider.GameObject;
+            if (part.GetComponent<LocationDamage>() is not null || !DamageMultipliers.TryGetValue(part.Name, out var multiplier))
+            {
+                continue;
+            }
+
             part.AddComponent<LocationDamage>(l =>
             {
                 l.AIComponent = ai;
-                l.damageMultiplier = spec.DamageMultiplier;
+                l.damageMultiplier = multiplier;
             });
         }
     }

@@ -12,6 +12,7 @@ namespace Vantorix.Game.Kit;
 public sealed class Crosshair : Component
 {
     /// <summary>The ticks: up, right, down, left of the centre.</summary>
+    [Required]
     public UiRect[] ticks = [];
 
     /// <summary>How far the weapon's shots scatter now, 0 to 1; the weapons write it.</summary>

@@ -14,6 +14,7 @@ namespace Vantorix.Game.Kit;
 public sealed class DamageDirectionIndicator : Component
 {
     /// <summary>The eight arcs, 0 ahead and then clockwise.</summary>
+    [Required]
     public Image[] arcs = [];
 
     /// <summary>Seconds an arc takes to fade.</summary>

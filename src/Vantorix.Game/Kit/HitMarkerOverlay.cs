@@ -7,6 +7,7 @@ namespace Vantorix.Game.Kit;
 public sealed class HitMarkerOverlay : Component
 {
     /// <summary>The cross picture.</summary>
+    [Required]
     public Image? marker;
 
     /// <summary>Whether the cross shows now.</summary>

@@ -11,6 +11,7 @@ namespace Vantorix.Game.Kit;
 public sealed class LevelFade : Component
 {
     /// <summary>The full-screen picture the fade tints; its own colour gives the fade's colour.</summary>
+    [Required]
     public Image? overlay;
 
     private float _fromOpacity;

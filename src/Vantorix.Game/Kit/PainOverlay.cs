@@ -13,6 +13,7 @@ namespace Vantorix.Game.Kit;
 public sealed class PainOverlay : Component
 {
     /// <summary>The full-screen vignette picture.</summary>
+    [Required]
     public Image? overlay;
 
     private float _opacity;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantorix.Engine.Objects;
+using Vantorix.Engine.Physics;
 using Vantorix.Game.Mission;
 
 namespace Vantorix.Game.Kit;
@@ -37,7 +38,7 @@ public sealed class ViewBob : Component
     private float _dip;
     private float _dipVelocity;
     private int _landings;
-    private Vector3 _lastPosition;
+    private Rigidbody? _body;
 
     /// <summary>The dip the last landing put in the view, m (negative is down).</summary>
     public float Dip => _dip;
@@ -53,23 +54,23 @@ public sealed class ViewBob : Component
         }
 
         _landings = walker.landingCount;
-        _lastPosition = walker.Transform.Position;
+        _body = walker.GetComponent<Rigidbody>();
     }
 
     protected override void OnLateUpdate()
     {
         var w = walker!;
         var dt = Host.Time.DeltaTime;
-        var position = w.Transform.Position;
-        var moved = position - _lastPosition - (w.GroundVelocity * dt);
-        _lastPosition = position;
         if (dt <= 0f)
         {
             return;
         }
 
+        // The body's velocity, not the change of its pose: the pose moves only on physics steps, which
+        // would make the bob stutter at frame rates above the step rate.
+        var velocity = (_body?.Velocity ?? Vector3.Zero) - w.GroundVelocity;
         var strength = Math.Clamp(bobStrength, 0f, 1f);
-        var horizontalSpeed = new Vector2(moved.X, moved.Z).Length() / dt;
+        var horizontalSpeed = new Vector2(velocity.X, velocity.Z).Length();
         var walking = w.grounded && !w.climbing && !w.swimming && w.moving;
         var target = walking ? Math.Clamp(horizontalSpeed / MathF.Max(0.1f, w.walkSpeed), 0f, 1.4f) : 0f;
         _bobAmount += (target - _bobAmount) * Math.Min(1f, dt * 8f);

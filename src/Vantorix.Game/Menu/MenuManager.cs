@@ -221,6 +221,7 @@ public sealed partial class MenuManager : Component
         Words.BannerAdClose = true;
         LoadingPanel.SetActive(false);
         MainPanel.SetActive(true);
+        TellOfProgressSetAside();
     }
 
     private static void SetFill(GameObject gauge, float fill)

@@ -53,6 +53,20 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--width 2147483647", "--width wants a whole number from 16 to 7680, got '2147483647'")]
+    [InlineData("--width 100000", "--width wants a whole number from 16 to 7680, got '100000'")]
+    [InlineData("--height 4321", "--height wants a whole number from 16 to 4320, got '4321'")]
+    [InlineData("--width 15", "--width wants a whole number from 16 to 7680, got '15'")]
+    public void The_snapshot_tool_refuses_a_window_too_big_or_too_small_saying_what_it_takes(string size, string message)
+    {
+        var e = Assert.Throws<FormatException>(() => SnapshotOptions.Parse(Split("--scene Menu --out x " + size)));
+        Assert.Equal(message, e.Message);
+
+        var largest = SnapshotOptions.Parse(Split("--scene Menu --out x --width 7680 --height 4320"));
+        Assert.Equal((7680, 4320), (largest.Width, largest.Height));
+    }
+
+    [Theory]
     [InlineData("Menu", 0)]
     [InlineData("0", 0)]
     [InlineData("Showcase", -2)]

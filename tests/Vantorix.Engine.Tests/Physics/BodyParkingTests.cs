@@ -122,6 +122,25 @@ public class BodyParkingTests
     }
 
     [Fact]
+    public void Destroying_the_body_of_an_object_that_stays_leaves_its_colliders_static()
+    {
+        using var rig = new PhysicsRig();
+        var shell = Shell(rig, "Shell");
+        var body = shell.GetComponent<Rigidbody>()!;
+        body.UseGravity = false;
+        rig.Steps(1);
+
+        rig.Host.Destroy(body);
+        rig.Steps(2);
+
+        var capsule = shell.GetComponent<CapsuleCollider>()!;
+        Assert.True(capsule.IsInWorld);
+        Assert.Null(capsule.AttachedRigidbody);
+        Assert.True(rig.World.Raycast(new Vector3(0f, 3f, 0f), -Vector3.UnitY, out var hit, 10f));
+        Assert.Same(capsule, hit.Collider);
+    }
+
+    [Fact]
     public void Destroying_a_parked_body_frees_it_for_good()
     {
         using var rig = new PhysicsRig();

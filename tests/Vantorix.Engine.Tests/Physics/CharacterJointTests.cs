@@ -44,6 +44,42 @@ public class CharacterJointTests
     }
 
     [Fact]
+    public void A_joint_made_anew_for_a_new_body_still_counts_its_limits_from_the_rest_pose()
+    {
+        using var rig = new PhysicsRig();
+        var (part, joint) = HangingPart(rig, swingDegrees: 60f);
+        part.UseGravity = false;
+        rig.Steps(2);
+        Assert.InRange(joint.SwingDegrees, 0f, 0.5f);
+
+        // The part is turned 40° out of its rest pose and gets a new body: the joint is built again.
+        var rod = part.GameObject;
+        rig.Host.Destroy(part);
+        rig.Steps(1);
+        rod.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 40f * MathUtil.Deg2Rad);
+        var body = rod.AddComponent<Rigidbody>(r => r.UseGravity = false);
+        rig.Steps(2);
+
+        Assert.True(joint.IsActive);
+        Assert.Equal(40f, joint.SwingDegrees, 1f);
+        Assert.True(body.AngularVelocity.Length() < 0.05f, "inside its limits, nothing pulls it back to rest");
+    }
+
+    [Fact]
+    public void A_destroyed_joint_lets_its_part_fall_and_takes_its_constraints_out_of_the_simulation()
+    {
+        using var rig = new PhysicsRig();
+        var (part, joint) = HangingPart(rig, swingDegrees: 30f);
+        rig.Steps(5);
+
+        rig.Host.Destroy(joint);
+        rig.Steps(30);
+
+        Assert.Null(joint.Socket);
+        Assert.True(part.Transform.Position.Y < 2.5f, $"still at {part.Transform.Position.Y}");
+    }
+
+    [Fact]
     public void Two_joined_parts_overlapping_at_the_joint_do_not_push_each_other()
     {
         using var rig = new PhysicsRig();

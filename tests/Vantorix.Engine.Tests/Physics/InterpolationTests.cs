@@ -110,6 +110,41 @@ public class InterpolationTests
         }
     }
 
+    [Fact]
+    public void A_body_below_another_is_drawn_at_its_own_blend_whichever_registered_first()
+    {
+        using var rig = new PhysicsRig();
+        var upper = rig.Ball("Upper", new Vector3(0f, 5f, 0f));
+        var lowerObject = rig.Host.CreateObject("Lower", new Vector3(0.3f, 4f, 0f), upper.Transform);
+        lowerObject.AddComponent<SphereCollider>();
+        var lower = lowerObject.AddComponent<Rigidbody>();
+        upper.Interpolate = true;
+        lower.Interpolate = true;
+        upper.Velocity = new Vector3(1f, 0f, 0f);
+        lower.Velocity = new Vector3(-2f, 0f, 1f);
+
+        // The parent leaves and comes back, so it is now registered after its child.
+        upper.Enabled = false;
+        upper.Enabled = true;
+        upper.Velocity = new Vector3(1f, 0f, 0f);
+        var drawn = new List<(Vector3 Upper, Vector3 Lower, Vector3 ExpectedUpper, Vector3 ExpectedLower)>();
+        rig.Host.Renderer = new Recorder(h =>
+        {
+            var f = h.Time.FixedStepFraction;
+            drawn.Add((upper.Transform.Position, lower.Transform.Position,
+                Vector3.Lerp(upper.PreviousPosition, upper.CurrentPosition, f),
+                Vector3.Lerp(lower.PreviousPosition, lower.CurrentPosition, f)));
+        });
+
+        rig.Host.Frames(40, 1f / 144f);
+
+        Assert.All(drawn.Skip(5), d =>
+        {
+            Assert.True(Vector3.Distance(d.Upper, d.ExpectedUpper) < 1e-4f, $"upper drawn at {d.Upper}, blend {d.ExpectedUpper}");
+            Assert.True(Vector3.Distance(d.Lower, d.ExpectedLower) < 1e-4f, $"lower drawn at {d.Lower}, blend {d.ExpectedLower}");
+        });
+    }
+
     /// <summary>A weightless ball drifting along +X at 2 m/s, with an eye 1.6 m above it.</summary>
     private static Rigidbody Mover(PhysicsRig rig, bool interpolate)
     {
@@ -133,6 +168,11 @@ public class InterpolationTests
             Drawn = body.Position;
             DrawnEye = eye.Position;
         }
+    }
+
+    private sealed class Recorder(Action<GameHost> record) : IFrameRenderer
+    {
+        public void Render(GameHost host) => record(host);
     }
 
     /// <summary>Compares the transform with the simulated pose wherever game code runs.</summary>

@@ -6,18 +6,13 @@ namespace Vantorix.Engine.Tests.Platform;
 
 public sealed class BrowserTests
 {
-    [Theory]
+    [ShellScriptTheory]
     [InlineData("https://store.example/app?id=1&ref=menu", "https://store.example/app?id=1&ref=menu")]
     [InlineData("https://store.example/a b\"c';rm -rf x;$(touch pwned)`id`|cat", "https://store.example/a%20b%22c';rm%20-rf%20x;$(touch%20pwned)%60id%60%7Ccat")]
     [InlineData("https://store.example/game2\n", "https://store.example/game2")]
     [InlineData("HTTP://Store.Example:8080/x", "http://store.example:8080/x")]
     public async Task An_address_reaches_the_opener_as_one_argument_in_its_checked_form(string url, string argument)
     {
-        if (OperatingSystem.IsWindows())
-        {
-            return; // the fake opener is a shell script
-        }
-
         using var opener = new FakeOpener();
         using var host = new GameHost();
         var browser = host.GetOrAddSystem<Browser>();
@@ -74,14 +69,9 @@ public sealed class BrowserTests
         Assert.Contains(host.Memory.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("could not start", StringComparison.Ordinal));
     }
 
-    [Fact]
+    [ShellScriptFact]
     public async Task An_opener_that_fails_is_reported_in_the_log_on_the_frame_thread()
     {
-        if (OperatingSystem.IsWindows())
-        {
-            return; // the fake opener is a shell script
-        }
-
         using var opener = new FakeOpener(exitCode: 3);
         using var host = new GameHost();
         var browser = host.GetOrAddSystem<Browser>();

@@ -71,6 +71,7 @@ public sealed class SqlitePreferenceBackendTests
             Assert.Contains("could not be read", report, StringComparison.Ordinal);
             Assert.Contains(moved, report, StringComparison.Ordinal);
             Assert.Equal(original, File.ReadAllBytes(moved));
+            Assert.Equal(moved, storage.Store.UnreadableFileMovedTo);
             Assert.Empty(storage.Store.Snapshot());
             storage.Store.SetInt("Stamina", 3);
         }
@@ -103,6 +104,37 @@ public sealed class SqlitePreferenceBackendTests
             Assert.Equal(junk, File.ReadAllBytes(moved + "-wal"));
             Assert.True(File.Exists(moved + "-shm"));
         }
+    }
+
+    [Fact]
+    public void A_journal_left_by_another_database_beside_a_sound_file_is_set_aside_and_the_file_kept()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(PreferenceStorage.DatabaseFileName);
+        using (var first = Open(folder, out _))
+        {
+            first.Store.SetInt("UserScore", 750);
+        }
+
+        // A live WAL database elsewhere: its journal holds a whole other schema, checksums and all.
+        var otherPath = folder.File("other.db");
+        using (var other = new SqliteConnection($"Data Source={otherPath};Pooling=False"))
+        {
+            other.Open();
+            using var command = other.CreateCommand();
+            command.CommandText = "PRAGMA journal_mode = WAL; PRAGMA wal_autocheckpoint = 0; CREATE TABLE t (x); INSERT INTO t VALUES (randomblob(3000));";
+            command.ExecuteNonQuery();
+            File.Copy(otherPath + "-wal", path + "-wal");
+        }
+
+        using var storage = Open(folder, out var reports);
+
+        Assert.Equal(750, storage.Store.GetInt("UserScore"));
+        Assert.Null(storage.Store.UnreadableFileMovedTo);
+        Assert.Empty(Directory.GetFileSystemEntries(folder.Path, "*.corrupt-*"));
+        var report = Assert.Single(reports);
+        Assert.Contains("the file itself is sound", report, StringComparison.Ordinal);
+        Assert.True(File.Exists($"{path}.stray-{Stamp}-wal"));
     }
 
     [Fact]

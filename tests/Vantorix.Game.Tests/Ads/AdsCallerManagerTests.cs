@@ -87,6 +87,24 @@ public class AdsCallerManagerTests
     }
 
     [Fact]
+    public void A_hidden_banner_stays_hidden_on_every_frame_through_its_automatic_refreshes()
+    {
+        using var ads = new AdsHost();
+        ads.LetAdsLoad();
+        ads.Host.Frame(1f / 60f);
+        ads.Manager.HideBanner();
+        var refreshSeconds = ads.Networks.AdMobSettings.BannerRefreshSeconds;
+
+        for (var t = 0f; t < (2.5f * refreshSeconds); t += 1f / 60f)
+        {
+            ads.Host.Frame(1f / 60f);
+            Assert.True(ads.Networks.VisibleBanner is null, $"the hidden banner is on screen at {ads.Host.Time.UnscaledTime:0.00} s");
+        }
+
+        Assert.Equal(3, ads.Host.Memory.Messages.Count(l => l == "HandleAdLoaded event received"));
+    }
+
+    [Fact]
     public void Network_events_raised_on_a_worker_thread_reach_the_handlers_on_the_frame_thread()
     {
         var frameThread = Environment.CurrentManagedThreadId;

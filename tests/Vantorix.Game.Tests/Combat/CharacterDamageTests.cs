@@ -90,9 +90,12 @@ public sealed class CharacterDamageTests
     }
 
     [Fact]
-    public void A_soldier_killed_by_the_player_leaves_a_fallen_body_and_the_enemy_count_at_once()
+    public void A_soldier_without_a_ragdoll_killed_by_the_player_leaves_a_fallen_body_and_the_enemy_count_at_once()
     {
-        using var run = new NpcHost(OneGuard);
+        using var run = new NpcHost();
+        run.Host.Instantiate(NpcBuilder.EnemyWithDeadBody, Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI)).Name = "Guard";
+        run.Frames(2);
+        Assert.Equal(1, run.EnemyCount);
 
         run.PlayerShoots("Guard", SoldierParts.Chest, 150f);
         run.Frame();
@@ -119,12 +122,15 @@ public sealed class CharacterDamageTests
         Assert.Equal(2, run.EnemyCount);
         Assert.Equal(2, run.Player.enemiesLeft);
 
+        // Ragdolls lie until their removal takes them, 2.5 s after death.
         run.PlayerShoots("Guard", SoldierParts.Head, 100f);
-        run.Frames(2);
+        run.PlayScaled(RemoveBody.StaySeconds + 0.1f);
         Assert.Equal(1, run.Player.enemiesLeft);
 
         run.PlayerShoots("Second", SoldierParts.Head, 100f);
-        run.Frames(2);
+        run.PlayScaled(RemoveBody.StaySeconds - 0.2f);
+        Assert.Equal(1, run.Player.enemiesLeft);
+        run.PlayScaled(0.3f);
         Assert.Equal(0, run.Player.enemiesLeft);
         Assert.Empty(run.Registry.Npcs);
     }

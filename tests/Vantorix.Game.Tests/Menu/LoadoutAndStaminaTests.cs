@@ -81,6 +81,7 @@ public sealed class LoadoutAndStaminaTests
         m.Press("Slot2Button");
         m.Press("DeployButton");
         Assert.Equal(!loads, m.Shown("StaminaPanel"));
+        m.DismissAd(); // the game waits behind the first Play's interstitial
         m.Run(4.5f);
         Assert.Equal(loads ? "Intro" : "Menu", m.ActiveScene);
     }
@@ -93,14 +94,20 @@ public sealed class LoadoutAndStaminaTests
         m.Press("Slot1Button");
         m.Press("Slot2Button");
         m.Store.SetInt(Keys.LoadAdCallDB, 0);
-        var adsBefore = m.Networks.ShowLog.Count;
+
+        // With the ad manager held back, the flag Deploy posts stays up where the test can see it.
+        var adManager = m.Host.Objects.Find("AdsManager")!;
+        adManager.SetActive(false);
         m.Press("DeployButton");
         Assert.True(m.Shown("LoadingPanel"));
-        Assert.True(m.Store.GetInt(Keys.LoadAdCallDB) == 1 || m.Networks.ShowLog.Count > adsBefore);
+        Assert.Equal(1, m.Store.GetInt(Keys.LoadAdCallDB));
+        adManager.SetActive(true);
+        m.Host.Frame(MenuHost.Frame);
+        Assert.Equal(0, m.Store.GetInt(Keys.LoadAdCallDB));
 
         m.DismissAd();
         m.Store.SetInt(Keys.LoadAdCallDB, 0);
-        adsBefore = m.Networks.ShowLog.Count;
+        var adsBefore = m.Networks.ShowLog.Count;
         m.Menu.GunSelectsNexttoLoading();
         m.Host.Frame(MenuHost.Frame);
         Assert.Equal(0, m.Store.GetInt(Keys.LoadAdCallDB));

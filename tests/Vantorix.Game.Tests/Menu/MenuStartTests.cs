@@ -59,13 +59,19 @@ public sealed class MenuStartTests
     public void Every_back_key_press_asks_for_an_interstitial_and_shows_the_exit_dialog()
     {
         using var m = MenuHost.Ready();
+        var adManager = m.Host.Objects.Find("AdsManager")!;
         for (var i = 0; i < 2; i++)
         {
+            // With the ad manager held back, the flag the menu posts stays up where the test can see it.
+            adManager.SetActive(false);
             m.Store.SetInt(Keys.LoadAdCallDB, 0);
-            var adsShown = m.Networks.ShowLog.Count;
             m.PressBackKey();
             Assert.True(m.Shown("exitpanel"));
-            Assert.True(m.Store.GetInt(Keys.LoadAdCallDB) == 1 || m.Networks.ShowLog.Count > adsShown, "no interstitial was asked for");
+            Assert.Equal(1, m.Store.GetInt(Keys.LoadAdCallDB));
+
+            adManager.SetActive(true);
+            m.Host.Frame(MenuHost.Frame);
+            Assert.Equal(0, m.Store.GetInt(Keys.LoadAdCallDB));
             m.DismissAd();
         }
 

@@ -171,18 +171,13 @@ public sealed class ShopMissionsSettingsTests
         Assert.Equal(6.5f, m.Store.GetFloat(Keys.Sensitivity));
     }
 
-    [Theory]
+    [ShellScriptTheory]
     [InlineData("FacebookButton", "https://www.facebook.com/vantorixgame")]
     [InlineData("InstagramButton", "https://www.instagram.com/vantorixgame")]
     [InlineData("RateUsButton", "https://vantorix.example/store")]
     [InlineData("TwitterButton", "https://twitter.com/vantorixgame")]
     public async Task The_settings_links_open_their_page_in_the_browser(string button, string page)
     {
-        if (OperatingSystem.IsWindows())
-        {
-            return; // the fake opener is a shell script
-        }
-
         using var opener = new FakeOpener();
         using var m = MenuHost.Ready();
         var browser = m.Host.GetOrAddSystem<Browser>();

@@ -15,8 +15,6 @@ namespace Vantorix.Game.Tests.Mission;
 /// </summary>
 internal sealed class PlayerHost : IDisposable
 {
-    public const float FrameSeconds = 1f / 60f;
-
     /// <summary>A flat yard with a wall ahead of the start, enough for the player's rules.</summary>
     public const string SmallMission = """
         mission 1
@@ -27,8 +25,9 @@ internal sealed class PlayerHost : IDisposable
         box Wall pos=0,0,-4 size=6,3,0.5 material=concrete
         """;
 
-    public PlayerHost(float sensitivity = 3f, string mission = SmallMission, Action<GameHost>? beforeStart = null)
+    public PlayerHost(float sensitivity = 3f, string mission = SmallMission, Action<GameHost>? beforeStart = null, float frameSeconds = 1f / 60f)
     {
+        FrameSeconds = frameSeconds;
         Host = new GameHost(new HostOptions
         {
             Bindings = GameBindings.Default,
@@ -47,6 +46,9 @@ internal sealed class PlayerHost : IDisposable
     }
 
     public GameHost Host { get; }
+
+    /// <summary>Length of one frame of this run, seconds.</summary>
+    public float FrameSeconds { get; }
 
     public InputControl Input { get; }
 

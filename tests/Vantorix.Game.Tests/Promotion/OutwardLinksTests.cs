@@ -4,6 +4,7 @@ using Vantorix.Engine.Platform;
 using Vantorix.Engine.Scenes;
 using Vantorix.Engine.UI;
 using Vantorix.Game.Promotion;
+using Vantorix.TestSupport;
 
 namespace Vantorix.Game.Tests.Promotion;
 
@@ -16,7 +17,7 @@ public sealed class OutwardLinksTests
         GameStorePage = "https://store.example/vantorix",
     };
 
-    [Theory]
+    [ShellScriptTheory]
     [InlineData("CrossPromoBtn1", "https://store.example/one")]
     [InlineData("CrossPromoBtn2", "https://store.example/two")]
     [InlineData("CrossPromoBtn3", "https://store.example/three")]
@@ -24,11 +25,6 @@ public sealed class OutwardLinksTests
     [InlineData("PrvcyPolicy_BtnClick", "https://studio.example/privacy")]
     public void Each_link_button_opens_its_page(string operation, string page)
     {
-        if (OperatingSystem.IsWindows())
-        {
-            return; // "true" is the stand-in opener
-        }
-
         using var host = LinksScene(DevicePlatform.Desktop, out _);
         var browser = host.GetOrAddSystem<Browser>();
         browser.OpenerCommand = "true";

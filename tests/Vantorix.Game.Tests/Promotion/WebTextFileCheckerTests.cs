@@ -10,14 +10,9 @@ namespace Vantorix.Game.Tests.Promotion;
 
 public sealed class WebTextFileCheckerTests
 {
-    [Fact]
+    [ShellScriptFact]
     public async Task The_chosen_game_is_fetched_with_the_doubled_slash_shown_and_opened_by_the_open_button()
     {
-        if (OperatingSystem.IsWindows())
-        {
-            return; // the fake opener is a shell script
-        }
-
         await using var server = PromoTestServer.Start();
         PromoFiles.Serve(server, "3\n", games: 3);
         using var opener = new FakeOpener();

@@ -71,7 +71,8 @@ public sealed class AdNetworks : HostSystem
     {
         if (Overlay is { } overlay)
         {
-            overlay.Tick(Host.Time.UnscaledDeltaTime);
+            // Real time: the game's clocks stand still while the ad covers it.
+            overlay.Tick(Host.Time.RealDeltaTime);
             if (overlay.Dismissed)
             {
                 Overlay = null;
@@ -79,6 +80,7 @@ public sealed class AdNetworks : HostSystem
         }
 
         Host.Input.Blocked = Overlay is not null;
+        Host.Suspended = Overlay is not null;
 
         if (_scheduled.Count == 0)
         {
@@ -130,8 +132,24 @@ public sealed class AdNetworks : HostSystem
 
         ShowLog.Add($"{network} {kind}");
         Host.Log.Info($"Ad shown: {network} {kind}");
-        Overlay = new AdOverlay(network, NextTitle(), kind, seconds, onFinished, onSkipped, onClosed);
+        AdOverlay? shown = null;
+        shown = new AdOverlay(network, NextTitle(), kind, seconds, onFinished, onSkipped, () =>
+        {
+            onClosed();
+
+            // The game resumes on the very next frame, not one frame after the ad is gone.
+            if (ReferenceEquals(Overlay, shown))
+            {
+                Overlay = null;
+                Host.Input.Blocked = false;
+                Host.Suspended = false;
+            }
+        });
+        Overlay = shown;
+
+        // As on a phone, the game pauses behind a full-screen ad from the next frame on.
         Host.Input.Blocked = true;
+        Host.Suspended = true;
         return Overlay;
     }
 

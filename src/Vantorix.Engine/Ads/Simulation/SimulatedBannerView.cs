@@ -4,7 +4,8 @@ namespace Vantorix.Engine.Ads.Simulation;
 
 /// <summary>
 /// A simulated banner: loads after a delay and reloads on its own now and then. Like the real network's,
-/// a banner that finishes a load is on screen until it is hidden.
+/// a banner that finishes a load it was asked for is on screen until it is hidden, and an automatic
+/// refresh keeps it shown or hidden as it was.
 /// </summary>
 internal sealed class SimulatedBannerView(AdNetworks networks, string adUnitId, AdSize size, AdPosition position) : IBannerView
 {
@@ -40,7 +41,7 @@ internal sealed class SimulatedBannerView(AdNetworks networks, string adUnitId, 
         ArgumentNullException.ThrowIfNull(request);
         var generation = ++_loadGeneration;
         var settings = networks.AdMobSettings;
-        networks.Schedule(settings.LoadDelaySeconds, () => Complete(generation));
+        networks.Schedule(settings.LoadDelaySeconds, () => Complete(generation, refresh: false));
     }
 
     public void Show() => Shown = true;
@@ -66,7 +67,7 @@ internal sealed class SimulatedBannerView(AdNetworks networks, string adUnitId, 
         networks.Raise(() => OnAdClosed?.Invoke(this, EventArgs.Empty));
     }
 
-    private void Complete(int generation)
+    private void Complete(int generation, bool refresh)
     {
         if (Destroyed || generation != _loadGeneration)
         {
@@ -82,11 +83,15 @@ internal sealed class SimulatedBannerView(AdNetworks networks, string adUnitId, 
         }
 
         Loaded = true;
-        Shown = true;
+        if (!refresh)
+        {
+            Shown = true;
+        }
+
         networks.Raise(() => OnAdLoaded?.Invoke(this, EventArgs.Empty));
         if (settings.BannerRefreshSeconds > 0f)
         {
-            networks.Schedule(settings.BannerRefreshSeconds, () => Complete(generation));
+            networks.Schedule(settings.BannerRefreshSeconds, () => Complete(generation, refresh: true));
         }
     }
 }

@@ -18,9 +18,6 @@ public static class SceneLayers
     /// <summary>The body parts of characters: their ragdoll bodies and hit boxes.</summary>
     public const int BodyParts = 13;
 
-    /// <summary>NPC body parts: shots and sight rays hit them, dead and living NPCs' parts never push each other.</summary>
-    public const int NpcBodies = 13;
-
     /// <summary>Water surfaces (triggers the player wades in).</summary>
     public const int Water = 18;
 }

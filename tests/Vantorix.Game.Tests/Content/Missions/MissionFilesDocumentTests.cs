@@ -27,6 +27,16 @@ public partial class MissionFilesDocumentTests
     }
 
     [Fact]
+    public void The_caps_it_states_are_the_ones_the_reader_holds_to()
+    {
+        Assert.Contains($"| ground | {MissionLimits.MaxGroundMeters:0} m on each side (at least {MissionLimits.MinGroundMeters:0} m) |", Document, StringComparison.Ordinal);
+        Assert.Contains($"| any shape, volume or platform | {MissionLimits.MaxExtentMeters:0} m across, {MissionLimits.MaxHeightMeters:0} m high |", Document, StringComparison.Ordinal);
+        Assert.Contains($"| title | {MissionLimits.MaxTitleCharacters} characters |", Document, StringComparison.Ordinal);
+        Assert.Contains($"{MissionLimits.MaxObjectiveCharacters} characters together", Document, StringComparison.Ordinal);
+        Assert.Contains($"(at most {MissionLimits.MaxNameCharacters} characters)", Document, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_examples_give_every_entry_kind_and_read_together_as_one_mission()
     {
         var examples = Examples().ToList();

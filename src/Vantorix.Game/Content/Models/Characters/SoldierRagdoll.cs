@@ -88,6 +88,9 @@ internal static class SoldierRagdoll
 
             // A falling body meets the ground at several metres a second: sweep it so limbs do not sink in.
             r.ContinuousCollision = true;
+
+            // Drawn smoothly between steps once limp (a kinematic part is drawn where the animation put it).
+            r.Interpolate = true;
         });
     }
 

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Vantorix.Engine.Objects;
+using Vantorix.Engine.Physics;
+using Vantorix.Game.Combat;
+using Vantorix.Game.Content.Models.Characters;
+
+namespace Vantorix.Game.Tests.Combat;
+
+public sealed class RagdollDeathTests
+{
+    private static (NpcHost Run, GameObject Npc) Start()
+    {
+        var run = new NpcHost("enemy Ragdoll pos=0,0,0 yaw=180\n");
+        return (run, run.Npc("Ragdoll"));
+    }
+
+    [Fact]
+    public void A_ragdoll_stays_an_enemy_until_its_body_is_removed_two_and_a_half_seconds_after_death()
+    {
+        var (run, npc) = Start();
+        using var _ = run;
+        var damage = npc.RequireComponent<CharacterDamage>();
+        Assert.Equal(11, damage.bodies.Length);
+        Assert.Equal(1, run.EnemyCount);
+        Assert.Single(run.Registry.Npcs);
+
+        run.PlayerShoots("Ragdoll", SoldierParts.Chest, 200f);
+        Assert.True(damage.ragdollActive);
+        Assert.Empty(run.Registry.Npcs);
+        run.Frame();
+        Assert.All(damage.bodies, b => Assert.False(b.IsKinematic));
+        Assert.NotNull(damage.gunInst);
+        Assert.False(damage.gunObj!.GameObject.ActiveSelf);
+
+        run.PlayScaled(2.3f);
+        Assert.Equal(1, run.EnemyCount);
+        run.PlayScaled(0.4f);
+        Assert.Equal(0, run.EnemyCount);
+        Assert.True(npc.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void A_shot_kill_pushes_the_part_it_hit_along_the_shot(float sideways)
+    {
+        var (run, npc) = Start();
+        using var _ = run;
+        var damage = npc.RequireComponent<CharacterDamage>();
+        var head = run.Part("Ragdoll", SoldierParts.Head);
+        var direction = new Vector3(sideways, 0f, 0f);
+
+        head.ApplyDamage(500f, direction, new Vector3(-5f * sideways, 1.6f, 0f), run.Player.Transform, true, false);
+        run.Frame();
+        run.PlayScaled(0.03f);
+
+        var headBody = head.GameObject.RequireComponent<Rigidbody>();
+        Assert.True(headBody.Velocity.X * sideways > 0.05f, $"head {headBody.Velocity}");
+        Assert.Equal(direction, damage.attackDir2);
+    }
+
+    [Fact]
+    public void An_explosion_kill_throws_every_part_away_from_below_the_blast()
+    {
+        var (run, npc) = Start();
+        using var _ = run;
+        var damage = npc.RequireComponent<CharacterDamage>();
+
+        damage.ApplyDamage(500f, Vector3.UnitX, new Vector3(-3f, 0f, 0f), null, false, true);
+        run.Frame();
+        run.PlayScaled(0.03f);
+
+        Assert.All(damage.bodies, b => Assert.True(b.Velocity.X > 0.05f, $"{b.Name} {b.Velocity}"));
+    }
+}
