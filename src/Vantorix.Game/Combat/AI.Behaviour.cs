@@ -94,6 +94,14 @@ public sealed partial class AI
             _nextThinkTime = now + ThinkIntervalSeconds;
         }
 
+        StepUnstick(now);
+        if (now >= _yieldUntil && _yieldUntil > 0.0 && agent is { IsStopped: true } && speedAmt > 0f && attackFinished)
+        {
+            // The moment of standing aside is over: walk on.
+            _yieldUntil = 0.0;
+            agent.Resume();
+        }
+
         switch (_mode)
         {
             case Mode.Guard:

@@ -15,6 +15,11 @@ public sealed partial class AI
     private const float ModelYawDegreesPerSecond = 180f;
     private const float PoseFadeSeconds = 0.3f;
     private const float VoiceMaxDistanceMeters = 10f;
+    private const float StuckMetresPerSecond = 0.25f;
+    private const float StuckSeconds = 0.9f;
+    private const float CrowdedMeters = 1.5f;
+    private const float YieldMinSeconds = 0.4f;
+    private const float YieldMaxSeconds = 1.4f;
 
     private double _turnStartedAt;
     private float _turnSeconds;
@@ -22,6 +27,9 @@ public sealed partial class AI
     private bool _turnAttacking;
     private Vector3 _turnPoint;
     private double _nextStepTime;
+    private Vector3 _lastThinkPosition;
+    private float _stuckSeconds;
+    private double _yieldUntil;
 
     /// <summary>Sends the agent to <paramref name="position"/> at the current speed, unless a shot sequence runs.</summary>
     public void TravelToPoint(Vector3 position)
@@ -32,7 +40,11 @@ public sealed partial class AI
         }
 
         agent.SetDestination(position);
-        agent.Resume();
+        if (Now >= _yieldUntil)
+        {
+            agent.Resume();
+        }
+
         agent.Speed = speedAmt;
         SetSpeed(speedAmt);
     }
@@ -205,6 +217,46 @@ public sealed partial class AI
 
         // Standing, look again next frame: the first step falls as soon as the NPC moves off.
         _nextStepTime = stepInterval > 0f ? now + stepInterval : now;
+    }
+
+    /// <summary>
+    /// Keeps a crowd from jamming in a doorway: an NPC that should be walking but has hardly moved for
+    /// <see cref="StuckSeconds"/> stands aside for a random moment when another NPC is pressing on it (the
+    /// other then gets through), or asks for its path again when it is stuck on its own.
+    /// </summary>
+    private void StepUnstick(double now)
+    {
+        var position = Transform.Position;
+        var moved = Vector3.Distance(position, _lastThinkPosition);
+        _lastThinkPosition = position;
+        if (agent is not { IsActiveAndEnabled: true, HasPath: true, IsStopped: false } || now < _yieldUntil || agent.Speed <= 0f
+            || agent.RemainingDistance <= pickNextDestDist)
+        {
+            _stuckSeconds = 0f;
+            return;
+        }
+
+        if (moved > StuckMetresPerSecond * ThinkIntervalSeconds)
+        {
+            _stuckSeconds = 0f;
+            return;
+        }
+
+        _stuckSeconds += ThinkIntervalSeconds;
+        if (_stuckSeconds < StuckSeconds)
+        {
+            return;
+        }
+
+        _stuckSeconds = 0f;
+        if (NPCRegistryComponent?.AnyOtherWithin(this, position, CrowdedMeters) == true)
+        {
+            _yieldUntil = now + Host.Random.Range(YieldMinSeconds, YieldMaxSeconds);
+            agent.Stop();
+            return;
+        }
+
+        agent.SetDestination(agent.Destination);
     }
 
     /// <summary>Speed 0 and the agent braking to a stand.</summary>

@@ -92,4 +92,20 @@ public sealed partial class NPCRegistry
             }
         }
     }
+
+    /// <summary>Whether a living NPC other than <paramref name="npc"/> stands within <paramref name="radiusMeters"/> of <paramref name="position"/>.</summary>
+    public bool AnyOtherWithin(AI npc, Vector3 position, float radiusMeters)
+    {
+        var sq = radiusMeters * radiusMeters;
+        for (var i = 0; i < Npcs.Count; i++)
+        {
+            var other = Npcs[i];
+            if (!ReferenceEquals(other, npc) && other.IsActiveAndEnabled && Vector3.DistanceSquared(other.Transform.Position, position) < sq)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 }

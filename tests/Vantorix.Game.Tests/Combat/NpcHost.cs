@@ -26,13 +26,13 @@ internal sealed class NpcHost : IDisposable
         player pos=0,0,-20
         """;
 
-    public NpcHost(string entries = "", int? seed = null)
+    public NpcHost(string entries = "", int? seed = null, string level = Yard)
     {
         Host = new GameHost(new HostOptions
         {
             Bindings = GameBindings.Default,
             Seed = seed ?? 1,
-            Scenes = [new SceneDefinition("Menu", static _ => { }), .. MissionScenes.FromFiles([("Level1.mission", Yard + "\n" + entries)])],
+            Scenes = [new SceneDefinition("Menu", static _ => { }), .. MissionScenes.FromFiles([("Level1.mission", level + "\n" + entries)])],
         });
         Host.Boot();
         new SavedState(Host.Preferences) { Sensitivity = 3f, Levels = 1, Stamina = 3 };
