@@ -370,6 +370,11 @@ public sealed partial class AI
         switch (_shotPhase)
         {
             case ShotPhase.Raising when now >= _shotAt:
+                if (_spreadFrom < 0.0)
+                {
+                    _spreadFrom = now;
+                }
+
                 NPCAttackComponent?.Fire();
                 if (cancelAttackTaunt)
                 {

@@ -25,6 +25,7 @@ public sealed partial class AI
     private readonly List<Collider> _colliders = [];
     private double _reactUntil;
     private double _inSightSince = -1.0;
+    private double _spreadFrom = -1.0;
 
     /// <summary>The NPC's eyes: its position raised by <see cref="eyeHeight"/>.</summary>
     public Vector3 EyePoint => Transform.Position + (Vector3.UnitY * eyeHeight);
@@ -37,14 +38,13 @@ public sealed partial class AI
     {
         get
         {
-            if (TargetAIComponent is not null || _inSightSince < 0.0 || spreadEaseSeconds <= 0f)
+            if (TargetAIComponent is not null || spreadEaseSeconds <= 0f)
             {
                 return 1f;
             }
 
-            // The ease starts with the first shot, not the sighting: the reaction delay must not use it up.
-            var shotsSince = Math.Max(_inSightSince, _reactUntil);
-            var share = Math.Clamp((float)((Now - shotsSince) / spreadEaseSeconds), 0f, 1f);
+            // The ease runs from the first shot at the target, so the reaction delay does not use it up.
+            var share = _spreadFrom < 0.0 ? 0f : Math.Clamp((float)((Now - _spreadFrom) / spreadEaseSeconds), 0f, 1f);
             return firstShotSpreadFactor + ((1f - firstShotSpreadFactor) * share);
         }
     }
@@ -191,6 +191,7 @@ public sealed partial class AI
     {
         targetVisible = false;
         _inSightSince = -1.0;
+        _spreadFrom = -1.0;
     }
 
     /// <summary>

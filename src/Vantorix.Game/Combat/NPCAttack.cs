@@ -25,7 +25,7 @@ public sealed partial class NPCAttack : Component
     private const float FlashShareOfFireRate = 0.33f;
     private const float ShotVolume = 0.8f;
 
-    /// <summary>Not used by the shot, which ends at the aim point.</summary>
+    /// <summary>How far a shot flies, metres (at least to the aim point).</summary>
     public float range = 100f;
 
     /// <summary>Largest random offset of the aim point on each axis, metres.</summary>
@@ -93,6 +93,7 @@ public sealed partial class NPCAttack : Component
 
     private readonly TracerStreak?[] _tracers = new TracerStreak?[TracerCount];
     private int _nextTracer;
+    private Vector3 _tracerEnd;
 
     /// <summary>Shots fired since the gun was made (for tests and the benchmark's tally).</summary>
     public int TotalShots { get; private set; }
@@ -205,12 +206,10 @@ public sealed partial class NPCAttack : Component
         var position = Transform.Position;
         if (Vector3.Distance(position, aim) > ExactAimMeters)
         {
+            // The aim point is already the target's eyes (the player's upper body: his position is the middle
+            // of his body), so the error is all that is added.
             var spread = inaccuracy * ai.AimSpreadFactor;
             aim += new Vector3(random.Range(-spread, spread), random.Range(-spread, spread), random.Range(-spread, spread));
-            if (ai.TargetAIComponent is null && ai.FPSWalker is not { crouched: true } and not { prone: true })
-            {
-                aim += Vector3.UnitY * ai.targetEyeHeight;
-            }
         }
 
         targetPos = aim;
@@ -218,15 +217,11 @@ public sealed partial class NPCAttack : Component
         var toAim = targetPos - rayOrigin;
         var distance = toAim.Length();
         targetDir = distance > 1e-6f ? toAim / distance : Transform.Forward;
-        var from = muzzle?.Position ?? muzzleFlash?.Transform.Position;
-        if (from is { } start)
-        {
-            Tracer(start, targetPos);
-        }
-
         hitObject = false;
         var world = PhysicsWorld.Of(Host);
-        foreach (ref readonly var hit in world.RaycastAll(rayOrigin, targetDir, distance, ai.searchMask, QueryTriggers.Ignore))
+        // The bullet flies on past the aim point (up to the gun's range): one aimed a little short of the
+        // target still meets it, and one that misses lands on what is behind.
+        foreach (ref readonly var hit in world.RaycastAll(rayOrigin, targetDir, MathF.Max(distance, range), ai.searchMask, QueryTriggers.Ignore))
         {
             if (hit.Transform == Transform || hit.Transform.IsChildOf(Transform))
             {
@@ -234,8 +229,14 @@ public sealed partial class NPCAttack : Component
             }
 
             hitObject = true;
+            _tracerEnd = hit.Point;
             Hit(hit, random.Range(damage, 2f * damage));
             break;
+        }
+
+        if ((muzzle?.Position ?? muzzleFlash?.Transform.Position) is { } start)
+        {
+            Tracer(start, hitObject ? _tracerEnd : rayOrigin + (targetDir * MathF.Max(distance, range)));
         }
 
         if (aSource is not null && firesnd is not null)

@@ -8,15 +8,6 @@ namespace Vantorix.Game.Tests.Combat;
 
 public sealed class AITests
 {
-    /// <summary>A yard with the player far in its south-west corner, out of every NPC's sight.</summary>
-    private const string FarYard = """
-        mission 1
-        title Yard
-        objective Clear the yard.
-        ground size=80,80 material=sand
-        player pos=-36,0,-36
-        """;
-
     [Theory]
     [InlineData(1, 2, true, true)]
     [InlineData(1, 3, true, true)]
@@ -31,7 +22,7 @@ public sealed class AITests
         using var run = new NpcHost($"""
             enemy A pos=-5,0,10 yaw=90 faction={factionA}
             enemy B pos=5,0,10 yaw=270 faction={factionB}
-            """, level: FarYard);
+            """, level: NpcHost.FarYard);
 
         run.Play(1.5f);
 
@@ -110,7 +101,7 @@ public sealed class AITests
         var guard = run.On<AI>("Guard");
         Assert.Equal(sees, guard.targetVisible);
         Assert.Equal(sees, guard.CurrentMode == AI.Mode.Attack);
-        Assert.Equal(sees ? false : true, guard.sightBlocked || !sees);
+        Assert.Equal(!sees, guard.sightBlocked);
     }
 
     [Fact]

@@ -26,6 +26,15 @@ internal sealed class NpcHost : IDisposable
         player pos=0,0,-20
         """;
 
+    /// <summary>A larger yard with the player far in its south-west corner, out of every NPC's sight.</summary>
+    public const string FarYard = """
+        mission 1
+        title Yard
+        objective Clear the yard.
+        ground size=80,80 material=sand
+        player pos=-36,0,-36
+        """;
+
     public NpcHost(string entries = "", int? seed = null, string level = Yard)
     {
         Host = new GameHost(new HostOptions
