@@ -18,7 +18,7 @@ internal sealed class DesktopFrameRenderer : IFrameRenderer
 
     public void Render(GameHost host)
     {
-        _scene.Render(host);
+        _scene.Render(host, hidden: _ui.CoversWindow(host));
         _ui.Paint(host);
     }
 }

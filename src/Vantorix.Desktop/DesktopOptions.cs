@@ -14,8 +14,12 @@ internal sealed class DesktopOptions
     /// <summary>The scene to start on, by name or build index; null starts the game at scene 0.</summary>
     public string? Scene { get; init; }
 
-    /// <summary>4× multisampling: smooths the edges of the faceted look.</summary>
-    public bool Msaa { get; init; } = true;
+    /// <summary>
+    /// 4× multisampling, which smooths the edges of the faceted look: true with "--msaa", false with
+    /// "--no-msaa", null (the default) to have it where the frame budget allows: on a graphics card, not
+    /// on software OpenGL, where it costs about 40 % of every frame.
+    /// </summary>
+    public bool? Msaa { get; init; }
 
     /// <summary>How the sun's shadows are drawn.</summary>
     public ShadowQuality Shadows { get; init; } = ShadowQuality.Low;
@@ -24,7 +28,7 @@ internal sealed class DesktopOptions
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
         var fpsCap = DefaultFpsCap;
-        var msaa = true;
+        bool? msaa = null;
         string? scene = null;
         var shadows = ShadowQuality.Low;
         for (var i = 0; i < args.Count; i++)

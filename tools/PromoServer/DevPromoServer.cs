@@ -1,8 +1,5 @@
-using System.Globalization;
 using System.Net;
-using System.Text;
 using System.Text.RegularExpressions;
-using Vantorix.Game.Promotion;
 
 namespace Vantorix.Tools.PromoServer;
 
@@ -27,13 +24,9 @@ public sealed partial class DevPromoServer : IAsyncDisposable
         ArgumentNullException.ThrowIfNull(games);
         _log = log;
         Port = port;
-        _files["/"] = ("text/html; charset=utf-8", Encoding.UTF8.GetBytes("<!doctype html><title>Vantorix promotion server</title><p>Vantorix development promotion server.</p>\n"));
-        _files[PromoServerPaths.Count] = ("text/plain; charset=utf-8", Encoding.UTF8.GetBytes(games.Count.ToString(CultureInfo.InvariantCulture) + "\n"));
-        _files[PromoServerPaths.ExamplePicture] = ("image/png", SampleCatalogue.ZombiesPicture());
-        foreach (var game in games)
+        foreach (var (path, file) in SampleSite.Files(games))
         {
-            _files[Normalise(PromoServerPaths.Link(game.Number))] = ("text/plain; charset=utf-8", Encoding.UTF8.GetBytes(game.Link));
-            _files[Normalise(PromoServerPaths.Picture(game.Number))] = ("image/png", game.Picture);
+            _files[path] = file;
         }
 
         // Only the loopback address: the server is for this machine and is never reachable from outside.

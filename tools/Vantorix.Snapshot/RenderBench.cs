@@ -29,7 +29,7 @@ internal static class RenderBench
     {
         using var window = GameWindow.Open(1280, 720, "Vantorix render bench", resizable: false, hidden: false, msaa: options.Msaa, scratchFolder: null);
         var frames = options.Quick ? 240 : 1200;
-        Console.WriteLine($"# render: {GameWindow.Width}x{GameWindow.Height}, {frames} frames each, msaa {(options.Msaa ? "4x" : "off")}, shadows {ShadowQualityNames.Name(options.Shadows)} unless named, {Rlgl.GetVersion()}");
+        Console.WriteLine($"# render: {GameWindow.Width}x{GameWindow.Height}, {frames} frames each, msaa {(options.Msaa ? "4x" : "off")}, {GlRenderer.Name() ?? "renderer unknown"}, shadows {ShadowQualityNames.Name(options.Shadows)} unless named, {Rlgl.GetVersion()}");
         // A pass that reports nothing first: the JIT and the driver warm up on it, not on the first figure.
         Measure(null, BoxScene(moving: true, panel: true), frames / 2, WarmUpFrames, options.Shadows);
         var chosen = options.Shadows;
@@ -86,10 +86,14 @@ internal static class RenderBench
         }
 
         Array.Sort(samples);
+        // The quickest tenth says what the frame costs when the machine is not busy with other work.
+        Report($"{name}.p10", Percentile(samples, 0.1), "ms");
         Report($"{name}.median", Percentile(samples, 0.5), "ms");
         Report($"{name}.p99", Percentile(samples, 0.99), "ms");
         Report($"{name}.draw_calls", scene.Stats.DrawCalls, "calls/frame");
         Report($"{name}.shadow_draw_calls", scene.Stats.ShadowDrawCalls, "calls/frame");
+        Report($"{name}.ui_boxes", ui.BoxesDrawn, "boxes/frame");
+        Report($"{name}.scene_under_ui_skipped", scene.Stats.Hidden ? 1 : 0, "yes=1");
         Report($"{name}.material_binds", scene.Stats.MaterialBinds, "binds/frame");
         Report($"{name}.allocated", allocatedPerFrame, "bytes/frame");
     }

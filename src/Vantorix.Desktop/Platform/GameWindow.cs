@@ -76,6 +76,9 @@ internal sealed class GameWindow : IDisposable
         return new GameWindow(scratchFolder);
     }
 
+    /// <summary>Shows a window opened hidden.</summary>
+    public static void Show() => Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+
     /// <summary>Switches between a window and borderless full screen at the monitor's own resolution.</summary>
     public static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
 

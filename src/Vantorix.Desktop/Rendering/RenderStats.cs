@@ -23,8 +23,12 @@ internal sealed class RenderStats
     /// <summary>Merged models drawn (one draw per material each, whatever their number of parts).</summary>
     public int MergedDrawn { get; set; }
 
+    /// <summary>The UI covered the window, so the scene was not drawn.</summary>
+    public bool Hidden { get; set; }
+
     public void Reset()
     {
+        Hidden = false;
         MergedDrawn = 0;
         ShadowDrawCalls = 0;
         DrawCalls = 0;

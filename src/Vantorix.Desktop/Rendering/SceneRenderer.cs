@@ -84,7 +84,15 @@ internal sealed partial class SceneRenderer : IFrameRenderer, IDisposable
     public RenderStats Stats { get; } = new();
 
     /// <summary>Renders the host's scenes into the current frame buffer (between BeginDrawing and EndDrawing).</summary>
-    public void Render(GameHost host)
+    public void Render(GameHost host) => Render(host, hidden: false);
+
+    /// <summary>Renders the host's scenes, or only follows them while the UI hides the window.</summary>
+    /// <param name="host">The host whose scenes are drawn.</param>
+    /// <param name="hidden">
+    /// The UI covers the whole window with something opaque (the menu's backdrop): the scene is still
+    /// followed (batches, caches) but nothing is drawn, not even the sky, since no pixel of it would show.
+    /// </param>
+    public void Render(GameHost host, bool hidden)
     {
         _frame++;
         Stats.Reset();
@@ -97,6 +105,12 @@ internal sealed partial class SceneRenderer : IFrameRenderer, IDisposable
             _meshes.Sweep(_frame);
             _merged.Sweep(_frame);
             _textures.Sweep(_frame);
+        }
+
+        if (hidden)
+        {
+            Stats.Hidden = true;
+            return;
         }
 
         // Anything raylib queued before us (nothing, normally) must not land on top of the world.

@@ -20,7 +20,21 @@ internal sealed class UiPainter : IDisposable
     private WidgetPainter? _widgets;
     private GuiPassPainter? _gui;
     private AdOverlayPainter? _ads;
+    private readonly WindowCover _cover = new();
     private int _framesToSweep = SweepFrames;
+
+    /// <summary>Rounded boxes and shadows of the last frame (each was a shader switch and two draws before they were batched).</summary>
+    public int BoxesDrawn => _boxes?.BoxesDrawn ?? 0;
+
+    /// <summary>
+    /// Whether this frame's UI hides the whole window under an opaque picture (the menu's backdrop), so the
+    /// 3D picture under it need not be drawn. Asks the last layout, which is what <see cref="Paint"/> draws.
+    /// </summary>
+    public bool CoversWindow(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        return host.GetSystem<UiSystem>() is { } ui && _cover.Covers(ui.DrawList, host.Device.ScreenWidth, host.Device.ScreenHeight);
+    }
 
     public void Paint(GameHost host)
     {
@@ -34,6 +48,7 @@ internal sealed class UiPainter : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
+        _boxes!.Begin();
 
         var ui = host.GetSystem<UiSystem>();
         if (ui is not null)
@@ -51,6 +66,7 @@ internal sealed class UiPainter : IDisposable
         _gui!.Paint(host.Gui.Commands, Math.Max(1, host.Device.ScreenWidth), Math.Max(1, host.Device.ScreenHeight));
         _ads!.Paint(host);
 
+        _boxes.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         _textures!.EndFrame();
@@ -58,6 +74,7 @@ internal sealed class UiPainter : IDisposable
         {
             _framesToSweep = SweepFrames;
             _widgets!.ForgetDestroyed();
+            _cover.Clear();
             _textures.Sweep();
         }
     }

@@ -4,7 +4,8 @@ namespace Vantorix.Engine.Physics;
 
 /// <summary>
 /// Decides, for every pair whose boxes overlap, whether the solver may push them apart: never for
-/// triggers (the world finds their overlaps itself), otherwise by the layer matrix and the ignored pairs.
+/// triggers (the world finds their overlaps itself) nor for two colliders of which neither is dynamic,
+/// otherwise by the layer matrix, the ignored pairs, joints and ragdolls.
 /// </summary>
 internal sealed class ContactFilter(PhysicsWorld world) : IBroadPhaseFilter
 {

@@ -10,7 +10,7 @@ namespace Vantorix.Game.Kit;
 /// <summary>
 /// The player's footsteps and landings, on the player object beside the walker: a step every stride of
 /// ground covered, softer crouched and prone, and a surface colour by the ground's tag (metal rings
-/// higher, dirt and wood thud lower, water is a slosh).
+/// higher, dirt and wood thud lower, water sloshes).
 /// </summary>
 public sealed class Footsteps : Component
 {
@@ -23,8 +23,14 @@ public sealed class Footsteps : Component
     /// <summary>The step sounds; the game's synthesised boots when left empty.</summary>
     public AudioClip[] clips = [];
 
+    /// <summary>The step in water; the game's slosh when unset.</summary>
+    public AudioClip? waterClip;
+
     /// <summary>Where the steps play; a source of its own is added when absent (steps change its pitch).</summary>
     public AudioSource? source;
+
+    /// <summary>The ground tag of water, and what the player wading in a water zone walks on.</summary>
+    public const string WaterTag = "Water";
 
     private FPSRigidBodyWalker _walker = null!;
     private Rigidbody _body = null!;
@@ -33,6 +39,9 @@ public sealed class Footsteps : Component
 
     /// <summary>Steps played so far (landings included).</summary>
     public int StepCount { get; private set; }
+
+    /// <summary>The clip of the last step.</summary>
+    public AudioClip? LastClip { get; private set; }
 
     protected override void OnStart()
     {
@@ -43,6 +52,8 @@ public sealed class Footsteps : Component
         {
             clips = [.. GameSounds.Shared.Footsteps];
         }
+
+        waterClip ??= GameSounds.Shared.WaterStep;
     }
 
     protected override void OnFixedUpdate()
@@ -64,7 +75,7 @@ public sealed class Footsteps : Component
 
         _distanceMeters -= stride;
         var loudness = _walker.prone ? 0.3f : _walker.crouched ? 0.5f : _walker.canRun ? 1.2f : 1f;
-        Play(_walker.swimming ? "Water" : _walker.groundTag, volume * loudness, 1f);
+        Play(_walker.inWater ? WaterTag : _walker.groundTag, volume * loudness, 1f);
     }
 
     /// <summary>The landing: a heavier step, louder the faster the player came down (<paramref name="verticalSpeed"/>, m/s).</summary>
@@ -90,8 +101,10 @@ public sealed class Footsteps : Component
 
         _last = pick;
         var (pitch, gain) = Surface(surfaceTag);
+        var clip = surfaceTag == WaterTag && waterClip is not null ? waterClip : clips[pick];
         source.Pitch = pitch * pitchFactor * Host.Random.Range(0.94f, 1.06f);
-        source.PlayOneShot(clips[pick], Math.Clamp(loudness * gain, 0f, 1f));
+        source.PlayOneShot(clip, Math.Clamp(loudness * gain, 0f, 1f));
+        LastClip = clip;
         StepCount++;
     }
 
@@ -102,7 +115,7 @@ public sealed class Footsteps : Component
         "Wood" => (0.85f, 1f),
         "Stone" => (1.12f, 0.95f),
         "Dirt" => (0.8f, 0.85f),
-        "Water" => (0.6f, 1.1f),
+        WaterTag => (1f, 1f),
         _ => (1f, 1f),
     };
 }

@@ -234,9 +234,11 @@ public sealed partial class FPSPlayer : Component
             StepSlowMotion();
         }
 
+        StepZoomDelay();
         StepRegeneration();
         StepHunger();
         StepThirst();
+        StepAiming();
         StepUse();
         StepHelp();
         StepCrosshair();

@@ -133,6 +133,17 @@ public sealed class InputControl : Component
         }
 
         var input = Host.Input;
+        if (!FPSPlayerComponent.InControl)
+        {
+            // A panel is up (or the player is dead): the panel takes the input. Only the buttons that
+            // work over panels get through, so a click or a pad press on Resume neither fires nor jumps.
+            Idle();
+            pausePress = input.GetButtonDown(Pause);
+            menuPress = input.GetButtonDown(MainMenu);
+            helpPress = input.GetButtonDown(Help);
+            return;
+        }
+
         leftHold = input.GetButton(Left);
         rightHold = input.GetButton(Right);
         forwardHold = input.GetButton(Forward);
@@ -196,6 +207,24 @@ public sealed class InputControl : Component
         selectWeap8Press = input.GetButtonDown(SelectWeaponByDigit[8]);
         selectWeap9Press = input.GetButtonDown(SelectWeaponByDigit[9]);
         selectWeap0Press = input.GetButtonDown(SelectWeaponByDigit[0]);
+    }
+
+    /// <summary>Every state at rest: nothing held, pressed or deflected, the d-pad's latches open.</summary>
+    private void Idle()
+    {
+        fireHold = firePress = reloadPress = fireModePress = jumpHold = jumpPress = false;
+        crouchHold = proneHold = sprintHold = zoomHold = zoomPress = leanLeftHold = leanRightHold = false;
+        useHold = usePress = usePressUp = toggleCameraHold = toggleCameraDown = grenadeHold = false;
+        deadzonePress = meleePress = flashlightPress = holsterPress = dropPress = bulletTimePress = false;
+        selectNextPress = selectPrevPress = selectGrenPress = false;
+        selectWeap1Press = selectWeap2Press = selectWeap3Press = selectWeap4Press = selectWeap5Press = false;
+        selectWeap6Press = selectWeap7Press = selectWeap8Press = selectWeap9Press = selectWeap0Press = false;
+        leftHold = rightHold = forwardHold = backHold = false;
+        xboxDpadLeftHold = xboxDpadRightHold = xboxDpadUpHold = xboxDpadDownHold = false;
+        xboxDpadLeftPress = xboxDpadRightPress = xboxDpadUpPress = xboxDpadDownPress = false;
+        _xbdpLstate = _xbdpRstate = _xbdpUstate = _xbdpDstate = false;
+        mouseWheel = moveXButton = moveYButton = moveX = moveY = lookX = lookY = 0f;
+        moveInput = lookInput = Vector2.Zero;
     }
 
     /// <summary>Below the dead zone a stick reads 0; beyond it the rest of the travel maps onto 0..1.</summary>

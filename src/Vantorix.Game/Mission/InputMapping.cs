@@ -11,6 +11,9 @@ public sealed class InputMapping : HostSystem
 {
     private readonly List<InputControl> _controls = [];
 
+    /// <summary>Before the widgets' frame start, so a button clicked this frame finds the states of a panel still up.</summary>
+    public override int Order => -200;
+
     /// <summary>The host's input mapping, added on first use.</summary>
     public static InputMapping Of(GameHost host)
     {

@@ -72,6 +72,9 @@ public static class MissionPlayer
             p.hitMarker = sounds.HitMarker;
             p.enterBulletTimeFx = sounds.SlowMotionIn;
             p.exitBulletTimeFx = sounds.SlowMotionOut;
+            p.jumpfx = sounds.JumpEffort;
+            p.catchBreath = sounds.CatchBreath;
+            p.gasp = sounds.Gasp;
 
             // The bar shows the health; the kit's text read-out would say it twice.
             p.showHealth = false;

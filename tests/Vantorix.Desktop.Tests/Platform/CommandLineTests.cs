@@ -8,11 +8,12 @@ namespace Vantorix.Desktop.Tests.Platform;
 public class CommandLineTests
 {
     [Theory]
-    [InlineData("", 120, true, null)]
-    [InlineData("--fps-cap 60", 60, true, null)]
+    [InlineData("", 120, null, null)]
+    [InlineData("--fps-cap 60 --msaa", 60, true, null)]
     [InlineData("--fps-cap 0 --no-msaa", 0, false, null)]
-    [InlineData("--scene Showcase --fps-cap 240", 240, true, "Showcase")]
-    public void The_game_reads_its_options(string line, int fpsCap, bool msaa, string? scene)
+    [InlineData("--msaa --no-msaa", 120, false, null)]
+    [InlineData("--scene Showcase --fps-cap 240", 240, null, "Showcase")]
+    public void The_game_reads_its_options(string line, int fpsCap, bool? msaa, string? scene)
     {
         var options = DesktopOptions.Parse(Split(line));
 
@@ -20,6 +21,17 @@ public class CommandLineTests
         Assert.Equal(msaa, options.Msaa);
         Assert.Equal(scene, options.Scene);
     }
+
+    [Theory]
+    [InlineData("llvmpipe (LLVM 19.1.7, 256 bits)", true)]
+    [InlineData("softpipe", true)]
+    [InlineData("Google SwiftShader", true)]
+    [InlineData("GDI Generic", true)]
+    [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", false)]
+    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", false)]
+    [InlineData("AMD Radeon RX 6600 (radeonsi, navi23, LLVM 15.0.7, DRM 3.49)", false)]
+    public void Multisampling_is_left_out_by_default_only_on_software_rasterisers(string renderer, bool software) =>
+        Assert.Equal(software, GlRenderer.IsSoftware(renderer));
 
     [Theory]
     [InlineData("", "low")]

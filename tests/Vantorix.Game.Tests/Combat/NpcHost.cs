@@ -35,7 +35,7 @@ internal sealed class NpcHost : IDisposable
         player pos=-36,0,-36
         """;
 
-    public NpcHost(string entries = "", int? seed = null, string level = Yard)
+    public NpcHost(string entries = "", int? seed = null, int gameType = 0, string level = Yard)
     {
         Host = new GameHost(new HostOptions
         {
@@ -45,6 +45,7 @@ internal sealed class NpcHost : IDisposable
         });
         Host.Boot();
         new SavedState(Host.Preferences) { Sensitivity = 3f, Levels = 1, Stamina = 3 };
+        Host.Preferences.SetInt(Keys.GameType, gameType);
         Host.Scenes.Load("Level1");
         Host.Frame(FrameSeconds);
         Host.Frame(FrameSeconds);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantorix.Game.Content.Sounds;
 using Vantorix.Game.Kit;
 using Vantorix.Game.Mission;
 using Vantorix.Game.Tests.Mission;
@@ -31,6 +32,22 @@ public sealed class FootstepsTests
         rig.For(1.5f);
 
         Assert.Equal(1, rig.Player.RequireComponent<Footsteps>().StepCount);
+    }
+
+    [Fact]
+    public void Wading_through_shallow_water_sloshes()
+    {
+        using var rig = new WalkerWorldRig(Vector3.Zero, h =>
+            WalkerWorldRig.Box(h, "Ford", new Vector3(0f, 0f, 10f), new Vector3(10f, 1f, 8f), trigger: true)
+                .AddComponent<WaterZone>(w => w.surfaceY = 0.5f), player: p => p.AddComponent<Footsteps>());
+        var steps = rig.Player.RequireComponent<Footsteps>();
+        rig.For(0.5f).Hold(ControlNames.Forward).For(1.2f);
+        Assert.NotSame(GameSounds.Shared.WaterStep, steps.LastClip);
+
+        rig.For(1.5f);
+        Assert.True(rig.Walker.inWater);
+        Assert.False(rig.Walker.swimming);
+        Assert.Same(GameSounds.Shared.WaterStep, steps.LastClip);
     }
 
     [Theory]

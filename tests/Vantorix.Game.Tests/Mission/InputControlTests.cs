@@ -305,6 +305,43 @@ public sealed class InputControlTests
         Assert.True(seenInFixedStep[0], "the first physics step of the frame that pressed W did not see it");
     }
 
+    [Fact]
+    public void While_a_panel_is_up_only_pause_gets_through_so_pressing_resume_neither_fires_nor_jumps()
+    {
+        using var run = new PlayerHost();
+        run.Tap(Key.Escape);
+        run.Devices.SetKey(Key.W, true);
+        run.Devices.SetMouseButton(MouseButton.Left, true);
+        run.Frame();
+        Assert.False(run.Input.forwardHold || run.Input.fireHold || run.Input.firePress);
+
+        // The pad: move the focus down to Resume and press A on it.
+        run.Devices.SetKey(Key.W, false);
+        run.Devices.SetMouseButton(MouseButton.Left, false);
+        for (var i = 0; i < 4 && run.Ui.Focused?.Name != "ResumeButton"; i++)
+        {
+            run.Devices.SetGamepadButton(GamepadButton.DpadDown, true);
+            run.Frame();
+            run.Devices.SetGamepadButton(GamepadButton.DpadDown, false);
+            run.Frame();
+        }
+
+        Assert.Equal("ResumeButton", run.Ui.Focused?.Name);
+        run.Devices.SetGamepadButton(GamepadButton.South, true);
+        run.Frame();
+
+        Assert.Equal(1f, run.Host.Time.TimeScale);
+        Assert.False(run.Input.jumpPress, "the press that clicked Resume reached the walker as a jump");
+        run.Frame();
+        Assert.False(run.Input.jumpPress);
+        Assert.True(run.Input.jumpHold, "a button still held after the panel closed reads as held");
+
+        run.Devices.SetGamepadButton(GamepadButton.Start, true);
+        run.Frame();
+        Assert.True(run.Input.pausePress);
+        Assert.Equal(0f, run.Host.Time.TimeScale);
+    }
+
     private static bool Read(InputControl input, string field) =>
         (bool)typeof(InputControl).GetField(field)!.GetValue(input)!;
 

@@ -39,6 +39,44 @@ public sealed class PromoServerToolTests
         Assert.Equal((byte)0x89, bytes[0]);
     }
 
+    [Fact]
+    public async Task The_exported_files_are_byte_for_byte_what_the_development_server_serves()
+    {
+        var games = SampleCatalogue.Games();
+        var folder = Directory.CreateTempSubdirectory("vantorix-promo-export-").FullName;
+        try
+        {
+            var written = SampleSite.Export(folder, games);
+            await using var server = StartDevServer(games);
+            using var client = new HttpClient();
+
+            Assert.Equal(SampleSite.Files(games).Count, written.Count);
+            foreach (var path in server.Paths)
+            {
+                var file = path == "/" ? SampleSite.IndexFile : path.TrimStart('/');
+                Assert.Equal(await client.GetByteArrayAsync(server.BaseAddress + path), await File.ReadAllBytesAsync(Path.Combine(folder, file)));
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [RealPromoServerFact]
+    public async Task A_real_web_server_serving_the_exported_files_fills_the_menu_popup()
+    {
+        var games = SampleCatalogue.Games();
+        var baseAddress = Environment.GetEnvironmentVariable(RealPromoServerFactAttribute.Variable)!.TrimEnd('/');
+        using var scene = new PromoScene(PromoScene.For(baseAddress));
+
+        await scene.RunToEndAsync();
+
+        Assert.Equal(games.Count, scene.Checker.total_games_Links);
+        Assert.Equal(games[scene.Checker.selected_game - 1].Link, scene.Checker.callLink);
+        Assert.True(scene.PopupShown);
+    }
+
     /// <summary>The development server on a free port; another one if something took that port between asking and binding.</summary>
     private static DevPromoServer StartDevServer(IReadOnlyList<SampleGame> games)
     {

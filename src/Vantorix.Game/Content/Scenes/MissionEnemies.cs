@@ -6,6 +6,7 @@ using Vantorix.Game.Combat;
 using Vantorix.Game.Content.Missions;
 using Vantorix.Game.Content.Sounds;
 using Vantorix.Game.Mission;
+using Vantorix.Game.State;
 
 namespace Vantorix.Game.Content.Scenes;
 
@@ -18,6 +19,15 @@ public static class MissionEnemies
 {
     /// <summary>Name of the object holding the routes.</summary>
     public const string RoutesName = "Routes";
+
+    /// <summary>The value of "Game Type" for wave survival (0 story, 1 faction war).</summary>
+    public const int WaveSurvivalGameType = 2;
+
+    /// <summary>Name of the wave manager wave survival makes in a mission whose file has no wave table.</summary>
+    public const string SurvivalTableName = "Survival";
+
+    private const float SurvivalWarmupSeconds = 20f;
+    private const float SurvivalSpawnDelaySeconds = 4f;
 
     /// <summary>Builds them into the scene being loaded.</summary>
     public static void Build(GameHost host, MissionDefinition mission)
@@ -47,10 +57,41 @@ public static class MissionEnemies
             spawners[entry.Name] = BuildSpawner(host, entry, routes);
         }
 
+        var survival = host.Preferences.GetInt(Keys.GameType) == WaveSurvivalGameType;
         foreach (var table in mission.WaveTables)
         {
-            BuildWaveManager(host, table, spawners);
+            BuildWaveManager(host, table, spawners, survival);
         }
+
+        if (survival && mission.WaveTables.Count == 0 && mission.Spawners.Count > 0)
+        {
+            BuildWaveManager(host, SurvivalTable(mission), spawners, survival: true);
+        }
+    }
+
+    /// <summary>The mission's spawners as the columns of a three-wave table, for wave survival in a mission that has none.</summary>
+    private static WaveTable SurvivalTable(MissionDefinition mission)
+    {
+        var names = mission.Spawners.Select(s => s.Name).ToList();
+        WaveEntry Wave(int number, int count, int load) => new()
+        {
+            Table = SurvivalTableName,
+            Number = number,
+            NpcCounts = [.. names.Select(_ => count)],
+            NpcLoads = [.. names.Select(_ => load)],
+            NpcDelaySeconds = [.. names.Select(_ => SurvivalSpawnDelaySeconds)],
+            NpcTypes = [.. mission.Spawners.Select(s => s.Type)],
+            Line = 0,
+        };
+
+        return new WaveTable
+        {
+            Name = SurvivalTableName,
+            WarmupSeconds = SurvivalWarmupSeconds,
+            Spawners = names,
+            Waves = [Wave(1, 2, 2), Wave(2, 3, 3), Wave(3, 4, 3)],
+            Line = 0,
+        };
     }
 
     private static Dictionary<string, WaypointGroup> BuildRoutes(GameHost host, MissionDefinition mission)
@@ -205,7 +246,7 @@ public static class MissionEnemies
         });
     }
 
-    private static void BuildWaveManager(GameHost host, WaveTable table, Dictionary<string, NPCSpawner> spawners)
+    private static void BuildWaveManager(GameHost host, WaveTable table, Dictionary<string, NPCSpawner> spawners, bool survival)
     {
         var driven = table.Spawners.Select(name => spawners[name]).ToList();
         var canvas = host.Objects.Find(MissionCanvas.CanvasName)?.Transform;
@@ -220,10 +261,12 @@ public static class MissionEnemies
             m.hudParent = canvas;
             m.waveStartFx = sounds.WaveStart;
             m.waveEndFx = sounds.WaveEnd;
+            m.survival = survival;
         });
         foreach (var spawner in driven)
         {
             spawner.WaveManager = manager;
+            spawner.pauseSpawning = true;
         }
     }
 

@@ -14,6 +14,10 @@ public static class GameSoundNames
 
     /// <summary>Footstep variant names are this prefix and the variant's number from 1.</summary>
     public const string FootstepPrefix = "footstep_";
+    public const string WaterStep = "water_step";
+    public const string JumpEffort = "jump_effort";
+    public const string CatchBreath = "catch_breath";
+    public const string Gasp = "gasp";
     public const string HelicopterRotorLoop = "helicopter_rotor_loop";
     public const string UiClick = "ui_click";
     public const string UiDenied = "ui_denied";

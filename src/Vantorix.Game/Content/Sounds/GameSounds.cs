@@ -37,6 +37,10 @@ public sealed class GameSounds
         Reload = Clip(GameSoundNames.Reload, WeaponHandlingSounds.Reload(rate));
         Footsteps = [.. Enumerable.Range(0, FootstepSounds.VariantCount)
             .Select(v => Clip(GameSoundNames.FootstepPrefix + (v + 1), FootstepSounds.Render(rate, v)))];
+        WaterStep = Clip(GameSoundNames.WaterStep, BreathSounds.WaterStep(rate));
+        JumpEffort = Clip(GameSoundNames.JumpEffort, BreathSounds.JumpEffort(rate));
+        CatchBreath = Clip(GameSoundNames.CatchBreath, BreathSounds.CatchBreath(rate));
+        Gasp = Clip(GameSoundNames.Gasp, BreathSounds.Gasp(rate));
         HelicopterRotorLoop = Clip(GameSoundNames.HelicopterRotorLoop, Sounds.HelicopterRotorLoop.Render(rate));
         UiClick = Clip(GameSoundNames.UiClick, InterfaceSounds.UiClick(rate));
         UiDenied = Clip(GameSoundNames.UiDenied, InterfaceSounds.UiDenied(rate));
@@ -58,7 +62,7 @@ public sealed class GameSounds
         All =
         [
             StarterPistolShot, ShotgunShot, Mp5Shot, Ak47Shot, M4Shot, ShotgunPump, EmptyClick, Reload,
-            .. Footsteps, HelicopterRotorLoop, UiClick, UiDenied, HitMarker, PainLittle, PainBig, Death, WaveStart,
+            .. Footsteps, WaterStep, JumpEffort, CatchBreath, Gasp, HelicopterRotorLoop, UiClick, UiDenied, HitMarker, PainLittle, PainBig, Death, WaveStart,
             WaveEnd, SlowMotionIn, SlowMotionOut, EnemySpotted, EnemyHit, EnemyTaunt, FriendFollow, FriendStay,
             FriendMoveTo,
         ];
@@ -92,6 +96,18 @@ public sealed class GameSounds
 
     /// <summary>Footstep variants; pick one at random for each step.</summary>
     public IReadOnlyList<AudioClip> Footsteps { get; }
+
+    /// <summary>A boot in shallow water.</summary>
+    public AudioClip WaterStep { get; }
+
+    /// <summary>The player's short effort on a jump.</summary>
+    public AudioClip JumpEffort { get; }
+
+    /// <summary>The player panting when the sprint's stamina is spent.</summary>
+    public AudioClip CatchBreath { get; }
+
+    /// <summary>The player's gasp on coming up after holding the breath under water.</summary>
+    public AudioClip Gasp { get; }
 
     /// <summary>The helicopter's rotor, made to loop: play it on a source with <see cref="AudioSource.Loop"/> set.</summary>
     public AudioClip HelicopterRotorLoop { get; }
