@@ -52,12 +52,19 @@ public sealed class GameSounds
         WaveEnd = Clip(GameSoundNames.WaveEnd, StingerSounds.WaveEnd(rate));
         SlowMotionIn = Clip(GameSoundNames.SlowMotionIn, TimeShiftSounds.SlowMotionIn(rate));
         SlowMotionOut = Clip(GameSoundNames.SlowMotionOut, TimeShiftSounds.SlowMotionOut(rate));
+        EnemySpotted = Clip(GameSoundNames.EnemySpotted, CalloutSounds.EnemySpotted(rate));
+        EnemyHit = Clip(GameSoundNames.EnemyHit, CalloutSounds.EnemyHit(rate));
+        EnemyTaunt = Clip(GameSoundNames.EnemyTaunt, CalloutSounds.EnemyTaunt(rate));
+        FriendFollow = Clip(GameSoundNames.FriendFollow, CalloutSounds.FriendFollow(rate));
+        FriendStay = Clip(GameSoundNames.FriendStay, CalloutSounds.FriendStay(rate));
+        FriendMoveTo = Clip(GameSoundNames.FriendMoveTo, CalloutSounds.FriendMoveTo(rate));
 
         All =
         [
             StarterPistolShot, ShotgunShot, Mp5Shot, Ak47Shot, M4Shot, ShotgunPump, EmptyClick, Reload,
             .. Footsteps, WaterStep, JumpEffort, CatchBreath, Gasp, HelicopterRotorLoop, UiClick, UiDenied, HitMarker, PainLittle, PainBig, Death, WaveStart,
-            WaveEnd, SlowMotionIn, SlowMotionOut,
+            WaveEnd, SlowMotionIn, SlowMotionOut, EnemySpotted, EnemyHit, EnemyTaunt, FriendFollow, FriendStay,
+            FriendMoveTo,
         ];
         _byName = All.ToDictionary(c => c.Name, StringComparer.Ordinal);
     }
@@ -134,6 +141,24 @@ public sealed class GameSounds
 
     /// <summary>Time coming back to full speed.</summary>
     public AudioClip SlowMotionOut { get; }
+
+    /// <summary>An enemy's call on spotting the player.</summary>
+    public AudioClip EnemySpotted { get; }
+
+    /// <summary>An enemy's grunt when hit.</summary>
+    public AudioClip EnemyHit { get; }
+
+    /// <summary>An enemy pressing the attack.</summary>
+    public AudioClip EnemyTaunt { get; }
+
+    /// <summary>A friend's answer to "follow me".</summary>
+    public AudioClip FriendFollow { get; }
+
+    /// <summary>A friend's answer to "stay here".</summary>
+    public AudioClip FriendStay { get; }
+
+    /// <summary>A friend's answer to being sent to a point.</summary>
+    public AudioClip FriendMoveTo { get; }
 
     /// <summary>Every clip of the catalogue.</summary>
     public IReadOnlyList<AudioClip> All { get; }
