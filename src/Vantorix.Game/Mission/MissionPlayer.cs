@@ -70,7 +70,8 @@ public static class MissionPlayer
             p.painLittle = sounds.PainLittle;
             p.painBig = sounds.PainBig;
             p.die = sounds.Death;
-            p.hitMarker = sounds.HitMarker;
+            // The hit's sound is the weapons' (its pitch follows the damage); the marker stays here.
+            p.hitMarker = null;
             p.enterBulletTimeFx = sounds.SlowMotionIn;
             p.exitBulletTimeFx = sounds.SlowMotionOut;
             p.jumpfx = sounds.JumpEffort;
