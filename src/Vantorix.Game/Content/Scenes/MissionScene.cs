@@ -23,6 +23,7 @@ public static class MissionScene
         MissionLevelBuilder.Build(host, mission);
         BakeWalkableSurface(host);
         var player = MissionPlayer.Build(host, mission);
+        MissionDoors.Build(host, mission, player);
         MissionEnemies.Build(host, mission);
         return player;
     }
