@@ -52,7 +52,14 @@ public sealed class NPCSpawner : Component
     /// <summary>No spawning while set.</summary>
     public bool pauseSpawning;
 
-    protected override void OnStart() => spawnTime = -1024.0;
+    /// <summary>A counting free spawner still has NPCs to create (a driven one answers through its manager).</summary>
+    public bool MoreToCome => IsActiveAndEnabled && WaveManager is null && !unlimitedSpawning && NPCPrefab is not null && spawnedNpcAmt < NpcsToSpawn;
+
+    protected override void OnStart()
+    {
+        spawnTime = -1024.0;
+        NPCRegistry.Of(Host)?.Spawners.Add(this);
+    }
 
     protected override void OnUpdate()
     {

@@ -14,6 +14,7 @@ public sealed partial class WaveManager
     protected override void OnStart()
     {
         FPSPlayerComponent ??= FPSPlayer.Current(Host) ?? Host.Objects.FindComponent<FPSPlayer>();
+        NPCRegistry.Of(Host)?.WaveManagers.Add(this);
         asource ??= GameObject.AddComponent<AudioSource>(s => s.SpatialBlend = 0f);
 
         waveGuiObjInstance = waveGuiObj!.Instantiate(Host, System.Numerics.Vector3.Zero, Transform.Rotation, hudParent);
@@ -65,6 +66,11 @@ public sealed partial class WaveManager
             yield break;
         }
 
+        if (waveNumber > 0)
+        {
+            wavesSurvived++;
+        }
+
         countDown = warmupTime;
         ShowCountdown();
         killedNpcs = 0;
@@ -82,6 +88,8 @@ public sealed partial class WaveManager
         {
             lastWave = true;
             waveNumber = 1;
+            tableCompleted = true;
+            tablePasses++;
         }
 
         foreach (var line in WaveText2)
@@ -116,8 +124,8 @@ public sealed partial class WaveManager
         {
             var spawner = NpcSpawners[i];
             spawner.NPCPrefab = wave.NpcTypes[i];
-            spawner.NpcsToSpawn = wave.NpcCounts[i];
-            spawner.maxActiveNpcs = wave.NpcLoads[i];
+            spawner.NpcsToSpawn = RisenCount(wave.NpcCounts[i]);
+            spawner.maxActiveNpcs = RisenLoad(wave.NpcLoads[i]);
             spawner.spawnDelay = wave.NpcDelay[i];
             NpcsToSpawn += spawner.NpcsToSpawn;
             spawner.pauseSpawning = true;

@@ -63,6 +63,21 @@ public sealed partial class WaveManager : Component
     /// <summary>The wave just finished was the table's last entry.</summary>
     public bool lastWave;
 
+    /// <summary>
+    /// Wave survival (the game type 2): every pass through the table brings more NPCs per wave, and the
+    /// waves never end while the player lives.
+    /// </summary>
+    public bool survival;
+
+    /// <summary>Complete passes through the table so far.</summary>
+    public int tablePasses;
+
+    /// <summary>The table's last wave has been beaten at least once.</summary>
+    public bool tableCompleted;
+
+    /// <summary>Waves beaten so far (what the failed panel of wave survival shows).</summary>
+    public int wavesSurvived;
+
     /// <summary>HUD templates of the wave line and the countdown line.</summary>
     [Required]
     public Template? waveGuiObj;
@@ -85,4 +100,16 @@ public sealed partial class WaveManager : Component
     public TextLabel? WarmupGUIText2;
 
     private int _shownRemaining = int.MinValue;
+
+    /// <summary>More of this manager's NPCs are still to come: in wave survival always, else until its table has been beaten once.</summary>
+    public bool MoreToCome => IsActiveAndEnabled && (survival || !tableCompleted);
+
+    /// <summary>A wave's count for one spawner: as the table says, and in wave survival half as many again (at least one more) per pass.</summary>
+    public int RisenCount(int count) => survival ? count + (tablePasses * Math.Max(1, (count + 1) / 2)) : count;
+
+    /// <summary>A wave's load for one spawner: one more per pass in wave survival, up to the file's cap.</summary>
+    public int RisenLoad(int load) => survival ? Math.Min(MaxLoad, load + tablePasses) : load;
+
+    /// <summary>Most NPCs of one spawner alive at once, whatever the survival passes add.</summary>
+    public const int MaxLoad = 16;
 }

@@ -46,10 +46,17 @@ public sealed partial class FPSPlayer
             }
         }
 
+        // The player's own sounds slow down with the world; at a standstill they keep their last pitch,
+        // so the death cry (time stops as the mission is lost) is heard whole instead of frozen.
         var time = Host.Time;
+        if (time.TimeScale <= 0f)
+        {
+            return;
+        }
+
         otherfx?.Pitch = time.TimeScale;
         hitmarkfx?.Pitch = time.TimeScale;
-        if (time.TimeScale <= 0f || restarting)
+        if (restarting)
         {
             return;
         }

@@ -122,4 +122,71 @@ public sealed class WaveManagerTests
         Assert.Equal([1, 2, 1], seen);
         Assert.Equal(6, manager.NpcsToSpawn);
     }
+
+    /// <summary>Kills every spawned NPC each second until the manager reaches <paramref name="waves"/> waves survived.</summary>
+    private static void BeatWaves(NpcHost run, WaveManager manager, int waves)
+    {
+        for (var second = 0; second < 600 && manager.wavesSurvived < waves; second++)
+        {
+            foreach (var spawner in manager.NpcSpawners)
+            {
+                KillAll(run, spawner);
+            }
+
+            run.Play(1f);
+        }
+
+        Assert.Equal(waves, manager.wavesSurvived);
+    }
+
+    [Fact]
+    public void In_a_story_mission_more_enemies_are_to_come_until_the_wave_table_is_beaten_once()
+    {
+        using var run = new NpcHost(TwoWaves.Replace("enemy Placed pos=0,0,15", string.Empty, StringComparison.Ordinal));
+        var manager = run.On<WaveManager>("Assault");
+        Assert.Equal(0, run.EnemyCount);
+        Assert.True(run.Registry.MoreEnemiesToCome);
+
+        BeatWaves(run, manager, 1);
+        Assert.True(run.Registry.MoreEnemiesToCome);
+        BeatWaves(run, manager, 2);
+        Assert.True(manager.tableCompleted);
+        Assert.False(run.Registry.MoreEnemiesToCome);
+    }
+
+    [Fact]
+    public void In_wave_survival_the_waves_never_run_out_and_each_pass_through_the_table_brings_more()
+    {
+        using var run = new NpcHost(TwoWaves, gameType: 2);
+        var manager = run.On<WaveManager>("Assault");
+        Assert.True(manager.survival);
+        Assert.Equal(6, manager.NpcsToSpawn);
+
+        BeatWaves(run, manager, 2);
+        Assert.Equal(1, manager.waveNumber);
+        Assert.Equal(1, manager.tablePasses);
+        Assert.Equal(6 + 3, manager.NpcsToSpawn);
+        Assert.Equal(3, run.On<NPCSpawner>("East").maxActiveNpcs);
+        Assert.True(run.Registry.MoreEnemiesToCome);
+
+        BeatWaves(run, manager, 4);
+        Assert.Equal(2, manager.tablePasses);
+        Assert.Equal(8 + 4, manager.NpcsToSpawn);
+        Assert.True(run.Registry.MoreEnemiesToCome);
+    }
+
+    [Fact]
+    public void Wave_survival_runs_the_spawners_of_a_mission_without_a_wave_table_in_waves()
+    {
+        using var run = new NpcHost("spawner Lone pos=10,0,0 delay=5 max=2 count=4 unlimited=false\n", gameType: 2);
+        var manager = run.On<WaveManager>(Vantorix.Game.Content.Scenes.MissionEnemies.SurvivalTableName);
+        var spawner = run.On<NPCSpawner>("Lone");
+        Assert.Same(manager, spawner.WaveManager);
+        Assert.True(spawner.pauseSpawning);
+        Assert.Equal(2, manager.NpcsToSpawn);
+
+        BeatWaves(run, manager, 3);
+        Assert.Equal(1, manager.waveNumber);
+        Assert.Equal(2 + 1, manager.NpcsToSpawn);
+    }
 }

@@ -73,6 +73,22 @@ public sealed class FPSPlayerFlowTests
     }
 
     [Fact]
+    public void The_players_sounds_slow_with_slow_motion_but_the_death_cry_is_not_frozen_when_time_stops()
+    {
+        using var run = new PlayerHost();
+        run.Tap(Key.T);
+        run.Host.Advance(1f);
+        Assert.Equal(0.35f, run.Player.otherfx!.Pitch, 3);
+
+        run.Player.ApplyDamage(500f);
+        run.Frames(3);
+
+        Assert.Equal(0f, run.Host.Time.TimeScale);
+        Assert.True(run.Player.otherfx.Pitch > 0.3f);
+        Assert.True(run.Player.otherfx.IsPlaying, "the death cry stopped");
+    }
+
+    [Fact]
     public void A_timed_slow_motion_ends_by_itself_and_leaving_the_mission_restores_the_physics_step()
     {
         using var run = new PlayerHost();

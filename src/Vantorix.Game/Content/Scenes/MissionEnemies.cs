@@ -6,6 +6,7 @@ using Vantorix.Game.Combat;
 using Vantorix.Game.Content.Missions;
 using Vantorix.Game.Content.Sounds;
 using Vantorix.Game.Mission;
+using Vantorix.Game.State;
 
 namespace Vantorix.Game.Content.Scenes;
 
@@ -18,6 +19,15 @@ public static class MissionEnemies
 {
     /// <summary>Name of the object holding the routes.</summary>
     public const string RoutesName = "Routes";
+
+    /// <summary>The value of "Game Type" for wave survival (0 story, 1 faction war).</summary>
+    public const int WaveSurvivalGameType = 2;
+
+    /// <summary>Name of the wave manager wave survival makes in a mission whose file has no wave table.</summary>
+    public const string SurvivalTableName = "Survival";
+
+    private const float SurvivalWarmupSeconds = 20f;
+    private const float SurvivalSpawnDelaySeconds = 4f;
 
     /// <summary>Builds them into the scene being loaded.</summary>
     public static void Build(GameHost host, MissionDefinition mission)
@@ -32,10 +42,13 @@ public static class MissionEnemies
             enemies[entry.Name] = BuildEnemy(host, entry, routes);
         }
 
+        var friends = new Dictionary<string, AI>(StringComparer.Ordinal);
         foreach (var entry in mission.Friends)
         {
-            BuildFriend(host, entry, routes);
+            friends[entry.Name] = BuildFriend(host, entry, routes);
         }
+
+        BuildLeadSteps(host, mission, friends);
 
         BuildTriggers(host, mission, enemies);
         var spawners = new Dictionary<string, NPCSpawner>(StringComparer.Ordinal);
@@ -44,10 +57,41 @@ public static class MissionEnemies
             spawners[entry.Name] = BuildSpawner(host, entry, routes);
         }
 
+        var survival = host.Preferences.GetInt(Keys.GameType) == WaveSurvivalGameType;
         foreach (var table in mission.WaveTables)
         {
-            BuildWaveManager(host, table, spawners);
+            BuildWaveManager(host, table, spawners, survival);
         }
+
+        if (survival && mission.WaveTables.Count == 0 && mission.Spawners.Count > 0)
+        {
+            BuildWaveManager(host, SurvivalTable(mission), spawners, survival: true);
+        }
+    }
+
+    /// <summary>The mission's spawners as the columns of a three-wave table, for wave survival in a mission that has none.</summary>
+    private static WaveTable SurvivalTable(MissionDefinition mission)
+    {
+        var names = mission.Spawners.Select(s => s.Name).ToList();
+        WaveEntry Wave(int number, int count, int load) => new()
+        {
+            Table = SurvivalTableName,
+            Number = number,
+            NpcCounts = [.. names.Select(_ => count)],
+            NpcLoads = [.. names.Select(_ => load)],
+            NpcDelaySeconds = [.. names.Select(_ => SurvivalSpawnDelaySeconds)],
+            NpcTypes = [.. mission.Spawners.Select(s => s.Type)],
+            Line = 0,
+        };
+
+        return new WaveTable
+        {
+            Name = SurvivalTableName,
+            WarmupSeconds = SurvivalWarmupSeconds,
+            Spawners = names,
+            Waves = [Wave(1, 2, 2), Wave(2, 3, 3), Wave(3, 4, 3)],
+            Line = 0,
+        };
     }
 
     private static Dictionary<string, WaypointGroup> BuildRoutes(GameHost host, MissionDefinition mission)
@@ -95,13 +139,51 @@ public static class MissionEnemies
         return npc;
     }
 
-    private static void BuildFriend(GameHost host, FriendEntry entry, Dictionary<string, WaypointGroup> routes)
+    private static AI BuildFriend(GameHost host, FriendEntry entry, Dictionary<string, WaypointGroup> routes)
     {
         var npc = Place(host, NpcBuilder.ForType(NpcTypes.Soldier, NpcSide.Friend), entry.Name, entry.Position, entry.YawDegrees);
         var ai = npc.RequireComponent<AI>();
         ai.waypointGroup = entry.Route is null ? null : routes[entry.Route];
         ai.firstWaypoint = entry.FirstWaypoint;
+        ai.followOnUse = entry.FollowOnUse;
+        ai.followPlayer = entry.FollowFromStart;
         npc.RequireComponent<CharacterDamage>().hitPoints = entry.HitPoints;
+        return ai;
+    }
+
+    /// <summary>Each lead step is a trigger volume with a <see cref="MoveTrigger"/> and its goal marker; links are chained by name.</summary>
+    private static void BuildLeadSteps(GameHost host, MissionDefinition mission, Dictionary<string, AI> friends)
+    {
+        var steps = new Dictionary<string, MoveTrigger>(StringComparer.Ordinal);
+        var sounds = GameSounds.Shared;
+        foreach (var step in mission.LeadSteps)
+        {
+            var obj = host.CreateObject(step.Name, step.Position + new Vector3(0f, step.Size.Y / 2f, 0f));
+            obj.Layer = PhysicsWorld.IgnoreRaycastLayer;
+            obj.Transform.Rotation = MathUtil.FromEulerDegrees(0f, step.YawDegrees, 0f);
+            obj.AddComponent<BoxCollider>(c =>
+            {
+                c.IsTrigger = true;
+                c.Size = step.Size;
+            });
+            var goal = host.CreateObject(step.Name + "Goal", step.Goal);
+            steps[step.Name] = obj.AddComponent<MoveTrigger>(t =>
+            {
+                t.npcToMove = friends[step.Friend];
+                t.movePosition = goal.Transform;
+                t.runToGoal = step.RunToGoal;
+                t.isStartingTrigger = step.IsStartingStep;
+                t.followSnds = [sounds.FriendMoveTo];
+            });
+        }
+
+        foreach (var step in mission.LeadSteps)
+        {
+            if (step.Next is { } next)
+            {
+                steps[step.Name].nextMoveTrigger = steps[next];
+            }
+        }
     }
 
     private static GameObject Place(GameHost host, Template template, string name, Vector3 position, float yawDegrees)
@@ -164,7 +246,7 @@ public static class MissionEnemies
         });
     }
 
-    private static void BuildWaveManager(GameHost host, WaveTable table, Dictionary<string, NPCSpawner> spawners)
+    private static void BuildWaveManager(GameHost host, WaveTable table, Dictionary<string, NPCSpawner> spawners, bool survival)
     {
         var driven = table.Spawners.Select(name => spawners[name]).ToList();
         var canvas = host.Objects.Find(MissionCanvas.CanvasName)?.Transform;
@@ -179,10 +261,12 @@ public static class MissionEnemies
             m.hudParent = canvas;
             m.waveStartFx = sounds.WaveStart;
             m.waveEndFx = sounds.WaveEnd;
+            m.survival = survival;
         });
         foreach (var spawner in driven)
         {
             spawner.WaveManager = manager;
+            spawner.pauseSpawning = true;
         }
     }
 

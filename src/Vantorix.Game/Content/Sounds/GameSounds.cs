@@ -52,6 +52,12 @@ public sealed class GameSounds
         WaveEnd = Clip(GameSoundNames.WaveEnd, StingerSounds.WaveEnd(rate));
         SlowMotionIn = Clip(GameSoundNames.SlowMotionIn, TimeShiftSounds.SlowMotionIn(rate));
         SlowMotionOut = Clip(GameSoundNames.SlowMotionOut, TimeShiftSounds.SlowMotionOut(rate));
+        EnemySpotted = Clip(GameSoundNames.EnemySpotted, CalloutSounds.EnemySpotted(rate));
+        EnemyHit = Clip(GameSoundNames.EnemyHit, CalloutSounds.EnemyHit(rate));
+        EnemyTaunt = Clip(GameSoundNames.EnemyTaunt, CalloutSounds.EnemyTaunt(rate));
+        FriendFollow = Clip(GameSoundNames.FriendFollow, CalloutSounds.FriendFollow(rate));
+        FriendStay = Clip(GameSoundNames.FriendStay, CalloutSounds.FriendStay(rate));
+        FriendMoveTo = Clip(GameSoundNames.FriendMoveTo, CalloutSounds.FriendMoveTo(rate));
         Climb = Clip(GameSoundNames.Climb, WorldPieceSounds.Climb(rate));
         Explosion = Clip(GameSoundNames.Explosion, WorldPieceSounds.Explosion(rate));
         MineBlast = Clip(GameSoundNames.MineBlast, WorldPieceSounds.MineBlast(rate));
@@ -63,7 +69,8 @@ public sealed class GameSounds
         [
             StarterPistolShot, ShotgunShot, Mp5Shot, Ak47Shot, M4Shot, ShotgunPump, EmptyClick, Reload,
             .. Footsteps, WaterStep, JumpEffort, CatchBreath, Gasp, HelicopterRotorLoop, UiClick, UiDenied, HitMarker, PainLittle, PainBig, Death, WaveStart,
-            WaveEnd, SlowMotionIn, SlowMotionOut, Climb, Explosion, MineBlast, CrateBreak, GrindLoop, Zap,
+            WaveEnd, SlowMotionIn, SlowMotionOut, EnemySpotted, EnemyHit, EnemyTaunt, FriendFollow, FriendStay,
+            FriendMoveTo, Climb, Explosion, MineBlast, CrateBreak, GrindLoop, Zap,
         ];
         _byName = All.ToDictionary(c => c.Name, StringComparer.Ordinal);
     }
@@ -140,6 +147,24 @@ public sealed class GameSounds
 
     /// <summary>Time coming back to full speed.</summary>
     public AudioClip SlowMotionOut { get; }
+
+    /// <summary>An enemy's call on spotting the player.</summary>
+    public AudioClip EnemySpotted { get; }
+
+    /// <summary>An enemy's grunt when hit.</summary>
+    public AudioClip EnemyHit { get; }
+
+    /// <summary>An enemy pressing the attack.</summary>
+    public AudioClip EnemyTaunt { get; }
+
+    /// <summary>A friend's answer to "follow me".</summary>
+    public AudioClip FriendFollow { get; }
+
+    /// <summary>A friend's answer to "stay here".</summary>
+    public AudioClip FriendStay { get; }
+
+    /// <summary>A friend's answer to being sent to a point.</summary>
+    public AudioClip FriendMoveTo { get; }
 
     /// <summary>Boots on rungs and a scrape over the top: the climbing door's sound.</summary>
     public AudioClip Climb { get; }

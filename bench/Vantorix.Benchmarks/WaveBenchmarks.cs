@@ -1,0 +1,144 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Vantorix.Engine;
+using Vantorix.Engine.Scenes;
+using Vantorix.Game.Combat;
+using Vantorix.Game.Content.Scenes;
+using Vantorix.Game.Mission;
+
+namespace Vantorix.Benchmarks;
+
+/// <summary>
+/// A wave of 20 soldiers coming at once: twenty spawners of one wave table release together, so one
+/// frame builds twenty NPCs (model, hit boxes, agent, damage) and the next registers them. Prints the
+/// worst frame of each wave's arrival over many waves (the wave is killed and comes again), and the
+/// bytes a frame allocates while the twenty stand in the level.
+/// </summary>
+internal sealed class WaveBenchmarks : IBenchmark
+{
+    private const float FrameSeconds = 1f / 60f;
+    private const int WaveSize = 20;
+
+    public string Name => "waves";
+
+    public void Run(FigureSink figures, bool quick)
+    {
+        using var host = Build();
+        var manager = host.Objects.FindComponent<WaveManager>()!;
+        var spawners = new List<NPCSpawner>();
+        host.Objects.FindComponents(spawners);
+        var player = host.Objects.FindComponent<FPSPlayer>()!;
+
+        // The frames from the countdown's end until all twenty stand: the worst of them is the arrival.
+        double Arrival()
+        {
+            var worst = 0.0;
+            for (var i = 0; i < 2_000 && Alive() < WaveSize; i++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                host.Frame(FrameSeconds);
+                worst = Math.Max(worst, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            }
+
+            // The frame after: the newcomers' first frame (registration, agents placed).
+            var next = Stopwatch.GetTimestamp();
+            host.Frame(FrameSeconds);
+            return Math.Max(worst, Stopwatch.GetElapsedTime(next).TotalMilliseconds);
+        }
+
+        int Alive()
+        {
+            var alive = 0;
+            foreach (var s in spawners)
+            {
+                alive += s.Npcs.Count;
+            }
+
+            return alive;
+        }
+
+        void KillWave()
+        {
+            foreach (var s in spawners)
+            {
+                for (var i = s.Npcs.Count - 1; i >= 0; i--)
+                {
+                    s.Npcs[i].CharacterDamageComponent!.ApplyDamage(500f, Vector3.UnitZ, player.Transform.Position, player.Transform, true, false);
+                }
+            }
+
+            // Through the "WAVE COMPLETE" pause and most of the countdown, outside the measured frames.
+            for (var i = 0; i < 5_000 && spawners.TrueForAll(s => s.pauseSpawning || s.Npcs.Count > 0) && manager.countDown > 0.1f; i++)
+            {
+                host.Frame(FrameSeconds);
+            }
+        }
+
+        // Warm-up waves: the runtime compiles the spawn path fully after it has run a while.
+        var warmUps = quick ? 15 : 40;
+        for (var i = 0; i < warmUps; i++)
+        {
+            Arrival();
+            KillWave();
+        }
+
+        var waves = quick ? 10 : 40;
+        var arrivals = new double[waves];
+        for (var i = 0; i < waves; i++)
+        {
+            arrivals[i] = Arrival();
+            if (i < waves - 1)
+            {
+                KillWave();
+            }
+        }
+
+        Array.Sort(arrivals);
+        figures.Report("waves.arrival_of_20.worst_frame.p50", Measure.Percentile(arrivals, 0.5), "ms");
+        figures.Report("waves.arrival_of_20.worst_frame.max", arrivals[^1], "ms");
+
+        // Twenty standing soldiers after the countdown line has faded.
+        host.Frames(300, FrameSeconds);
+        void Frame() => host.Frame(FrameSeconds);
+        var frameMs = Measure.Samples(quick ? 600 : 3_000, Frame);
+        figures.Report("waves.frame_with_20.p50", Measure.Percentile(frameMs, 0.5), "ms");
+        figures.Report("waves.frame_with_20.alloc", Measure.AllocatedBytesPerCall(600, Frame), "B/frame");
+        figures.Note($"{Alive()} soldiers standing, wave {manager.waveNumber}; goal: worst arrival frame < 4 ms, 0 B per frame");
+    }
+
+    private static GameHost Build()
+    {
+        var file = new StringBuilder("""
+            mission 1
+            title Ring
+            objective Hold the ring.
+            ground size=80,80 material=sand
+            player pos=0,0,0
+            waves Ring warmup=1
+            wave Ring counts=1 loads=1 delays=0.1
+
+            """);
+        for (var i = 0; i < WaveSize; i++)
+        {
+            var angle = i * MathF.Tau / WaveSize;
+            var (x, z) = (MathF.Sin(angle) * 25f, MathF.Cos(angle) * 25f);
+            file.Append(CultureInfo.InvariantCulture, $"spawner S{i} pos={x:0.00},0,{z:0.00} yaw={((angle * 180f / MathF.PI) + 180f) % 360f:0} waves=Ring\n");
+        }
+
+        var host = new GameHost(new HostOptions
+        {
+            Scenes = [new SceneDefinition("Menu", static _ => { }), .. MissionScenes.FromFiles([("Level1.mission", file.ToString())])],
+        });
+        host.Boot();
+        host.Scenes.Load("Level1");
+        host.Frames(3, FrameSeconds);
+        if (host.Objects.FindComponent<WaveManager>() is null)
+        {
+            throw new InvalidOperationException("the benchmark's mission did not load: " + file);
+        }
+
+        return host;
+    }
+}
