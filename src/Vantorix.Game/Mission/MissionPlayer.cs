@@ -4,6 +4,7 @@ using Vantorix.Engine.Audio;
 using Vantorix.Engine.Objects;
 using Vantorix.Engine.Physics;
 using Vantorix.Engine.Rendering;
+using Vantorix.Game.Combat;
 using Vantorix.Game.Content.Missions;
 using Vantorix.Game.Content.Scenes;
 using Vantorix.Game.Content.Sounds;
@@ -110,6 +111,8 @@ public static class MissionPlayer
         });
         camera.AddComponent<CameraControl>(c => c.playerObj = player);
         camera.AddComponent<AudioListener>();
+        var weapons = PlayerWeaponsBuilder.Build(host, camera.Transform);
+        camera.GetComponent<CameraControl>()!.weaponObj = weapons.GameObject;
         return rig.Transform;
     }
 }
