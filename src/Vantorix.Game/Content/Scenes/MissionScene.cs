@@ -25,6 +25,7 @@ public static class MissionScene
         BakeWalkableSurface(host);
         var player = MissionPlayer.Build(host, mission);
         PlayerWeaponsBuilder.BuildPool(host);
+        MissionDoors.Build(host, mission, player);
         MissionEnemies.Build(host, mission);
         return player;
     }
