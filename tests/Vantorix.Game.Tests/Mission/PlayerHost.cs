@@ -15,14 +15,14 @@ namespace Vantorix.Game.Tests.Mission;
 /// </summary>
 internal sealed class PlayerHost : IDisposable
 {
-    /// <summary>A flat yard with a wall ahead of the start, enough for the player's rules.</summary>
-    public const string SmallMission = """
-        mission 1
-        title Yard
-        objective Stand in the yard.
-        ground size=40,40 material=sand
-        player pos=0,0,-10
-        box Wall pos=0,0,-4 size=6,3,0.5 material=concrete
+    /// <summary>
+    /// A flat yard with a wall ahead of the start, enough for the player's rules. One enemy is held back in
+    /// a far corner the player never reaches, so the mission is neither won nor fought.
+    /// </summary>
+    public const string SmallMission = MissionRun.EmptyYard + """
+
+        trigger FarCorner pos=18,0,18 size=1,1,1
+        enemy Reserve pos=19,0,19 watch=true held=FarCorner
         """;
 
     public PlayerHost(float sensitivity = 3f, string mission = SmallMission, Action<GameHost>? beforeStart = null, float frameSeconds = 1f / 60f)
