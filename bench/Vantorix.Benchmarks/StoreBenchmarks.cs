@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using Microsoft.Data.Sqlite;
+using Vantorix.Engine.Logging;
 using Vantorix.Engine.Storage;
 
 namespace Vantorix.Benchmarks;
@@ -5,7 +8,9 @@ namespace Vantorix.Benchmarks;
 /// <summary>
 /// The preference store on a real file in the temporary folder: the end-of-frame commit of a frame that
 /// changed eight keys (with the shipped synchronous=NORMAL and, for comparison, FULL), reads from memory,
-/// and opening a folder (lock, integrity check, load) at start-up.
+/// and opening a folder (lock, integrity check, load) at start-up. While another connection holds the
+/// write lock: the frame that finds the file locked (it waits out the busy timeout) and the frames that
+/// wait for the next retry meanwhile, which must cost nothing.
 /// </summary>
 internal sealed class StoreBenchmarks : IBenchmark
 {
@@ -28,6 +33,7 @@ internal sealed class StoreBenchmarks : IBenchmark
             Commits(figures, Path.Combine(folder, "full"), PreferenceDurability.Full, "full", quick ? 200 : 2_000);
             Reads(figures, Path.Combine(folder, "normal"), quick ? 200 : 2_000);
             Opens(figures, Path.Combine(folder, "normal"), quick ? 20 : 200);
+            LockedCommits(figures, Path.Combine(folder, "normal"), quick ? 1_000 : 10_000);
         }
         finally
         {
@@ -73,6 +79,40 @@ internal sealed class StoreBenchmarks : IBenchmark
         {
             figures.Report("store.commit_8_keys.alloc", Measure.AllocatedBytesPerCall(frames, ChangeEightKeysAndCommit), "B/commit");
         }
+    }
+
+    private static void LockedCommits(FigureSink figures, string folder, int frames)
+    {
+        using var storage = Open(folder);
+        var store = storage.Store;
+        using var other = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = storage.DatabasePath, Pooling = false }.ToString());
+        other.Open();
+        using (var begin = other.CreateCommand())
+        {
+            begin.CommandText = "BEGIN IMMEDIATE";
+            begin.ExecuteNonQuery();
+        }
+
+        var log = new Log();
+        store.SetInt("Stamina", 1);
+        var failing = Stopwatch.StartNew();
+        store.CommitFrame(0, log);
+        figures.Report("store.locked_commit_frame", failing.Elapsed.TotalMilliseconds, "ms");
+
+        // Every frame changes a key while the write waits for its retry, as a player would go on playing.
+        var frame = 0;
+        void WaitingFrame()
+        {
+            store.SetInt("UserScore", ++frame);
+            store.CommitFrame(PreferenceStore.FirstRetrySeconds / 2, log);
+        }
+
+        var samples = Measure.Samples(frames, WaitingFrame);
+        figures.Report("store.waiting_commit_frame.p50", Measure.Percentile(samples, 0.5) * 1e6, "ns");
+        figures.Report("store.waiting_commit_frame.alloc", Measure.AllocatedBytesPerCall(frames, WaitingFrame), "B/frame");
+        using var rollback = other.CreateCommand();
+        rollback.CommandText = "ROLLBACK";
+        rollback.ExecuteNonQuery();
     }
 
     private void Reads(FigureSink figures, string folder, int samplesWanted)

@@ -90,29 +90,8 @@ internal sealed class DesktopApp
         return code == 0 && session.UnsavedPreferences > 0 ? PreferencesNotSavedExitCode : code;
     }
 
-    /// <summary>
-    /// Opens the game's window. Left to choose, it opens hidden with multisampling, asks which OpenGL draws
-    /// it, and on a software rasteriser opens again without: there the frame budget has no room for it.
-    /// </summary>
-    private GameWindow OpenWindow(GameHost host, string scratch)
-    {
-        if (_options.Msaa is { } chosen)
-        {
-            return GameWindow.Open(DefaultWidth, DefaultHeight, Title, resizable: true, hidden: false, msaa: chosen, scratchFolder: scratch);
-        }
-
-        var window = GameWindow.Open(DefaultWidth, DefaultHeight, Title, resizable: true, hidden: true, msaa: true, scratchFolder: scratch);
-        var renderer = GlRenderer.Name();
-        if (renderer is null || !GlRenderer.IsSoftware(renderer))
-        {
-            GameWindow.Show();
-            return window;
-        }
-
-        window.Dispose();
-        host.Log.Info($"Multisampling off: OpenGL draws in software here ({renderer}); --msaa turns it on");
-        return GameWindow.Open(DefaultWidth, DefaultHeight, Title, resizable: true, hidden: false, msaa: false, scratchFolder: scratch);
-    }
+    private GameWindow OpenWindow(GameHost host, string scratch) =>
+        GameWindow.OpenChoosingMultisampling(DefaultWidth, DefaultHeight, Title, resizable: true, _options.Msaa, scratch, host.Log.Info);
 
     private int Play(HostSession session, int startIndex)
     {

@@ -27,9 +27,9 @@ internal static class RenderBench
 
     public static int Run(SnapshotOptions options)
     {
-        using var window = GameWindow.Open(1280, 720, "Vantorix render bench", resizable: false, hidden: false, msaa: options.Msaa, scratchFolder: null);
+        using var window = GameWindow.OpenChoosingMultisampling(1280, 720, "Vantorix render bench", resizable: false, options.Msaa, scratchFolder: null, report: m => Console.WriteLine($"# {m}"));
         var frames = options.Quick ? 240 : 1200;
-        Console.WriteLine($"# render: {GameWindow.Width}x{GameWindow.Height}, {frames} frames each, msaa {(options.Msaa ? "4x" : "off")}, {GlRenderer.Name() ?? "renderer unknown"}, shadows {ShadowQualityNames.Name(options.Shadows)} unless named, {Rlgl.GetVersion()}");
+        Console.WriteLine($"# render: {GameWindow.Width}x{GameWindow.Height}, {frames} frames each, {GlRenderer.Samples()?.ToString(CultureInfo.InvariantCulture) ?? "?"} samples per pixel, {GlRenderer.Name() ?? "renderer unknown"}, shadows {ShadowQualityNames.Name(options.Shadows)} unless named, {Rlgl.GetVersion()}");
         // A pass that reports nothing first: the JIT and the driver warm up on it, not on the first figure.
         Measure(null, BoxScene(moving: true, panel: true), frames / 2, WarmUpFrames, options.Shadows);
         var chosen = options.Shadows;

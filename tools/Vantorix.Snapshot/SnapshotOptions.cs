@@ -7,8 +7,8 @@ namespace Vantorix.Snapshot;
 internal sealed class SnapshotOptions
 {
     public const string Usage =
-        "usage: Vantorix.Snapshot --scene NAME|INDEX --frames N --out DIR [--width W --height H] [--every K] [--press BUTTON@FRAME ...] [--hidden] [--no-msaa] [--shadows off|low|high]\n" +
-        "       Vantorix.Snapshot --bench [--quick] [--case NAME]\n" +
+        "usage: Vantorix.Snapshot --scene NAME|INDEX --frames N --out DIR [--width W --height H] [--every K] [--press BUTTON@FRAME ...] [--hidden] [--msaa|--no-msaa] [--shadows off|low|high]\n" +
+        "       Vantorix.Snapshot --bench [--quick] [--case NAME] [--msaa|--no-msaa] [--shadows off|low|high]\n" +
         "       Vantorix.Snapshot --list";
 
     /// <summary>The widest window the tool opens: 8K. Beyond it the GPU's framebuffer or the PNG writer gives out.</summary>
@@ -32,7 +32,8 @@ internal sealed class SnapshotOptions
 
     public bool Hidden { get; private init; }
 
-    public bool Msaa { get; private init; } = true;
+    /// <summary>Multisampling as asked ("--msaa", "--no-msaa"); null: pictures have it, the bench does as the game does.</summary>
+    public bool? Msaa { get; private init; }
 
     public ShadowQuality Shadows { get; private init; } = ShadowQuality.Low;
 
@@ -56,7 +57,8 @@ internal sealed class SnapshotOptions
         string? benchCase = null;
         var shadows = ShadowQuality.Low;
         int frames = 120, width = 1280, height = 720, every = 0;
-        bool hidden = false, msaa = true, bench = false, quick = false, list = false;
+        bool hidden = false, bench = false, quick = false, list = false;
+        bool? msaa = null;
         var presses = new List<(string Button, int Frame)>();
         for (var i = 0; i < args.Count; i++)
         {
@@ -86,6 +88,9 @@ internal sealed class SnapshotOptions
                     break;
                 case "--no-msaa":
                     msaa = false;
+                    break;
+                case "--msaa":
+                    msaa = true;
                     break;
                 case "--bench":
                     bench = true;

@@ -25,7 +25,7 @@ internal static class SnapshotRun
         using var data = new TemporaryDataFolder();
         using var session = HostSession.Open(data.Path, scenes, LogLevel.Warning);
         var host = session.Host;
-        using var window = GameWindow.Open(options.Width, options.Height, "Vantorix snapshot", resizable: false, hidden: options.Hidden, msaa: options.Msaa, scratchFolder: Path.Combine(data.Path, "cache"));
+        using var window = GameWindow.Open(options.Width, options.Height, "Vantorix snapshot", resizable: false, hidden: options.Hidden, msaa: options.Msaa ?? true, scratchFolder: Path.Combine(data.Path, "cache"));
         using var scene = new SceneRenderer { Shadows = options.Shadows };
         using var ui = new UiPainter();
         host.Input.Source = new DesktopInputSource();

@@ -76,6 +76,36 @@ internal sealed class GameWindow : IDisposable
         return new GameWindow(scratchFolder);
     }
 
+    /// <summary>
+    /// Opens the window with multisampling as <paramref name="msaa"/> says. Left to choose (null), it opens
+    /// hidden without multisampling and asks which OpenGL draws it: on a software rasteriser, where the
+    /// frame budget has no room for it, the window stays so (which <paramref name="report"/> is told);
+    /// otherwise it opens again with it. raylib only ever adds window flags, so it can be added on the
+    /// second opening but not taken away.
+    /// </summary>
+    public static GameWindow OpenChoosingMultisampling(int width, int height, string title, bool resizable, bool? msaa, string? scratchFolder, Action<string> report)
+    {
+        if (msaa is { } chosen)
+        {
+            return Open(width, height, title, resizable, hidden: false, msaa: chosen, scratchFolder);
+        }
+
+        var window = Open(width, height, title, resizable, hidden: true, msaa: false, scratchFolder);
+        var renderer = GlRenderer.Name();
+        if (renderer is not null && GlRenderer.IsSoftware(renderer))
+        {
+            report($"Multisampling off: OpenGL draws in software here ({renderer}); --msaa turns it on");
+            Show();
+            return window;
+        }
+
+        window.Dispose();
+        window = Open(width, height, title, resizable, hidden: false, msaa: true, scratchFolder);
+        // The first opening's hidden flag stays with raylib too.
+        Show();
+        return window;
+    }
+
     /// <summary>Shows a window opened hidden.</summary>
     public static void Show() => Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 

@@ -10,6 +10,7 @@ namespace Vantorix.Desktop.Platform;
 internal static unsafe class GlRenderer
 {
     private const uint RendererName = 0x1F01;
+    private const uint SampleCount = 0x80A9;
 
     private static readonly string[] SoftwareMarks = ["llvmpipe", "softpipe", "swrast", "Software Rasterizer", "SwiftShader", "GDI Generic", "Basic Render"];
 
@@ -30,6 +31,26 @@ internal static unsafe class GlRenderer
 
         var text = getString(RendererName);
         return text == null ? null : Marshal.PtrToStringUTF8((nint)text);
+    }
+
+    /// <summary>Samples per pixel of the window's frame buffer (1 without multisampling), or null when it cannot be read.</summary>
+    public static int? Samples()
+    {
+        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)
+            || !NativeLibrary.TryGetExport(library, "glad_glGetIntegerv", out var slot))
+        {
+            return null;
+        }
+
+        var getIntegers = *(delegate* unmanaged<uint, int*, void>*)slot;
+        if (getIntegers == null)
+        {
+            return null;
+        }
+
+        var samples = 0;
+        getIntegers(SampleCount, &samples);
+        return Math.Max(1, samples);
     }
 
     /// <summary>Whether a renderer name is one of the CPU rasterisers, where every pixel costs the frame.</summary>

@@ -138,8 +138,23 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
             return;
         }
 
-        using var transaction = _connection.BeginTransaction();
-        _upsert.Transaction = transaction;
+        // The write lock is taken straight from SQLite, which waits the busy timeout at most: the driver's own
+        // transactions retry a locked file for a whole second on top, which would stall the frame that long.
+        Exec("BEGIN IMMEDIATE");
+        try
+        {
+            WriteChanges(changes);
+            Exec("COMMIT");
+        }
+        catch
+        {
+            SQLitePCL.raw.sqlite3_exec(_connection.Handle, "ROLLBACK");
+            throw;
+        }
+    }
+
+    private void WriteChanges(IReadOnlyCollection<KeyValuePair<string, PreferenceValue>> changes)
+    {
 
         // The store hands over its dictionary; enumerating it as such avoids a boxed enumerator per commit.
         if (changes is Dictionary<string, PreferenceValue> dictionary)
@@ -156,8 +171,12 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
                 Upsert(change.Key, change.Value);
             }
         }
+    }
 
-        transaction.Commit();
+    private void Exec(string sql)
+    {
+        var result = SQLitePCL.raw.sqlite3_exec(_connection.Handle, sql);
+        SqliteException.ThrowExceptionForRC(result, _connection.Handle);
     }
 
     /// <summary>Closes the file; SQLite folds the WAL back into it when the last connection closes.</summary>

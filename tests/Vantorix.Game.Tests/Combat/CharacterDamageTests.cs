@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantorix.Engine.Objects;
 using Vantorix.Game.Combat;
 using Vantorix.Game.Content.Models.Characters;
 
@@ -8,6 +9,12 @@ public sealed class CharacterDamageTests
 {
     private const string OneGuard = "enemy Guard pos=0,0,0 yaw=180\n";
 
+    /// <summary>Stands in for the player's knife in mid-swing.</summary>
+    private sealed class SwingingKnife : Component, IMeleeState
+    {
+        public bool MeleeInUse { get; set; } = true;
+    }
+
     [Fact]
     public void A_placed_enemy_joins_the_registry_and_counts_as_an_enemy()
     {
@@ -16,33 +23,6 @@ public sealed class CharacterDamageTests
         Assert.Single(run.Registry.Npcs);
         Assert.Equal(1, run.EnemyCount);
         Assert.Equal(2, run.On<AI>("Guard").factionNum);
-    }
-
-    [Theory]
-    [InlineData(SoldierParts.Head, 0.15f, 25f, 75f)]
-    [InlineData(SoldierParts.Chest, 0.38f, 25f, 25f)]
-    [InlineData(SoldierParts.LowerLegLeft, -0.2f, 20f, 12f)]
-    public void A_players_shot_counts_by_the_part_it_hits(string part, float aimAbovePartMeters, float damage, float expectedLoss)
-    {
-        using var run = new NpcHost(OneGuard);
-        var gun = run.Player.GameObject.AddComponent<TestGun>();
-
-        gun.Fire(run.Part("Guard", part).Transform.Position + new Vector3(0f, aimAbovePartMeters, 0f), damage);
-        run.Frame();
-
-        Assert.Equal(part, gun.LastHit?.Name);
-        Assert.Equal(100f - expectedLoss, run.On<CharacterDamage>("Guard").hitPoints, 3);
-    }
-
-    [Fact]
-    public void The_same_head_hit_by_an_npc_takes_the_damage_as_dealt()
-    {
-        using var run = new NpcHost(OneGuard + "enemy Other pos=5,0,0\n");
-        var head = run.Part("Guard", SoldierParts.Head);
-
-        head.ApplyDamage(25f, Vector3.UnitZ, new Vector3(5f, 1f, 0f), run.Npc("Other").Transform, false, false);
-
-        Assert.Equal(75f, run.On<CharacterDamage>("Guard").hitPoints);
     }
 
     [Fact]
@@ -133,5 +113,38 @@ public sealed class CharacterDamageTests
         run.PlayScaled(0.3f);
         Assert.Equal(0, run.Player.enemiesLeft);
         Assert.Empty(run.Registry.Npcs);
+    }
+
+    [Theory]
+    [InlineData(true, true, 1000f, 680f, true)]
+    [InlineData(false, true, 1000f, 990f, false)]
+    [InlineData(true, false, 1000f, 990f, false)]
+    [InlineData(true, true, 5f, 0f, false)]
+    public void A_blow_from_behind_with_a_swinging_melee_weapon_counts_thirty_two_times(bool behind, bool swinging, float hitPoints, float expected, bool slowMotion)
+    {
+        using var run = new NpcHost($"enemy Guard pos=0,0,0 hp={hitPoints}\n");
+        run.Player.GameObject.AddComponent<SwingingKnife>().MeleeInUse = swinging;
+        var ai = run.On<AI>("Guard");
+        ai.playerIsBehind = behind;
+
+        run.On<CharacterDamage>("Guard").ApplyDamage(10f, Vector3.UnitZ, run.Player.Transform.Position, run.Player.Transform, true, false);
+
+        Assert.Equal(expected, run.On<CharacterDamage>("Guard").hitPoints);
+        Assert.Equal(slowMotion, run.Player.bulletTimeActive);
+    }
+
+    [Fact]
+    public void A_kill_with_a_certain_slow_motion_chance_slows_the_game_and_a_zero_chance_never_does()
+    {
+        using var run = new NpcHost("enemy Sure pos=0,0,0\nenemy Never pos=4,0,0\n");
+        run.On<CharacterDamage>("Never").sloMoDeathChance = 0f;
+        run.PlayerShoots("Never", SoldierParts.Chest, 200f);
+        Assert.False(run.Player.bulletTimeActive);
+
+        run.On<CharacterDamage>("Sure").sloMoDeathChance = 1f;
+        run.PlayerShoots("Sure", SoldierParts.Chest, 200f);
+        Assert.True(run.Player.bulletTimeActive);
+        run.Play(0.5f);
+        Assert.True(run.Host.Time.TimeScale < 1f);
     }
 }

@@ -14,7 +14,7 @@ public sealed class MissionEndTests
 
     private static PlayerHost WithEnemies(int mission, int stamina = 3, string file = MissionRun.FiveEnemies)
     {
-        var run = new PlayerHost(mission: file, beforeStart: Saved(mission, stamina));
+        var run = new PlayerHost(mission: file, beforeStart: Saved(mission, stamina), keepOpen: false);
         run.Player.invulnerable = true;
         return run;
     }
@@ -91,7 +91,7 @@ public sealed class MissionEndTests
     [Fact]
     public void A_mission_with_no_enemy_is_won_on_its_first_frame()
     {
-        using var run = new PlayerHost(mission: MissionRun.EmptyYard, beforeStart: Saved(2));
+        using var run = new PlayerHost(mission: MissionRun.EmptyYard, beforeStart: Saved(2), keepOpen: false);
 
         // The scene's first frame won it; the next one pays.
         Assert.True(run.Shown("CompletePanel"));
@@ -108,7 +108,7 @@ public sealed class MissionEndTests
     [InlineData("CompleteHomeButton")]
     public void Next_and_home_go_back_to_the_menu_scene(string button)
     {
-        using var run = new PlayerHost(mission: MissionRun.EmptyYard, beforeStart: Saved(2));
+        using var run = new PlayerHost(mission: MissionRun.EmptyYard, beforeStart: Saved(2), keepOpen: false);
 
         run.TapButton(button);
         run.Frame();

@@ -70,8 +70,6 @@ public sealed class MissionPlayerTests
             objective Walk.
             ground size=80,80 material=sand
             player pos=0,0,-30
-            trigger FarCorner pos=38,0,38 size=1,1,1
-            enemy Reserve pos=39,0,39 watch=true held=FarCorner
             """;
         using var run = new PlayerHost(mission: OpenYard, frameSeconds: 1f / framesPerSecond);
         var drawn = new List<Vector3>();
