@@ -34,6 +34,12 @@ public static class NpcBuilder
     /// <summary>Faction of a friendly soldier.</summary>
     public const int FriendFaction = 1;
 
+    /// <summary>
+    /// Seconds a dropped rifle lies before it goes: long enough to be seen and picked up, short enough that
+    /// a long fight does not pile up hundreds of bodies in the physics world.
+    /// </summary>
+    public const float DroppedGunStaySeconds = 30f;
+
     /// <summary>The gun a soldier carries and drops.</summary>
     public const GunKind SoldierGun = GunKind.AK47;
 
@@ -135,6 +141,7 @@ public static class NpcBuilder
             d.removeBody = true;
             d.dieSound = sounds.Death;
             d.gunItem = DroppedRifle;
+            d.gunStayTime = DroppedGunStaySeconds;
             d.gunObj = root.Transform.FindDeep(Rifle);
         });
         root.AddComponent<RemoveBody>();
