@@ -165,6 +165,7 @@ public sealed partial class CharacterDamage : Component
         AIComponent?.attackedTime = Host.Time.Time;
         if (hitPoints > 0f)
         {
+            AIComponent?.CallOutHit();
             return;
         }
 

@@ -1,6 +1,7 @@
 using Vantorix.Engine.Audio;
 using Vantorix.Engine.Messaging;
 using Vantorix.Engine.Physics;
+using Vantorix.Game.Combat;
 using Vantorix.Game.Content.Scenes;
 using Vantorix.Game.State;
 
@@ -12,7 +13,15 @@ public sealed partial class FPSPlayer
     /// <summary>The tag of objects the use action talks to.</summary>
     public const string UsableTag = "Usable";
 
+    /// <summary>Seconds the use key is held before followers are sent where the player looks.</summary>
+    public const float MoveOrderHoldSeconds = 0.6f;
+
+    /// <summary>Farthest point followers are sent to, metres.</summary>
+    public const float MoveOrderReachMeters = 60f;
+
     private const int MenuSceneIndex = 0;
+
+    private bool _moveOrderGiven;
 
     /// <summary>
     /// The mission panels' buttons: "Resume", "Restart", "Home", "Next" (back to the menu as well),
@@ -158,7 +167,11 @@ public sealed partial class FPSPlayer
         AdCallerScriptComboObj?.HideBanner();
     }
 
-    /// <summary>On a use press, an object tagged "Usable" under the crosshair and within reach is picked up and activated.</summary>
+    /// <summary>
+    /// On a use press, an object tagged "Usable" under the crosshair and within reach is picked up and
+    /// activated, and a soldier there is given the use order (follow / stay). Holding use for
+    /// <see cref="MoveOrderHoldSeconds"/> sends every follower to the point under the crosshair.
+    /// </summary>
     private void StepUse()
     {
         if (InputComponent is not { } input || mainCamTransform is null || !InControl)
@@ -171,19 +184,38 @@ public sealed partial class FPSPlayer
             useReleaseTime = Now;
         }
 
+        var eye = mainCamTransform;
+        const int NotThePlayer = PhysicsWorld.DefaultRaycastLayers & ~(1 << SceneLayers.Player);
         if (!input.usePress)
         {
+            if (input.useHold && !_moveOrderGiven && Now - usePressTime >= MoveOrderHoldSeconds)
+            {
+                _moveOrderGiven = true;
+                if (PhysicsWorld.Of(Host).Raycast(eye.Position, eye.Forward, out var point, MoveOrderReachMeters, NotThePlayer)
+                    && Host.Objects.Find(AI.NpcManagerName)?.GetComponent<NPCRegistry>() is { } registry)
+                {
+                    registry.MoveFolowingNpcs(point.Point);
+                }
+            }
+
             return;
         }
 
         usePressTime = Now;
-        var eye = mainCamTransform;
-        const int NotThePlayer = PhysicsWorld.DefaultRaycastLayers & ~(1 << SceneLayers.Player);
-        if (PhysicsWorld.Of(Host).Raycast(eye.Position, eye.Forward, out var hit, reachDistance, NotThePlayer)
-            && hit.GameObject.CompareTag(UsableTag))
+        _moveOrderGiven = false;
+        if (!PhysicsWorld.Of(Host).Raycast(eye.Position, eye.Forward, out var hit, reachDistance, NotThePlayer))
+        {
+            return;
+        }
+
+        if (hit.GameObject.CompareTag(UsableTag))
         {
             hit.GameObject.SendMessageUpwards("PickUpItem", GameObject, MessageOptions.DontRequireReceiver);
             hit.GameObject.SendMessageUpwards("ActivateObject", null, MessageOptions.DontRequireReceiver);
+        }
+        else if (hit.GameObject.GetComponentInParent<AI>() is { } soldier)
+        {
+            soldier.CommandNPC();
         }
     }
 }
