@@ -42,6 +42,7 @@ public static class MissionCanvas
         BuildOverlays(root, pictures, player.PainColor);
         BuildHealth(root);
         BuildEnemies(root);
+        BuildAmmo(root);
         BuildReadouts(root);
         BuildPanels(root, player);
 
@@ -126,6 +127,31 @@ public static class MissionCanvas
             s.BlocksPointer = false;
         });
         Text(panel, "hitPointsPercent", "100 %", At(234, 9, 76, 40), 26f, TextAlign.Right, bold: true);
+    }
+
+    /// <summary>
+    /// The ammunition read-out, bottom right: the magazine's bullets large, "/" and the reserve beside
+    /// them, and the magazine gauge under both. The weapon in hand writes them.
+    /// </summary>
+    private static void BuildAmmo(Transform root)
+    {
+        var panel = UiBuilder.Panel(root, "AmmoPanel", r => r.Place(new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(230f, 58f)), p =>
+        {
+            p.Color = HudFill;
+            p.OutlineColor = UiPalette.OutlineDim;
+            p.CornerRadius = 10f;
+            p.BlocksPointer = false;
+        }).GameObject.Transform;
+        Text(panel, "BulletsText", "0", At(10, 4, 96, 40), 32f, TextAlign.Right, bold: true);
+        Text(panel, "TotalAmmoText", "/0", At(112, 14, 108, 28), 20f, TextAlign.Left, bold: true, color: UiPalette.TextMuted);
+        Box(panel, "BulletsGauge", At(14, 44, 202, 6), HudFill, Clear, 0f);
+        UiBuilder.Image(panel, "BulletsLeft", At(14, 44, 202, 6), null, i =>
+        {
+            i.Color = UiPalette.Accent;
+            i.Fill = ImageFill.Horizontal;
+            i.FillAmount = 1f;
+            i.BlocksPointer = false;
+        });
     }
 
     private static void BuildEnemies(Transform root)

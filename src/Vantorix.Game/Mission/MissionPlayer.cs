@@ -4,6 +4,7 @@ using Vantorix.Engine.Audio;
 using Vantorix.Engine.Objects;
 using Vantorix.Engine.Physics;
 using Vantorix.Engine.Rendering;
+using Vantorix.Game.Combat;
 using Vantorix.Game.Content.Missions;
 using Vantorix.Game.Content.Scenes;
 using Vantorix.Game.Content.Sounds;
@@ -69,7 +70,8 @@ public static class MissionPlayer
             p.painLittle = sounds.PainLittle;
             p.painBig = sounds.PainBig;
             p.die = sounds.Death;
-            p.hitMarker = sounds.HitMarker;
+            // The hit's sound is the weapons' (its pitch follows the damage); the marker stays here.
+            p.hitMarker = null;
             p.enterBulletTimeFx = sounds.SlowMotionIn;
             p.exitBulletTimeFx = sounds.SlowMotionOut;
             p.jumpfx = sounds.JumpEffort;
@@ -110,6 +112,8 @@ public static class MissionPlayer
         });
         camera.AddComponent<CameraControl>(c => c.playerObj = player);
         camera.AddComponent<AudioListener>();
+        var weapons = PlayerWeaponsBuilder.Build(host, camera.Transform);
+        camera.GetComponent<CameraControl>()!.weaponObj = weapons.GameObject;
         return rig.Transform;
     }
 }

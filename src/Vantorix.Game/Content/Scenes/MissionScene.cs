@@ -1,6 +1,7 @@
 using Vantorix.Engine;
 using Vantorix.Engine.Navigation;
 using Vantorix.Engine.Objects;
+using Vantorix.Game.Combat;
 using Vantorix.Game.Content.Missions;
 using Vantorix.Game.Mission;
 
@@ -23,6 +24,8 @@ public static class MissionScene
         MissionLevelBuilder.Build(host, mission);
         BakeWalkableSurface(host);
         var player = MissionPlayer.Build(host, mission);
+        PlayerWeaponsBuilder.BuildPool(host);
+        MissionDoors.Build(host, mission, player);
         MissionEnemies.Build(host, mission);
         return player;
     }

@@ -35,4 +35,10 @@ public static class GameSoundNames
     public const string FriendFollow = "friend_follow";
     public const string FriendStay = "friend_stay";
     public const string FriendMoveTo = "friend_move_to";
+    public const string Climb = "climb";
+    public const string Explosion = "explosion";
+    public const string MineBlast = "mine_blast";
+    public const string CrateBreak = "crate_break";
+    public const string GrindLoop = "grind_loop";
+    public const string Zap = "zap";
 }
