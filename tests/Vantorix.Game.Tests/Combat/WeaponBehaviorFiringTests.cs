@@ -268,4 +268,24 @@ public sealed class WeaponBehaviorFiringTests
         Assert.Equal(heardAs, feedback.LastKind);
         Assert.True(feedback.LastTickPitch > feedback.basePitch);
     }
+
+    [Fact]
+    public void A_long_burst_creates_no_object_its_cases_marks_puffs_and_tracers_are_the_pools_own()
+    {
+        using var run = Automatic();
+        var all = new List<Vantorix.Engine.Objects.GameObject>();
+        run.Frames(5);
+        run.Run.Host.Objects.GetAll(all);
+        var before = all.Count;
+
+        var shots = Hold(run, 300, 1f / 60f);
+
+        all.Clear();
+        run.Run.Host.Objects.GetAll(all);
+        Assert.True(shots.Count > 40);
+        Assert.Equal(before, all.Count);
+        var pool = KelObjectPool.Instance(run.Run.Host)!;
+        Assert.Contains(pool.objRegistry[WeaponPoolEntries.Shell].pooledObjs, c => c.ActiveSelf);
+        Assert.Equal(24, pool.CountOf(WeaponPoolEntries.Shell));
+    }
 }
