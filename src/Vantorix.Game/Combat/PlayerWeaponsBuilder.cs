@@ -68,6 +68,11 @@ public static class PlayerWeaponsBuilder
             e.tracerPoolIndex = WeaponPoolEntries.Tracer;
         });
         holder.AddComponent<WeaponSway>();
+        holder.AddComponent<HitFeedback>(f =>
+        {
+            f.hitTick = sounds.HitMarker;
+            f.cue = sounds.UiClick;
+        });
         return inventory;
     }
 

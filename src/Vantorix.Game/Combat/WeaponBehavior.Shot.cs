@@ -25,7 +25,12 @@ public sealed partial class WeaponBehavior
     /// <summary>Damage the current shot dealt to characters (the hit sound rises with it).</summary>
     public float ShotDamageDealt { get; private set; }
 
+    /// <summary>A body part that multiplies damage at least this much is a head.</summary>
+    public const float HeadShotMultiplier = 1.9f;
+
     private readonly List<IShotDamageReceiver> _receivers = new(4);
+    private bool _shotHead;
+    private bool _shotKilled;
 
     /// <summary>A damaging hit: the mission player's hit marker, and the damage this shot has dealt so far.</summary>
     private void ConfirmHit(float dealt)
@@ -39,6 +44,7 @@ public sealed partial class WeaponBehavior
     {
         hitCount = 0;
         ShotDamageDealt = 0f;
+        _shotHead = _shotKilled = false;
         if (meleeSwingDelay == 0f && useWeaponKick)
         {
             PlayClip("Fire", fireAnimSpeed, fireAnimFadeSpeed);
@@ -97,6 +103,11 @@ public sealed partial class WeaponBehavior
                     + (mainCamTransform.Forward * smokeForward) + (weaponLookDirection * tracerOffset.Z);
                 WeaponEffectsComponent?.BulletTracers(push, start, tracerDist, tracerSwimDist, true, origin + (Vector3.Normalize(along) * travelled));
             }
+        }
+
+        if (ShotDamageDealt > 0f)
+        {
+            HitFeedbackComponent?.Confirm(ShotDamageDealt, _shotHead, _shotKilled);
         }
     }
 
@@ -216,14 +227,20 @@ public sealed partial class WeaponBehavior
                 // The character's own damage first, then the body part's (which scales it by the part).
                 if (target.GetComponent<CharacterDamage>() is { AIComponent.Enabled: true } character)
                 {
+                    var alive = !character.IsDead;
                     character.ApplyDamage(damageAmt, directionArg, attackerPos, Transform, true, false);
                     ConfirmHit(damageAmt);
+                    _shotKilled |= alive && character.IsDead;
                 }
 
                 if (target.GetComponent<LocationDamage>() is { AIComponent.Enabled: true } part)
                 {
+                    var npc = part.AIComponent.CharacterDamageComponent;
+                    var alive = npc is { IsDead: false };
                     part.ApplyDamage(damageAmt, directionArg, attackerPos, Transform, true, false);
                     ConfirmHit(damageAmt * part.damageMultiplier);
+                    _shotHead |= part.damageMultiplier >= HeadShotMultiplier;
+                    _shotKilled |= alive && npc is { IsDead: true };
                 }
 
                 _receivers.Clear();

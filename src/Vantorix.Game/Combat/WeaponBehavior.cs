@@ -268,6 +268,7 @@ public sealed partial class WeaponBehavior : Component, IMeleeState
     public PlayerWeapons? PlayerWeaponsComponent;
     public SmoothMouseLook? MouseLookComponent;
     public WeaponEffects? WeaponEffectsComponent;
+    public HitFeedback? HitFeedbackComponent;
     public CameraControl? CameraControlComponent;
     public Transform? mainCamTransform;
 
@@ -372,6 +373,7 @@ public sealed partial class WeaponBehavior : Component, IMeleeState
         MouseLookComponent = mainCamTransform?.Parent?.GameObject.GetComponent<SmoothMouseLook>();
         IronsightsComponent = weaponObj?.GetComponent<Ironsights>();
         WeaponEffectsComponent = weaponObj?.GetComponent<WeaponEffects>();
+        HitFeedbackComponent = weaponObj?.GetComponent<HitFeedback>();
         WeaponAnimationComponent ??= GameObject.GetComponentInChildren<ClipPlayer>();
         if (weaponObj is not null)
         {

@@ -236,8 +236,10 @@ public sealed class WeaponBehaviorFiringTests
         Assert.True(body.Velocity.Z > 0f, "the shot pushes the body away");
     }
 
-    [Fact]
-    public void A_shot_at_an_enemy_soldier_hurts_him_through_his_body_part_and_lights_the_hit_marker()
+    [Theory]
+    [InlineData("Chest", 0)]
+    [InlineData("Head", 2)]
+    public void A_shot_at_an_enemy_soldier_hurts_him_through_the_part_it_meets_and_is_heard_as_a_hit_or_a_kill(string partName, int heardAs)
     {
         const string Range = """
             mission 1
@@ -251,8 +253,10 @@ public sealed class WeaponBehaviorFiringTests
         var guard = run.Run.Host.Objects.FindComponent<CharacterDamage>()!;
         var before = guard.hitPoints;
         run.Gun.shotSpread = 0f;
-        var to = guard.Transform.Position + new Vector3(0f, 1.3f, 0f) - run.EyePosition;
-        run.Look(-MathF.Atan2(-to.Y, new Vector2(to.X, to.Z).Length()) * 180f / MathF.PI, 0f);
+        var part = guard.Transform.FindDeep(partName)!;
+        // Both hit boxes reach from their joint up past 0.15 m: the middle of a head.
+        var to = part.Position + (part.Up * 0.15f) - run.EyePosition;
+        run.Look(MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()) * 180f / MathF.PI, MathF.Atan2(to.X, to.Z) * 180f / MathF.PI);
 
         run.HoldFire(true);
         run.Frame();
@@ -260,5 +264,28 @@ public sealed class WeaponBehaviorFiringTests
 
         Assert.True(guard.hitPoints < before, $"hit points {guard.hitPoints} of {before}");
         Assert.Equal(run.Now, run.Run.Player.hitTime, 1);
+        var feedback = run.Run.Host.Objects.FindComponent<HitFeedback>()!;
+        Assert.Equal(heardAs, feedback.LastKind);
+        Assert.True(feedback.LastTickPitch > feedback.basePitch);
+    }
+
+    [Fact]
+    public void A_long_burst_creates_no_object_its_cases_marks_puffs_and_tracers_are_the_pools_own()
+    {
+        using var run = Automatic();
+        var all = new List<Vantorix.Engine.Objects.GameObject>();
+        run.Frames(5);
+        run.Run.Host.Objects.GetAll(all);
+        var before = all.Count;
+
+        var shots = Hold(run, 300, 1f / 60f);
+
+        all.Clear();
+        run.Run.Host.Objects.GetAll(all);
+        Assert.True(shots.Count > 40);
+        Assert.Equal(before, all.Count);
+        var pool = KelObjectPool.Instance(run.Run.Host)!;
+        Assert.Contains(pool.objRegistry[WeaponPoolEntries.Shell].pooledObjs, c => c.ActiveSelf);
+        Assert.Equal(24, pool.CountOf(WeaponPoolEntries.Shell));
     }
 }
