@@ -36,6 +36,6 @@ public static class MissionScene
         host.GetOrAddSystem<NavSystem>().BakeCollidersWhenSceneStarts(new NavBakeSettings
         {
             CellSizeMeters = NavCellMeters,
-            WalkableLayers = (1 << SceneLayers.Default) | (1 << SceneLayers.Ground),
+            WalkableLayers = (1 << SceneLayers.Default) | (1 << SceneLayers.Breakable) | (1 << SceneLayers.Ground),
         });
 }
