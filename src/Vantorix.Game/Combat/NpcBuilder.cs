@@ -35,6 +35,12 @@ public static class NpcBuilder
     public const int FriendFaction = 1;
 
     /// <summary>
+    /// Seconds a dropped rifle lies before it goes: long enough to be seen and picked up, short enough that
+    /// a long fight does not pile up hundreds of bodies in the physics world.
+    /// </summary>
+    public const float DroppedGunStaySeconds = 30f;
+
+    /// <summary>
     /// Height of a soldier's eyes above his feet, metres: where his sight and shots start, and where others
     /// look for him (the model stands at its feet).
     /// </summary>
@@ -159,6 +165,7 @@ public static class NpcBuilder
             d.removeBody = true;
             d.dieSound = sounds.Death;
             d.gunItem = DroppedRifle;
+            d.gunStayTime = DroppedGunStaySeconds;
             d.gunObj = root.Transform.FindDeep(Rifle);
         });
         root.AddComponent<RemoveBody>();

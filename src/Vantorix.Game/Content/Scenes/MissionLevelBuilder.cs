@@ -44,6 +44,7 @@ public static class MissionLevelBuilder
         }
 
         LadderAndPlatformBuilder.Build(host, root.Transform, mission, materials);
+        MissionWorldPieces.Build(host, root.Transform, mission);
 
         return new MissionLevel(mission, root);
     }
