@@ -114,20 +114,14 @@ internal static class ShaderSources
         // Sun shadows: x filter (0 none, 1 one texel, 2 three texels), y map size in texels, z how far
         // along the normal the lookup moves (metres), w the depth bias; uShadowFade is where the shadows
         // fade out (metres from the camera).
-        uniform sampler2D uShadowMap;
+        uniform sampler2DShadow uShadowMap;
         uniform vec4 uShadow;
         uniform vec2 uShadowFade;
 
         out vec4 finalColor;
 
-        float litByMap(ivec2 texel, float depth)
-        {
-            int last = int(uShadow.y) - 1;
-            float stored = texelFetch(uShadowMap, clamp(texel, ivec2(0), ivec2(last)), 0).r;
-            return depth <= stored ? 1.0 : 0.0;
-        }
-
-        // How much of the sun reaches this pixel: 1 in full sun, 0 in full shadow.
+        // How much of the sun reaches this pixel: 1 in full sun, 0 in full shadow. Every lookup compares
+        // and weighs the four nearest texels in one go (the map compares with linear filtering).
         float sunShadow(float dist)
         {
             if (uShadow.x < 0.5 || dist > uShadowFade.y)
@@ -141,33 +135,18 @@ internal static class ShaderSources
                 return 1.0;
             }
 
-            float depth = p.z - uShadow.w;
-            vec2 t = p.xy * uShadow.y - 0.5;
-            ivec2 base = ivec2(floor(t));
-            vec2 f = t - floor(t);
+            vec3 at = vec3(p.xy, p.z - uShadow.w);
             float lit;
             if (uShadow.x < 1.5)
             {
-                // Bilinear weights over the four nearest texels: edges one texel soft.
-                float a = mix(litByMap(base, depth), litByMap(base + ivec2(1, 0), depth), f.x);
-                float b = mix(litByMap(base + ivec2(0, 1), depth), litByMap(base + ivec2(1, 1), depth), f.x);
-                lit = mix(a, b, f.y);
+                lit = texture(uShadowMap, at);
             }
             else
             {
-                // Nine bilinear taps in one pass over sixteen texels: edges three texels soft.
-                vec4 wx = vec4(1.0 - f.x, 1.0, 1.0, f.x);
-                vec4 wy = vec4(1.0 - f.y, 1.0, 1.0, f.y);
-                lit = 0.0;
-                for (int y = 0; y < 4; y++)
-                {
-                    for (int x = 0; x < 4; x++)
-                    {
-                        lit += wx[x] * wy[y] * litByMap(base + ivec2(x - 1, y - 1), depth);
-                    }
-                }
-
-                lit /= 9.0;
+                // Four lookups a texel apart: edges about three texels soft.
+                float t = 0.75 / uShadow.y;
+                lit = 0.25 * (texture(uShadowMap, at + vec3(-t, -t, 0.0)) + texture(uShadowMap, at + vec3(t, -t, 0.0))
+                    + texture(uShadowMap, at + vec3(-t, t, 0.0)) + texture(uShadowMap, at + vec3(t, t, 0.0)));
             }
 
             return mix(lit, 1.0, smoothstep(uShadowFade.x, uShadowFade.y, dist));

@@ -3,7 +3,8 @@ using Raylib_cs;
 namespace Vantorix.Desktop.Rendering;
 
 /// <summary>
-/// The sun's depth map: a square depth texture behind a frame buffer of its own. Drivers that refuse a
+/// The sun's depth map: a square depth texture behind a frame buffer of its own, which the lit shader
+/// reads as a shadow sampler (compared, bilinearly filtered). Drivers that refuse a
 /// frame buffer without colour get a colour texture too, which is never written (colour writes are off
 /// while the map is drawn).
 /// </summary>
@@ -34,9 +35,13 @@ internal sealed class ShadowMap : IDisposable
         }
 
         var depth = Rlgl.LoadTextureDepth(sizeTexels, sizeTexels, false);
-        // The shader reads single texels, but a texture whose filter wants mipmaps it lacks reads as zero.
-        Rlgl.TextureParameters(depth, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
-        Rlgl.TextureParameters(depth, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
+        if (!GlTextureCompare.Enable(depth))
+        {
+            Rlgl.UnloadTexture(depth);
+            Rlgl.UnloadFramebuffer(framebuffer);
+            return null;
+        }
+
         Rlgl.TextureParameters(depth, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
         Rlgl.TextureParameters(depth, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
         Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);

@@ -6,9 +6,9 @@ internal enum ShadowQuality
     /// <summary>No shadow map: the cheapest frame, and the flattest picture.</summary>
     Off,
 
-    /// <summary>A 1024-texel map over the nearest 30 m, edges softened over one texel (four samples).</summary>
+    /// <summary>A 1024-texel map over the nearest 30 m, edges softened over one texel (one filtered lookup).</summary>
     Low,
 
-    /// <summary>A 2048-texel map over the nearest 50 m, edges softened over three texels (sixteen samples).</summary>
+    /// <summary>A 2048-texel map over the nearest 50 m, edges softened over about three texels (four filtered lookups).</summary>
     High,
 }

@@ -97,6 +97,7 @@ public sealed partial class AI : Component
     public Vector3 startPosition;
 
     private bool _registered;
+    private bool _spawnOnFirstStep;
 
     /// <summary>Whether <see cref="SpawnNPC"/> has started the behaviour.</summary>
     public bool BehaviourStarted { get; private set; }
@@ -106,13 +107,35 @@ public sealed partial class AI : Component
         startPosition = Transform.Position;
         objectWithAnims ??= GameObject;
         attackedTime = -16.0;
+        timeout = 0.0;
+        collisionState = false;
+        if (jokeFx is not null)
+        {
+            jokePlaying = -2.0 * jokeFx.LengthSeconds;
+        }
+
+        AddVoices();
+        searchMask = SightLayers;
         CharacterDamageComponent ??= GameObject.GetComponent<CharacterDamage>();
+        NPCAttackComponent ??= GameObject.GetComponent<NPCAttack>();
         agent ??= GameObject.GetComponent<NavAgent>();
+        if (agent is not null)
+        {
+            agent.Speed = runSpeed;
+            agent.Acceleration = AgentAccelerationMetersPerSecond2;
+        }
+
+        FindAnimation();
         FindPlayer();
+        attackRangeAmt = attackRange;
+        IdlePose();
+
+        // A placed NPC starts on its own; one made by a spawner waits for the spawner's call. The start waits
+        // for the NPC's first frame step, when the scene's walkable surface has been baked.
         if (!spawned)
         {
             StopAllRoutines();
-            SpawnNPC();
+            _spawnOnFirstStep = true;
         }
     }
 
@@ -120,23 +143,61 @@ public sealed partial class AI : Component
 
     /// <summary>
     /// Starts the behaviour: called by the NPC itself when enabled, or by its spawner once the start data
-    /// is in. A hunter turns to faction 2 and takes the player as its target.
+    /// is in. A hunter turns to faction 2 and takes the player as its target; an NPC with a usable route
+    /// patrols it; any other stands watch at its start position. An NPC off the walkable surface says so
+    /// and stays idle.
     /// </summary>
     public void SpawnNPC()
     {
-        spawnTime = Host.Time.Time;
+        _spawnOnFirstStep = false;
+        if (agent is null || !agent.IsOnSurface)
+        {
+            Host.Log.Error($"{NoSurfaceMessage} (NPC '{Name}' at {Transform.Position})");
+            _mode = Mode.Idle;
+            return;
+        }
+
+        var now = Now;
+        spawnTime = now;
         BehaviourStarted = true;
+
+        // Each NPC thinks on its own phase of the 0.3 s beat, so a crowd spreads its decisions over frames.
+        _nextThinkTime = now + (Host.Random.Value * ThinkIntervalSeconds);
+        _nextStepTime = now;
         if (huntPlayer)
         {
             FindPlayer();
             factionNum = HunterFaction;
             target = playerTransform;
-            targetEyeHeight = 0.25f * MissionPlayer.CapsuleHeightMeters;
+            targetEyeHeight = PlayerEyeHeight();
             if (playerTransform is not null)
             {
                 lastVisibleTargetPosition = playerTransform.Position + (Vector3.UnitY * targetEyeHeight);
             }
+
+            attackRange = HunterAttackRange;
+            speedAmt = runSpeed;
+            BeginAttack(Mode.Guard);
+            if (playerTransform is not null)
+            {
+                TravelToPoint(playerTransform.Position);
+            }
+
+            return;
         }
+
+        if (!standWatch && waypointGroup?.Waypoint(firstWaypoint) is { } first)
+        {
+            curWayPoint = first;
+            speedAmt = runSpeed;
+            startPosition = first.Position;
+            TravelToPoint(startPosition);
+            _mode = Mode.Patrol;
+            return;
+        }
+
+        TravelToPoint(startPosition);
+        _mode = Mode.Guard;
     }
 
     /// <summary>Clears the target and joins <paramref name="factionChange"/>.</summary>
@@ -157,7 +218,11 @@ public sealed partial class AI : Component
         var player = FPSPlayer.Current(Host);
         playerObj = player?.GameObject ?? Host.Objects.FindWithTag(FPSPlayer.PlayerTag);
         playerTransform = playerObj?.Transform;
+        FPSWalker = playerObj?.GetComponent<FPSRigidBodyWalker>();
     }
+
+    /// <summary>Height above the player's position that NPCs look for and aim at, metres.</summary>
+    public float PlayerAimHeight => PlayerEyeHeight();
 
     /// <summary>Joins the scene's registry on the first active frame, then keeps or drops itself by the spawn chance.</summary>
     private void Register()

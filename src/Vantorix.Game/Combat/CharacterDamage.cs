@@ -165,10 +165,16 @@ public sealed partial class CharacterDamage : Component
         AIComponent?.attackedTime = Host.Time.Time;
         if (hitPoints > 0f)
         {
+            AIComponent?.CallOutHit();
             return;
         }
 
         hitPoints = MathF.Min(hitPoints, 0f);
+        if (isPlayer && NpcObject.CompareTag(FPSPlayer.EnemyTag))
+        {
+            MissionStats.Of(Host)?.CountKill();
+        }
+
         AIComponent?.vocalFx?.Stop();
         if (isPlayer && Host.Random.Value <= sloMoDeathChance && sloMoDeathChance > 0f)
         {

@@ -34,6 +34,18 @@ public static class NpcBuilder
     /// <summary>Faction of a friendly soldier.</summary>
     public const int FriendFaction = 1;
 
+    /// <summary>
+    /// Seconds a dropped rifle lies before it goes: long enough to be seen and picked up, short enough that
+    /// a long fight does not pile up hundreds of bodies in the physics world.
+    /// </summary>
+    public const float DroppedGunStaySeconds = 30f;
+
+    /// <summary>
+    /// Height of a soldier's eyes above his feet, metres: where his sight and shots start, and where others
+    /// look for him (the model stands at its feet).
+    /// </summary>
+    public const float EyeHeightMeters = 1.6f;
+
     /// <summary>The gun a soldier carries and drops.</summary>
     public const GunKind SoldierGun = GunKind.AK47;
 
@@ -118,7 +130,26 @@ public static class NpcBuilder
         }
 
         root.Layer = SceneLayers.BodyParts;
-        var ai = root.AddComponent<AI>(a => a.factionNum = enemy ? EnemyFaction : FriendFaction);
+        var sounds = GameSounds.Shared;
+        var ai = root.AddComponent<AI>(a =>
+        {
+            a.factionNum = enemy ? EnemyFaction : FriendFaction;
+            a.eyeHeight = EyeHeightMeters;
+            a.footSteps = [.. sounds.Footsteps];
+            if (enemy)
+            {
+                a.alertSnds = [sounds.EnemySpotted];
+                a.tauntSnds = [sounds.EnemyTaunt];
+                a.hitSnds = [sounds.EnemyHit];
+            }
+            else
+            {
+                a.followFx1 = sounds.FriendFollow;
+                a.stayFx1 = sounds.FriendStay;
+                a.moveToFx1 = sounds.FriendMoveTo;
+                a.hitSnds = [sounds.PainLittle];
+            }
+        });
         root.AddComponent<NavAgent>(a => a.Radius = AgentRadiusMeters);
         if (!ragdoll)
         {
@@ -126,7 +157,6 @@ public static class NpcBuilder
         }
 
         AddPartDamage(root, ai);
-        var sounds = GameSounds.Shared;
         root.AddComponent<CharacterDamage>(d =>
         {
             d.hitPoints = SoldierHitPoints;
@@ -135,10 +165,15 @@ public static class NpcBuilder
             d.removeBody = true;
             d.dieSound = sounds.Death;
             d.gunItem = DroppedRifle;
+            d.gunStayTime = DroppedGunStaySeconds;
             d.gunObj = root.Transform.FindDeep(Rifle);
         });
         root.AddComponent<RemoveBody>();
-        root.AddComponent<NPCAttack>();
+        root.AddComponent<NPCAttack>(g =>
+        {
+            g.muzzle = root.Transform.FindDeep(Muzzle);
+            g.firesnd = sounds.Ak47Shot;
+        });
         root.AddComponent<AudioSource>(s => s.SpatialBlend = 1f);
         return root;
     }

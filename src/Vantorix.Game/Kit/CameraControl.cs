@@ -1,6 +1,8 @@
 using System.Numerics;
 using Vantorix.Engine;
+using Vantorix.Engine.Animation;
 using Vantorix.Engine.Objects;
+using Vantorix.Game.Content.Models.Weapons;
 
 namespace Vantorix.Game.Kit;
 
@@ -38,6 +40,8 @@ public sealed class CameraControl : Component
     public float kickRecoverSeconds = 0.18f;
 
     private Vector2 _kickDegrees;
+    private ClipPlayer? _clips;
+    private Transform? _clipPose;
 
     /// <summary>The kick the view carries now: pitch (up negative) and yaw, in degrees.</summary>
     public Vector2 KickDegrees => _kickDegrees;
@@ -52,6 +56,55 @@ public sealed class CameraControl : Component
         _kickDegrees -= new Vector2(pitchDegrees, yawDegrees) * t;
     }
 
+    /// <summary>
+    /// Plays one of the camera's moves (<see cref="CameraClips"/>: the reloads' tilt, the switch's dip, the
+    /// knife's swing) from its start, on top of the look and the kick. Unknown names are ignored.
+    /// </summary>
+    public void PlayClip(string name)
+    {
+        var clips = Clips();
+        if (clips.Has(name))
+        {
+            clips.Rewind(name);
+            clips.CrossFade(name, 0.1f);
+        }
+    }
+
+    /// <summary>Jumps every camera move to its end (an interrupted reload): the view is at rest at once.</summary>
+    public void EndClips()
+    {
+        if (_clips is null)
+        {
+            return;
+        }
+
+        _clips.Stop();
+        _clipPose!.LocalPosition = Vector3.Zero;
+        _clipPose.LocalRotation = Quaternion.Identity;
+    }
+
+    /// <summary>The moves play on a child of their own that nothing else turns; the camera adds its pose.</summary>
+    private ClipPlayer Clips()
+    {
+        if (_clips is not null)
+        {
+            return _clips;
+        }
+
+        var holder = Host.CreateObject("CameraMoves", Transform);
+        _clipPose = holder.Transform;
+        _clips = holder.AddComponent<ClipPlayer>(p =>
+        {
+            foreach (var clip in CameraClips.For(Host).All)
+            {
+                p.AddClip(clip);
+            }
+
+            p.PlayAutomatically = false;
+        });
+        return _clips;
+    }
+
     protected override void OnLateUpdate()
     {
         var dt = Host.Time.UnscaledDeltaTime;
@@ -64,7 +117,9 @@ public sealed class CameraControl : Component
             }
         }
 
-        Transform.LocalPosition = bobOffset + leanOffset;
-        Transform.LocalRotation = MathUtil.FromEulerDegrees(_kickDegrees.X, _kickDegrees.Y, rollDegrees);
+        var move = _clipPose is null ? Quaternion.Identity : _clipPose.LocalRotation;
+        var moveOffset = _clipPose is null ? Vector3.Zero : _clipPose.LocalPosition;
+        Transform.LocalPosition = bobOffset + leanOffset + moveOffset;
+        Transform.LocalRotation = MathUtil.FromEulerDegrees(_kickDegrees.X, _kickDegrees.Y, rollDegrees) * move;
     }
 }

@@ -1,7 +1,10 @@
 using Vantorix.Engine.Audio;
 using Vantorix.Engine.Messaging;
 using Vantorix.Engine.Physics;
+using Vantorix.Engine.Platform;
+using Vantorix.Game.Combat;
 using Vantorix.Game.Content.Scenes;
+using Vantorix.Game.Menu;
 using Vantorix.Game.State;
 
 namespace Vantorix.Game.Mission;
@@ -12,7 +15,15 @@ public sealed partial class FPSPlayer
     /// <summary>The tag of objects the use action talks to.</summary>
     public const string UsableTag = "Usable";
 
+    /// <summary>Seconds the use key is held before followers are sent where the player looks.</summary>
+    public const float MoveOrderHoldSeconds = 0.6f;
+
+    /// <summary>Farthest point followers are sent to, metres.</summary>
+    public const float MoveOrderReachMeters = 60f;
+
     private const int MenuSceneIndex = 0;
+
+    private bool _moveOrderGiven;
 
     /// <summary>
     /// The mission panels' buttons: "Resume", "Restart", "Home", "Next" (back to the menu as well),
@@ -76,49 +87,15 @@ public sealed partial class FPSPlayer
                 soundOnObj?.SetActive(true);
                 Host.GetOrAddSystem<AudioMixer>().Paused = true;
                 break;
+            case 6:
+                Host.GetOrAddSystem<Browser>().Open(Host.ClassWide.Get<MenuLinks>().Store);
+                AnswerRating();
+                break;
             default:
-                rateUsPanel?.SetActive(false);
-                videoAdplay();
+                AnswerRating();
                 break;
         }
     }
-
-    /// <summary>The mission is lost: time stops and the failed panel shows; the first time, the mission's end is settled.</summary>
-    public void LevelFailed()
-    {
-        Host.Time.TimeScale = 0f;
-        onALLpanels?.SetActive(true);
-        failedPanel?.SetActive(true);
-        if (!once)
-        {
-            return;
-        }
-
-        var saved = new SavedState(Host.Preferences);
-        if (!rateusflag)
-        {
-            if (saved.Levels % 2 == 1 && rateUsPanel is not null)
-            {
-                rateUsPanel.SetActive(true);
-            }
-            else
-            {
-                videoAdplay();
-            }
-        }
-
-        BannerAdFlag = false;
-        AdCallerScriptComboObj?.RequestBanner();
-        if (saved.Stamina >= 1)
-        {
-            saved.Stamina--;
-        }
-
-        once = false;
-    }
-
-    /// <summary>Asks the ad manager for the mission-end interstitial.</summary>
-    public void videoAdplay() => Host.Preferences.SetInt(Keys.LvlCompleteAdCallDB, 1);
 
     /// <summary>
     /// The pause button: pausing stops time (keeping a slow-motion scale to come back to), shows the pause
@@ -150,6 +127,12 @@ public sealed partial class FPSPlayer
         HidePanels();
     }
 
+    private void AnswerRating()
+    {
+        rateUsPanel?.SetActive(false);
+        videoAdplay();
+    }
+
     private void HidePanels()
     {
         onALLpanels?.SetActive(false);
@@ -158,7 +141,11 @@ public sealed partial class FPSPlayer
         AdCallerScriptComboObj?.HideBanner();
     }
 
-    /// <summary>On a use press, an object tagged "Usable" under the crosshair and within reach is picked up and activated.</summary>
+    /// <summary>
+    /// On a use press, an object tagged "Usable" under the crosshair and within reach is picked up and
+    /// activated, and a soldier there is given the use order (follow / stay). Holding use for
+    /// <see cref="MoveOrderHoldSeconds"/> sends every follower to the point under the crosshair.
+    /// </summary>
     private void StepUse()
     {
         if (InputComponent is not { } input || mainCamTransform is null || !InControl)
@@ -171,19 +158,38 @@ public sealed partial class FPSPlayer
             useReleaseTime = Now;
         }
 
+        var eye = mainCamTransform;
+        const int NotThePlayer = PhysicsWorld.DefaultRaycastLayers & ~(1 << SceneLayers.Player);
         if (!input.usePress)
         {
+            if (input.useHold && !_moveOrderGiven && Now - usePressTime >= MoveOrderHoldSeconds)
+            {
+                _moveOrderGiven = true;
+                if (PhysicsWorld.Of(Host).Raycast(eye.Position, eye.Forward, out var point, MoveOrderReachMeters, NotThePlayer)
+                    && Host.Objects.Find(AI.NpcManagerName)?.GetComponent<NPCRegistry>() is { } registry)
+                {
+                    registry.MoveFolowingNpcs(point.Point);
+                }
+            }
+
             return;
         }
 
         usePressTime = Now;
-        var eye = mainCamTransform;
-        const int NotThePlayer = PhysicsWorld.DefaultRaycastLayers & ~(1 << SceneLayers.Player);
-        if (PhysicsWorld.Of(Host).Raycast(eye.Position, eye.Forward, out var hit, reachDistance, NotThePlayer)
-            && hit.GameObject.CompareTag(UsableTag))
+        _moveOrderGiven = false;
+        if (!PhysicsWorld.Of(Host).Raycast(eye.Position, eye.Forward, out var hit, reachDistance, NotThePlayer))
+        {
+            return;
+        }
+
+        if (hit.GameObject.CompareTag(UsableTag))
         {
             hit.GameObject.SendMessageUpwards("PickUpItem", GameObject, MessageOptions.DontRequireReceiver);
             hit.GameObject.SendMessageUpwards("ActivateObject", null, MessageOptions.DontRequireReceiver);
+        }
+        else if (hit.GameObject.GetComponentInParent<AI>() is { } soldier)
+        {
+            soldier.CommandNPC();
         }
     }
 }

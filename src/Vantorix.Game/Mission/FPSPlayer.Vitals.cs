@@ -153,11 +153,16 @@ public sealed partial class FPSPlayer
     /// <summary>"87%": the bar's value rounded to a whole number, ties to even.</summary>
     private void ShowPercentage(float value)
     {
-        if (hitpointsText is not null)
+        // A steady stream of hits must not make a new text per hit: only a changed number does.
+        var percent = (int)MathF.Round(value, MidpointRounding.ToEven);
+        if (hitpointsText is not null && (percent != _shownPercent || hitpointsText.Text is null))
         {
-            hitpointsText.Text = ((int)MathF.Round(value, MidpointRounding.ToEven)).ToString(CultureInfo.InvariantCulture) + "%";
+            _shownPercent = percent;
+            hitpointsText.Text = percent.ToString(CultureInfo.InvariantCulture) + "%";
         }
     }
+
+    private int _shownPercent = int.MinValue;
 
     private void PlayPainSound(float damage)
     {

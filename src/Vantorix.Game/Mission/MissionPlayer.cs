@@ -4,6 +4,7 @@ using Vantorix.Engine.Audio;
 using Vantorix.Engine.Objects;
 using Vantorix.Engine.Physics;
 using Vantorix.Engine.Rendering;
+using Vantorix.Game.Combat;
 using Vantorix.Game.Content.Missions;
 using Vantorix.Game.Content.Scenes;
 using Vantorix.Game.Content.Sounds;
@@ -13,7 +14,7 @@ namespace Vantorix.Game.Mission;
 
 /// <summary>
 /// Builds the player of a mission scene at the mission file's start: the body (a physics capsule), the
-/// input mapping, the mission player, the two audio sources, the walker with its footsteps, and the
+/// input mapping, the mission player, the two audio sources, the walker with its footsteps, the mission's counters, and the
 /// camera rig riding the body (look controller and eye placement on the rig, camera component on the
 /// main camera). The one place that says what the
 /// player object carries; the mission canvas (<see cref="MissionCanvas"/>) comes with it.
@@ -69,7 +70,8 @@ public static class MissionPlayer
             p.painLittle = sounds.PainLittle;
             p.painBig = sounds.PainBig;
             p.die = sounds.Death;
-            p.hitMarker = sounds.HitMarker;
+            // The hit's sound is the weapons' (its pitch follows the damage); the marker stays here.
+            p.hitMarker = null;
             p.enterBulletTimeFx = sounds.SlowMotionIn;
             p.exitBulletTimeFx = sounds.SlowMotionOut;
             p.jumpfx = sounds.JumpEffort;
@@ -87,6 +89,7 @@ public static class MissionPlayer
         var rig = BuildCameraRig(host, player, heading);
         player.AddComponent<FPSRigidBodyWalker>(w => w.lookTransform = rig);
         player.AddComponent<Footsteps>();
+        player.AddComponent<MissionStats>();
         MissionCanvas.Build(host, vitals);
         return player;
     }
@@ -110,6 +113,8 @@ public static class MissionPlayer
         });
         camera.AddComponent<CameraControl>(c => c.playerObj = player);
         camera.AddComponent<AudioListener>();
+        var weapons = PlayerWeaponsBuilder.Build(host, camera.Transform);
+        camera.GetComponent<CameraControl>()!.weaponObj = weapons.GameObject;
         return rig.Transform;
     }
 }

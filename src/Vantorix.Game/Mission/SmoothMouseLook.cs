@@ -47,9 +47,14 @@ public sealed class SmoothMouseLook : Component
     /// </summary>
     public float smoothingSeconds = 0.012f;
 
-    /// <summary>Weapon recoil on top of the look, pitch (up positive) and yaw in degrees; the weapons write it.</summary>
+    /// <summary>
+    /// The weapons' view climb waiting to be applied, degrees: <see cref="recoilY"/> up, <see cref="recoilX"/>
+    /// to the right. Each frame the look adds them to its angles and clears them, so the climb stays
+    /// until the player pulls the view back, as with a real gun.
+    /// </summary>
     public float recoilX;
 
+    /// <inheritdoc cref="recoilX"/>
     public float recoilY;
 
     /// <summary>The player's input states; found on the player object at start.</summary>
@@ -102,6 +107,10 @@ public sealed class SmoothMouseLook : Component
             rotationY += invertVerticalLook ? -pitch : pitch;
         }
 
+        rotationX += recoilX;
+        rotationY += recoilY;
+        recoilX = recoilY = 0f;
+
         // A full turn either way wraps round, so the player can keep turning.
         if (rotationX > maximumX || rotationX < minimumX)
         {
@@ -120,7 +129,7 @@ public sealed class SmoothMouseLook : Component
     protected override void OnDisable() => HoldCursor(false);
 
     private void Apply() =>
-        Transform.Rotation = MathUtil.FromEulerDegrees(-(_shownPitch + recoilX), _shownYaw + recoilY, 0f);
+        Transform.Rotation = MathUtil.FromEulerDegrees(-_shownPitch, _shownYaw, 0f);
 
     private void HoldCursor(bool held)
     {

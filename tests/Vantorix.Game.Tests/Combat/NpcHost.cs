@@ -7,6 +7,8 @@ using Vantorix.Game.Content.Scenes;
 using Vantorix.Game.Mission;
 using Vantorix.Game.State;
 
+using Vantorix.Game.Tests.Mission;
+
 namespace Vantorix.Game.Tests.Combat;
 
 /// <summary>
@@ -26,13 +28,22 @@ internal sealed class NpcHost : IDisposable
         player pos=0,0,-20
         """;
 
-    public NpcHost(string entries = "", int? seed = null, int gameType = 0)
+    /// <summary>A larger yard with the player far in its south-west corner, out of every NPC's sight.</summary>
+    public const string FarYard = """
+        mission 1
+        title Yard
+        objective Clear the yard.
+        ground size=80,80 material=sand
+        player pos=-36,0,-36
+        """;
+
+    public NpcHost(string entries = "", int? seed = null, int gameType = 0, string level = Yard)
     {
         Host = new GameHost(new HostOptions
         {
             Bindings = GameBindings.Default,
             Seed = seed ?? 1,
-            Scenes = [new SceneDefinition("Menu", static _ => { }), .. MissionScenes.FromFiles([("Level1.mission", Yard + "\n" + entries)])],
+            Scenes = [new SceneDefinition("Menu", static _ => { }), .. MissionScenes.FromFiles([("Level1.mission", level + "\n" + entries + PlayerHost.KeepOpen)])],
         });
         Host.Boot();
         new SavedState(Host.Preferences) { Sensitivity = 3f, Levels = 1, Stamina = 3 };

@@ -72,4 +72,24 @@ public sealed class RagdollDeathTests
 
         Assert.All(damage.bodies, b => Assert.True(b.Velocity.X > 0.05f, $"{b.Name} {b.Velocity}"));
     }
+
+    [Fact]
+    public void The_dropped_rifle_lies_in_front_of_the_soldier_for_its_stay_time_and_then_goes()
+    {
+        var (run, npc) = Start();
+        using var _ = run;
+        var damage = npc.RequireComponent<CharacterDamage>();
+        var facing = npc.Transform.Forward;
+        var start = npc.Transform.Position;
+
+        run.PlayerShoots("Ragdoll", SoldierParts.Chest, 200f);
+        run.Frame();
+        var gun = damage.gunInst!;
+        Assert.True(Vector3.Dot(gun.Transform.Position - start, facing) > 0f, "the rifle fell behind him");
+
+        run.PlayScaled(NpcBuilder.DroppedGunStaySeconds - 1f);
+        Assert.False(gun.IsDestroyed);
+        run.PlayScaled(1.5f);
+        Assert.True(gun.IsDestroyed);
+    }
 }

@@ -42,10 +42,13 @@ public static class MissionEnemies
             enemies[entry.Name] = BuildEnemy(host, entry, routes);
         }
 
+        var friends = new Dictionary<string, AI>(StringComparer.Ordinal);
         foreach (var entry in mission.Friends)
         {
-            BuildFriend(host, entry, routes);
+            friends[entry.Name] = BuildFriend(host, entry, routes);
         }
+
+        BuildLeadSteps(host, mission, friends);
 
         BuildTriggers(host, mission, enemies);
         var spawners = new Dictionary<string, NPCSpawner>(StringComparer.Ordinal);
@@ -136,13 +139,51 @@ public static class MissionEnemies
         return npc;
     }
 
-    private static void BuildFriend(GameHost host, FriendEntry entry, Dictionary<string, WaypointGroup> routes)
+    private static AI BuildFriend(GameHost host, FriendEntry entry, Dictionary<string, WaypointGroup> routes)
     {
         var npc = Place(host, NpcBuilder.ForType(NpcTypes.Soldier, NpcSide.Friend), entry.Name, entry.Position, entry.YawDegrees);
         var ai = npc.RequireComponent<AI>();
         ai.waypointGroup = entry.Route is null ? null : routes[entry.Route];
         ai.firstWaypoint = entry.FirstWaypoint;
+        ai.followOnUse = entry.FollowOnUse;
+        ai.followPlayer = entry.FollowFromStart;
         npc.RequireComponent<CharacterDamage>().hitPoints = entry.HitPoints;
+        return ai;
+    }
+
+    /// <summary>Each lead step is a trigger volume with a <see cref="MoveTrigger"/> and its goal marker; links are chained by name.</summary>
+    private static void BuildLeadSteps(GameHost host, MissionDefinition mission, Dictionary<string, AI> friends)
+    {
+        var steps = new Dictionary<string, MoveTrigger>(StringComparer.Ordinal);
+        var sounds = GameSounds.Shared;
+        foreach (var step in mission.LeadSteps)
+        {
+            var obj = host.CreateObject(step.Name, step.Position + new Vector3(0f, step.Size.Y / 2f, 0f));
+            obj.Layer = PhysicsWorld.IgnoreRaycastLayer;
+            obj.Transform.Rotation = MathUtil.FromEulerDegrees(0f, step.YawDegrees, 0f);
+            obj.AddComponent<BoxCollider>(c =>
+            {
+                c.IsTrigger = true;
+                c.Size = step.Size;
+            });
+            var goal = host.CreateObject(step.Name + "Goal", step.Goal);
+            steps[step.Name] = obj.AddComponent<MoveTrigger>(t =>
+            {
+                t.npcToMove = friends[step.Friend];
+                t.movePosition = goal.Transform;
+                t.runToGoal = step.RunToGoal;
+                t.isStartingTrigger = step.IsStartingStep;
+                t.followSnds = [sounds.FriendMoveTo];
+            });
+        }
+
+        foreach (var step in mission.LeadSteps)
+        {
+            if (step.Next is { } next)
+            {
+                steps[step.Name].nextMoveTrigger = steps[next];
+            }
+        }
     }
 
     private static GameObject Place(GameHost host, Template template, string name, Vector3 position, float yawDegrees)

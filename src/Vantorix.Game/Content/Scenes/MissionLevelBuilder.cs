@@ -3,6 +3,7 @@ using Vantorix.Engine;
 using Vantorix.Engine.Objects;
 using Vantorix.Engine.Physics;
 using Vantorix.Engine.Rendering;
+using Vantorix.Game.Combat;
 using Vantorix.Game.Content.Missions;
 using Vantorix.Game.Content.Models.Props;
 using Vantorix.Game.Kit;
@@ -44,6 +45,7 @@ public static class MissionLevelBuilder
         }
 
         LadderAndPlatformBuilder.Build(host, root.Transform, mission, materials);
+        MissionWorldPieces.Build(host, root.Transform, mission);
 
         return new MissionLevel(mission, root);
     }
@@ -107,6 +109,7 @@ public static class MissionLevelBuilder
         const float AboveSurfaceMeters = 0.5f;
         var water = host.CreateObject(shape.Name, root);
         water.Layer = SceneLayers.Water;
+        water.Tag = WeaponBehavior.WaterTag;
         water.Transform.Position = shape.Position;
         water.Transform.Rotation = MathUtil.FromEulerDegrees(0f, shape.YawDegrees, 0f);
         var depth = shape.Size.Y;

@@ -29,4 +29,16 @@ public static class GameSoundNames
     public const string HitMarker = "hit_marker";
     public const string SlowMotionIn = "slow_motion_in";
     public const string SlowMotionOut = "slow_motion_out";
+    public const string EnemySpotted = "enemy_spotted";
+    public const string EnemyHit = "enemy_hit";
+    public const string EnemyTaunt = "enemy_taunt";
+    public const string FriendFollow = "friend_follow";
+    public const string FriendStay = "friend_stay";
+    public const string FriendMoveTo = "friend_move_to";
+    public const string Climb = "climb";
+    public const string Explosion = "explosion";
+    public const string MineBlast = "mine_blast";
+    public const string CrateBreak = "crate_break";
+    public const string GrindLoop = "grind_loop";
+    public const string Zap = "zap";
 }

@@ -52,12 +52,25 @@ public sealed class GameSounds
         WaveEnd = Clip(GameSoundNames.WaveEnd, StingerSounds.WaveEnd(rate));
         SlowMotionIn = Clip(GameSoundNames.SlowMotionIn, TimeShiftSounds.SlowMotionIn(rate));
         SlowMotionOut = Clip(GameSoundNames.SlowMotionOut, TimeShiftSounds.SlowMotionOut(rate));
+        EnemySpotted = Clip(GameSoundNames.EnemySpotted, CalloutSounds.EnemySpotted(rate));
+        EnemyHit = Clip(GameSoundNames.EnemyHit, CalloutSounds.EnemyHit(rate));
+        EnemyTaunt = Clip(GameSoundNames.EnemyTaunt, CalloutSounds.EnemyTaunt(rate));
+        FriendFollow = Clip(GameSoundNames.FriendFollow, CalloutSounds.FriendFollow(rate));
+        FriendStay = Clip(GameSoundNames.FriendStay, CalloutSounds.FriendStay(rate));
+        FriendMoveTo = Clip(GameSoundNames.FriendMoveTo, CalloutSounds.FriendMoveTo(rate));
+        Climb = Clip(GameSoundNames.Climb, WorldPieceSounds.Climb(rate));
+        Explosion = Clip(GameSoundNames.Explosion, WorldPieceSounds.Explosion(rate));
+        MineBlast = Clip(GameSoundNames.MineBlast, WorldPieceSounds.MineBlast(rate));
+        CrateBreak = Clip(GameSoundNames.CrateBreak, WorldPieceSounds.CrateBreak(rate));
+        GrindLoop = Clip(GameSoundNames.GrindLoop, WorldPieceSounds.GrindLoop(rate));
+        Zap = Clip(GameSoundNames.Zap, WorldPieceSounds.Zap(rate));
 
         All =
         [
             StarterPistolShot, ShotgunShot, Mp5Shot, Ak47Shot, M4Shot, ShotgunPump, EmptyClick, Reload,
             .. Footsteps, WaterStep, JumpEffort, CatchBreath, Gasp, HelicopterRotorLoop, UiClick, UiDenied, HitMarker, PainLittle, PainBig, Death, WaveStart,
-            WaveEnd, SlowMotionIn, SlowMotionOut,
+            WaveEnd, SlowMotionIn, SlowMotionOut, EnemySpotted, EnemyHit, EnemyTaunt, FriendFollow, FriendStay,
+            FriendMoveTo, Climb, Explosion, MineBlast, CrateBreak, GrindLoop, Zap,
         ];
         _byName = All.ToDictionary(c => c.Name, StringComparer.Ordinal);
     }
@@ -134,6 +147,42 @@ public sealed class GameSounds
 
     /// <summary>Time coming back to full speed.</summary>
     public AudioClip SlowMotionOut { get; }
+
+    /// <summary>An enemy's call on spotting the player.</summary>
+    public AudioClip EnemySpotted { get; }
+
+    /// <summary>An enemy's grunt when hit.</summary>
+    public AudioClip EnemyHit { get; }
+
+    /// <summary>An enemy pressing the attack.</summary>
+    public AudioClip EnemyTaunt { get; }
+
+    /// <summary>A friend's answer to "follow me".</summary>
+    public AudioClip FriendFollow { get; }
+
+    /// <summary>A friend's answer to "stay here".</summary>
+    public AudioClip FriendStay { get; }
+
+    /// <summary>A friend's answer to being sent to a point.</summary>
+    public AudioClip FriendMoveTo { get; }
+
+    /// <summary>Boots on rungs and a scrape over the top: the climbing door's sound.</summary>
+    public AudioClip Climb { get; }
+
+    /// <summary>A fuel barrel blowing up.</summary>
+    public AudioClip Explosion { get; }
+
+    /// <summary>A mine going off.</summary>
+    public AudioClip MineBlast { get; }
+
+    /// <summary>A crate splintering.</summary>
+    public AudioClip CrateBreak { get; }
+
+    /// <summary>The grindstone turning, made to loop (one wheel turn): play it on a source with <see cref="AudioSource.Loop"/> set.</summary>
+    public AudioClip GrindLoop { get; }
+
+    /// <summary>A live fence or a fire biting the player.</summary>
+    public AudioClip Zap { get; }
 
     /// <summary>Every clip of the catalogue.</summary>
     public IReadOnlyList<AudioClip> All { get; }

@@ -11,7 +11,7 @@ public class GameSoundsTests
     public static TheoryData<string> ClipNames() => [.. GameSounds.Shared.All.Select(c => c.Name)];
 
     public static TheoryData<string> OneShotNames() =>
-        [.. GameSounds.Shared.All.Select(c => c.Name).Where(n => n != GameSoundNames.HelicopterRotorLoop)];
+        [.. GameSounds.Shared.All.Select(c => c.Name).Where(n => n is not (GameSoundNames.HelicopterRotorLoop or GameSoundNames.GrindLoop))];
 
     [Theory]
     [InlineData(GameSoundNames.StarterPistolShot, 0.55)]
@@ -35,6 +35,12 @@ public class GameSoundsTests
     [InlineData(GameSoundNames.WaveEnd, 2.6)]
     [InlineData(GameSoundNames.SlowMotionIn, 1.3)]
     [InlineData(GameSoundNames.SlowMotionOut, 0.9)]
+    [InlineData(GameSoundNames.Climb, 1.1)]
+    [InlineData(GameSoundNames.Explosion, 2.4)]
+    [InlineData(GameSoundNames.MineBlast, 1.8)]
+    [InlineData(GameSoundNames.CrateBreak, 0.8)]
+    [InlineData(GameSoundNames.GrindLoop, 1.6)]
+    [InlineData(GameSoundNames.Zap, 0.3)]
     public void Each_clip_lasts_as_long_as_its_sound_needs(string name, double seconds)
     {
         var clip = Sounds.Get(name);
@@ -66,10 +72,12 @@ public class GameSoundsTests
         Assert.InRange(samples[^1], -1e-3f, 1e-3f);
     }
 
-    [Fact]
-    public void The_rotor_loop_joins_its_end_to_its_start_without_a_click()
+    [Theory]
+    [InlineData(GameSoundNames.HelicopterRotorLoop)]
+    [InlineData(GameSoundNames.GrindLoop)]
+    public void A_loop_joins_its_end_to_its_start_without_a_click(string name)
     {
-        var samples = Sounds.HelicopterRotorLoop.Samples;
+        var samples = Sounds.Get(name).Samples;
         var steps = new float[samples.Length - 1];
         for (var i = 1; i < samples.Length; i++)
         {

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Vantorix.Engine;
+using Vantorix.Engine.Audio;
+using Vantorix.Engine.Objects;
+using Vantorix.Game.Content.Models.Weapons;
+using Vantorix.Game.Content.Sounds;
+using Vantorix.Game.Kit;
+
+namespace Vantorix.Game.Combat;
+
+/// <summary>
+/// Builds what the player holds: the weapon object below the main camera (three sound sources, the
+/// inventory, aiming, effects and sway) with one object per slot of the weapon order — empty hands at 0,
+/// the five guns at the menu's numbering with their first-person models, the knife's and the grenade's
+/// slots left empty for them — and the mission's object pool.
+/// </summary>
+public static class PlayerWeaponsBuilder
+{
+    public const string WeaponObjectName = "Weapons";
+    public const string PoolName = "Object Pool";
+    public const string EmptyHandsName = "Empty Hands";
+
+    /// <summary>Makes the object pool of the scene being built, with the effects' entries.</summary>
+    public static KelObjectPool BuildPool(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var o = host.CreateObject(PoolName, new Vector3(0f, -200f, 0f));
+        return o.AddComponent<KelObjectPool>(p => p.objRegistry = WeaponPoolEntries.Build());
+    }
+
+    /// <summary>Builds the weapon object under <paramref name="mainCamera"/> and returns its inventory.</summary>
+    public static PlayerWeapons Build(GameHost host, Transform mainCamera)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(mainCamera);
+        var holder = host.CreateObject(WeaponObjectName, mainCamera);
+        for (var i = 0; i < 3; i++)
+        {
+            holder.AddComponent<AudioSource>(s => s.SpatialBlend = 0f);
+        }
+
+        var order = new GameObject?[PlayerWeapons.GrenadeSlot + 1];
+        var hands = host.CreateObject(EmptyHandsName, holder.Transform);
+        hands.AddComponent<WeaponBehavior>(w =>
+        {
+            w.unarmed = true;
+            w.haveWeapon = true;
+            w.doReload = false;
+            w.droppable = false;
+            w.canZoom = false;
+        });
+        order[PlayerWeapons.EmptyHands] = hands;
+
+        var sounds = GameSounds.Shared;
+        foreach (var tuning in GunTunings.All)
+        {
+            order[(int)tuning.Kind] = BuildGun(host, holder.Transform, tuning, sounds);
+        }
+
+        var inventory = holder.AddComponent<PlayerWeapons>(p => p.weaponOrder = order);
+        holder.AddComponent<Ironsights>();
+        holder.AddComponent<WeaponEffects>(e =>
+        {
+            e.shotgunShellPoolIndex = WeaponPoolEntries.ShotgunShell;
+            e.dustImpactPoolIndex = WeaponPoolEntries.DustImpact;
+            e.fleshImpactPoolIndex = WeaponPoolEntries.FleshImpact;
+            e.bulletMarkPoolIndex = WeaponPoolEntries.BulletMark;
+            e.tracerPoolIndex = WeaponPoolEntries.Tracer;
+        });
+        holder.AddComponent<WeaponSway>();
+        holder.AddComponent<HitFeedback>(f =>
+        {
+            f.hitTick = sounds.HitMarker;
+            f.cue = sounds.UiClick;
+        });
+        return inventory;
+    }
+
+    private static GameObject BuildGun(GameHost host, Transform holder, GunTuning tuning, GameSounds sounds)
+    {
+        var gun = host.CreateObject(tuning.Kind.ToString(), holder);
+        var model = FirstPersonWeapons.Gun(tuning.Kind).Instantiate(host, gun.Transform);
+        var rest = model.Transform.LocalPosition;
+        var shotgun = tuning.Kind == GunKind.Shotgun;
+        var design = GunDesigns.For(tuning.Kind);
+        gun.AddComponent<WeaponBehavior>(w =>
+        {
+            tuning.ApplyTo(w, sounds.GunShot((int)tuning.Kind), shotgun ? sounds.ShotgunPump : sounds.Reload, shotgun ? sounds.ShotgunPump : null, sounds.EmptyClick);
+            w.model = model.Transform;
+            w.modelRestPosition = rest;
+            w.zoomPosition = AimOffset(rest, design);
+            w.muzzle = model.Transform.Find($"{FirstPersonParts.Pivot}/{GunDesigns.Body}/{FirstPersonParts.Muzzle}");
+            w.shellRBPoolIndex = shotgun ? WeaponPoolEntries.ShotgunShell : WeaponPoolEntries.Shell;
+        });
+        gun.SetActive(false);
+        return gun;
+    }
+
+    /// <summary>From the hip pose to the sights: the gun's top edge on the eye line, in the middle, pulled back a little.</summary>
+    private static Vector3 AimOffset(Vector3 rest, GunDesign design) =>
+        new(-rest.X, -rest.Y - design.Bounds.Max.Y + 0.012f, -0.06f);
+}

@@ -1,0 +1,224 @@
+using System.Collections;
+using Vantorix.Engine.Routines;
+using Vantorix.Game.Content.Models.Weapons;
+
+namespace Vantorix.Game.Combat;
+
+public sealed partial class WeaponBehavior
+{
+    /// <summary>
+    /// Starts a reload if one may start: none running, a reserve, room in the magazine, the last shot
+    /// more than a fire rate ago and the trigger up. The walker calls it for a reload pressed mid-sprint.
+    /// </summary>
+    public bool CheckForReload()
+    {
+        if (Reloading || ammo < 1 || !doReload || bulletsLeft >= bulletsPerClip
+            || !(Now - shootStartTime > fireRate) || InputComponent is { fireHold: true })
+        {
+            return false;
+        }
+
+        sprintReloadState = true;
+        StartRoutine(nameof(Reload));
+        return true;
+    }
+
+    /// <summary>The frame step's part of the reload: interruptions first, else the automatic reload of an empty magazine.</summary>
+    private void ManageReload()
+    {
+        var walker = FPSWalkerComponent;
+        var fireHeld = InputComponent is { fireHold: true };
+        var interrupt = (fireHeld && ShellByShell && bulletsReloaded >= 2 * bulletsToReload && Now > reloadEndTime + reloadTime)
+            || walker is { hideWeapon: true }
+            || (walker is { sprintActive: true, moving: true, sprintReload: false, cancelSprint: false } && !fireHeld);
+
+        if (!interrupt)
+        {
+            if (bulletsLeft < 1 && Now - shootStartTime > fireRate && (canShoot || walker is { sprintReload: true })
+                && ammo > 0 && !Reloading && !Switching && Ready)
+            {
+                bulletsLeftImg?.FillAmount = 1f;
+                StartRoutine(nameof(Reload));
+                if (!ShellByShell)
+                {
+                    SetClipSpeed("Reload", reloadAnimSpeed);
+                }
+
+                SetClipSpeed("Ready", readyAnimSpeed);
+            }
+
+            return;
+        }
+
+        if (!Reloading)
+        {
+            return;
+        }
+
+        SetReloading(false);
+        StopRoutine(nameof(Reload));
+        if (ShellByShell)
+        {
+            ResetShellReload();
+            PlayClip("Neutral", 1.5f);
+        }
+
+        CameraControlComponent?.EndClips();
+        if (!ShellByShell && Now > reloadStartTime + (0.5 * reloadTime) && !sprintReloadState)
+        {
+            TransferMagazine();
+            sprintReloadState = true;
+            return;
+        }
+
+        if (otherfx is not null)
+        {
+            otherfx.Stop();
+            otherfx.Clip = null;
+        }
+
+        if (!ShellByShell)
+        {
+            PlayClip("Reload", reloadAnimSpeed * -1.5f);
+        }
+    }
+
+    /// <summary>
+    /// The reload: a whole magazine after the reload time, or a shell-by-shell weapon's insertions, the
+    /// first at once and then one per reload time. Each insertion is a step that begins like the reload
+    /// itself (and may end it, as a sprint does); a shot or an interruption stops the routine between them.
+    /// </summary>
+    private IEnumerator Reload()
+    {
+        if (!BeginReloadStep())
+        {
+            yield break;
+        }
+
+        while (true)
+        {
+            if (!ShellByShell || bulletsReloaded > 0)
+            {
+                yield return new WaitSeconds(reloadTime);
+            }
+
+            bulletsNeeded = bulletsPerClip - bulletsLeft;
+            if (!ShellByShell)
+            {
+                TransferMagazine();
+                yield break;
+            }
+
+            var n = Math.Min(bulletsNeeded, bulletsToReload);
+            if (ammo >= n)
+            {
+                bulletsLeft += n;
+                ammo -= n;
+                bulletsReloaded += bulletsToReload;
+            }
+            else
+            {
+                bulletsLeft += ammo;
+                ammo = 0;
+            }
+
+            if (bulletsNeeded < 1)
+            {
+                SetReloading(false);
+                bulletsReloaded = 0;
+                yield break;
+            }
+
+            // The next insertion's step begins now and waits its own reload time; this one sounds now.
+            var next = BeginReloadStep();
+            var more = bulletsNeeded > bulletsToReload && ammo > 0;
+            if (!more)
+            {
+                reloadLastStartTime = Now;
+                SetReloading(false);
+            }
+
+            var scale = Host.Time.TimeScale;
+            if (otherfx is not null)
+            {
+                otherfx.Pitch = Host.Random.Range(0.95f * scale, scale);
+            }
+
+            PlayOther(more ? reloadSnd : reloadLastSnd, 1f);
+            PlayClip("Reload", more ? shellRldAnimSpeed : 1f);
+            CameraControlComponent?.PlayClip(CameraClips.ReloadSingle);
+            reloadEndTime = Now;
+            if (!next)
+            {
+                // The next step was refused (a sprint, the reserve gone): the reload stops here.
+                SetReloading(false);
+                yield break;
+            }
+
+            // After the closing step the routine still waits one reload time, then finds the tube full
+            // and clears the insertion count.
+        }
+    }
+
+    /// <summary>
+    /// The beginning of a reload step: refused in the level's first seconds, while the weapon is put
+    /// away, without a reserve or while sprinting flat out; otherwise the aim ends, a magazine change
+    /// starts its sound and clips, and the reload counts as running.
+    /// </summary>
+    private bool BeginReloadStep()
+    {
+        var walker = FPSWalkerComponent;
+        var sprinting = walker is { sprintActive: true } && InputComponent is { } input
+            && (MathF.Abs(input.moveX) > 0.75f || MathF.Abs(input.moveY) > 0.75f)
+            && walker is { cancelSprint: false, sprintReload: false };
+        if (Host.Time.TimeSinceSceneLoad < LevelSettleSeconds || walker is { hideWeapon: true } || ammo < 1 || sprinting)
+        {
+            return false;
+        }
+
+        FPSPlayerComponent?.zoomed = false;
+        if (!ShellByShell)
+        {
+            PlayOther(reloadSnd, 1f);
+            CameraControlComponent?.PlayClip(PistolSprintAnim ? CameraClips.ReloadPistol
+                : weaponNumber is 5 or 6 or 7 ? CameraClips.ReloadAk47 : CameraClips.ReloadMp5);
+            PlayClip("Reload", reloadAnimSpeed);
+        }
+
+        SetReloading(true);
+        reloadStartTime = Now;
+        burstState = false;
+        burstShotsFired = 0;
+        return true;
+    }
+
+    /// <summary>The magazine change itself: as many bullets as the reserve gives, up to a full magazine.</summary>
+    private void TransferMagazine()
+    {
+        SetReloading(false);
+        bulletsNeeded = bulletsPerClip - bulletsLeft;
+        if (ammo >= bulletsNeeded)
+        {
+            ammo -= bulletsNeeded;
+            bulletsLeft = bulletsPerClip;
+        }
+        else
+        {
+            bulletsLeft += ammo;
+            ammo = 0;
+        }
+    }
+
+    private void PlayOther(Engine.Audio.AudioClip? clip, float volume)
+    {
+        if (otherfx is null || clip is null)
+        {
+            return;
+        }
+
+        otherfx.Stop();
+        otherfx.Clip = clip;
+        otherfx.Volume = volume;
+        otherfx.Play();
+    }
+}

@@ -1,0 +1,26 @@
+using Vantorix.Game.Combat;
+using Vantorix.Game.Content.Effects;
+
+namespace Vantorix.Game.Kit;
+
+/// <summary>The pool entries a mission's player needs, in pool order, and where each sits.</summary>
+public static class WeaponPoolEntries
+{
+    public const int Shell = 0;
+    public const int ShotgunShell = 1;
+    public const int DustImpact = 2;
+    public const int FleshImpact = 3;
+    public const int BulletMark = 4;
+    public const int Tracer = 5;
+
+    /// <summary>The entries themselves: cases, puffs, marks and tracers, sized for a long burst.</summary>
+    public static List<MultiDimensionalPool> Build() =>
+    [
+        new() { prefab = CombatEffects.Shell, poolSize = 24, ignorePlayerCollision = true },
+        new() { prefab = CombatEffects.ShotgunShell, poolSize = 8, ignorePlayerCollision = true },
+        new() { prefab = CombatEffects.ImpactDust, poolSize = 16 },
+        new() { prefab = CombatEffects.ImpactFlesh, poolSize = 8 },
+        new() { prefab = CombatEffects.BulletMark, poolSize = 48 },
+        new() { prefab = CombatEffects.Tracer, poolSize = 12 },
+    ];
+}
