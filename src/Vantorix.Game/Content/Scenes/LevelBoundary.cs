@@ -9,7 +9,8 @@ namespace Vantorix.Game.Content.Scenes;
 /// <summary>
 /// The rim of every mission's ground: a low stone wall just outside the playing square, so the edge reads
 /// as an edge, and above it an unseen wall tall enough that no jump, climb or blast carries anyone over.
-/// Both stand outside the square, so the whole ground stays playable.
+/// Both stand outside the square, so the whole ground stays playable, and on their own layer, so the
+/// walkable surface is baked from the level alone.
 /// </summary>
 public static class LevelBoundary
 {
@@ -48,6 +49,7 @@ public static class LevelBoundary
         void Piece(string name, Vector3 foot, float length, float thickness, float height, bool alongX, bool visible)
         {
             var piece = host.CreateObject(name, root.Transform);
+            piece.Layer = SceneLayers.Boundary;
             piece.Transform.Position = foot + new Vector3(0f, height / 2f, 0f);
             piece.Transform.LocalScale = alongX ? new Vector3(length, height, thickness) : new Vector3(thickness, height, length);
             piece.AddComponent<BoxCollider>();
