@@ -170,6 +170,11 @@ public sealed partial class CharacterDamage : Component
         }
 
         hitPoints = MathF.Min(hitPoints, 0f);
+        if (isPlayer && NpcObject.CompareTag(FPSPlayer.EnemyTag))
+        {
+            MissionStats.Of(Host)?.CountKill();
+        }
+
         AIComponent?.vocalFx?.Stop();
         if (isPlayer && Host.Random.Value <= sloMoDeathChance && sloMoDeathChance > 0f)
         {

@@ -65,7 +65,13 @@ public sealed class LocationDamage : Component
             return;
         }
 
+        var wasAlive = !npc.IsDead;
         npc.ApplyDamage(damage * damageMultiplier, attackDir, attackerPos, attacker, true, isExplosion, thisRigidBody, damageForce);
+        if (wasAlive && !isExplosion)
+        {
+            Mission.MissionStats.Of(Host)?.CountHit(GameObject.Name == Content.Models.Characters.SoldierParts.Head);
+        }
+
         if (headShot is null || headShotState || !npc.IsDead || isExplosion || attacker is null
             || Vector3.Distance(attacker.Position, Transform.Position) >= HeadShotSoundRangeMeters)
         {

@@ -43,6 +43,11 @@ public sealed partial class WeaponBehavior
             }
 
             StepLowering();
+            if (FPSPlayerComponent?.CrosshairGuiObj is { } crosshair)
+            {
+                crosshair.spread = crosshairFullSpread > 0f ? CurrentSpread() / crosshairFullSpread : 0f;
+            }
+
             StepEmptyClick();
             StepFireMode();
             if (Now - shootStartTime > fireRate + 0.2)

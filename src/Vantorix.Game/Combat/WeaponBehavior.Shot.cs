@@ -16,6 +16,9 @@ public sealed partial class WeaponBehavior
     /// <summary>The layer of breakable props.</summary>
     public const int BreakableLayer = 1;
 
+    /// <summary>The spread that opens the crosshair all the way.</summary>
+    public float crosshairFullSpread = 0.1f;
+
     /// <summary>Spread while the player moves, as a factor of the standing spread.</summary>
     public float movingSpreadFactor = 1.6f;
 
@@ -82,6 +85,8 @@ public sealed partial class WeaponBehavior
         var deadZone = MouseLookComponent is { dzAiming: true };
         for (var pellet = 0; pellet < projectileCount; pellet++)
         {
+            // Every pellet is a shot for the mission's accuracy; the body parts count the hits.
+            FPSPlayerComponent?.MissionStatsComponent?.CountShot();
             direction = SprayDirection();
             var along = deadZone ? weaponLookDirection + direction : direction;
             var push = weaponLookDirection + direction;
@@ -117,6 +122,18 @@ public sealed partial class WeaponBehavior
     /// </summary>
     public Vector3 SprayDirection()
     {
+        var spread = CurrentSpread();
+        var random = Host.Random;
+        var local = new Vector3(spread * (1f - (2f * random.Value)), spread * (1f - (2f * random.Value)), 1f);
+        return Vector3.Transform(local, Transform.Rotation);
+    }
+
+    /// <summary>
+    /// The largest sideways offset per metre a pellet may have now: the hip, aimed, crouched, moving or
+    /// prone spread (kept in <see cref="shotSpreadAmt"/>) times the growth through a long burst.
+    /// </summary>
+    public float CurrentSpread()
+    {
         var walker = FPSWalkerComponent;
         var crouch = walker is { crouched: true } ? 0.75f : 1f;
         var zoomed = FPSPlayerComponent is { zoomed: true } && meleeSwingDelay == 0f;
@@ -132,12 +149,7 @@ public sealed partial class WeaponBehavior
                 : MathF.Pow(bulletsJustFired + 1 - shotsBeforeRecoil, 1.2f / aimDirRecoilIncrease);
         }
 
-        var random = Host.Random;
-        var local = new Vector3(
-            factor * shotSpreadAmt * (1f - (2f * random.Value)),
-            factor * shotSpreadAmt * (1f - (2f * random.Value)),
-            1f);
-        return Vector3.Transform(local, Transform.Rotation);
+        return factor * shotSpreadAmt;
     }
 
     /// <summary>The camera's kick and the view's climb of one shot.</summary>

@@ -413,13 +413,14 @@ public sealed partial class WeaponBehavior : Component, IMeleeState
             FPSWalkerComponent.hideWeapon = true;
         }
 
+        // A reload of the weapon put away ended with it (its routine stopped when it was hidden).
+        StopRoutine(nameof(Reload));
+        SetReloading(false);
         if (unarmed)
         {
             return;
         }
 
-        StopRoutine(nameof(Reload));
-        SetReloading(false);
         startTime = Now;
         readyTimeAmt = readyTime;
         otherfx?.PlayOneShot(readySnd, 1f);

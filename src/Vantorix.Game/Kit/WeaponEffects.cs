@@ -148,6 +148,10 @@ public sealed class WeaponEffects : Component
     protected override void OnStart()
     {
         playerTransform ??= FPSPlayerTransform();
+
+        // Made here, hidden, so the first shot creates nothing either.
+        muzzleFlash ??= CombatEffects.FirstPersonMuzzleFlash.Instantiate(Host, Transform);
+        muzzleFlash.SetActive(false);
     }
 
     private Transform? FPSPlayerTransform() => Mission.FPSPlayer.Current(Host)?.Transform;

@@ -1,8 +1,10 @@
 using Vantorix.Engine.Audio;
 using Vantorix.Engine.Messaging;
 using Vantorix.Engine.Physics;
+using Vantorix.Engine.Platform;
 using Vantorix.Game.Combat;
 using Vantorix.Game.Content.Scenes;
+using Vantorix.Game.Menu;
 using Vantorix.Game.State;
 
 namespace Vantorix.Game.Mission;
@@ -85,49 +87,15 @@ public sealed partial class FPSPlayer
                 soundOnObj?.SetActive(true);
                 Host.GetOrAddSystem<AudioMixer>().Paused = true;
                 break;
+            case 6:
+                Host.GetOrAddSystem<Browser>().Open(Host.ClassWide.Get<MenuLinks>().Store);
+                AnswerRating();
+                break;
             default:
-                rateUsPanel?.SetActive(false);
-                videoAdplay();
+                AnswerRating();
                 break;
         }
     }
-
-    /// <summary>The mission is lost: time stops and the failed panel shows; the first time, the mission's end is settled.</summary>
-    public void LevelFailed()
-    {
-        Host.Time.TimeScale = 0f;
-        onALLpanels?.SetActive(true);
-        failedPanel?.SetActive(true);
-        if (!once)
-        {
-            return;
-        }
-
-        var saved = new SavedState(Host.Preferences);
-        if (!rateusflag)
-        {
-            if (saved.Levels % 2 == 1 && rateUsPanel is not null)
-            {
-                rateUsPanel.SetActive(true);
-            }
-            else
-            {
-                videoAdplay();
-            }
-        }
-
-        BannerAdFlag = false;
-        AdCallerScriptComboObj?.RequestBanner();
-        if (saved.Stamina >= 1)
-        {
-            saved.Stamina--;
-        }
-
-        once = false;
-    }
-
-    /// <summary>Asks the ad manager for the mission-end interstitial.</summary>
-    public void videoAdplay() => Host.Preferences.SetInt(Keys.LvlCompleteAdCallDB, 1);
 
     /// <summary>
     /// The pause button: pausing stops time (keeping a slow-motion scale to come back to), shows the pause
@@ -157,6 +125,12 @@ public sealed partial class FPSPlayer
         paused = false;
         Host.Time.TimeScale = pauseTime;
         HidePanels();
+    }
+
+    private void AnswerRating()
+    {
+        rateUsPanel?.SetActive(false);
+        videoAdplay();
     }
 
     private void HidePanels()

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vantorix.Engine.Audio;
 using Vantorix.Engine.Objects;
 using Vantorix.Engine.UI;
 using Vantorix.Game.State;
@@ -32,8 +33,11 @@ public sealed partial class FPSPlayer
     {
         sensitivitySlider?.Value = new SavedState(Host.Preferences).Sensitivity;
         once = true;
-        soundOffObj?.SetActive(true);
-        soundOnObj?.SetActive(false);
+
+        // The sound switch lives in the mixer and outlasts the scene: the buttons say how it stands.
+        var muted = Host.GetOrAddSystem<AudioMixer>().Paused;
+        soundOffObj?.SetActive(!muted);
+        soundOnObj?.SetActive(muted);
 
         onALLpanels = Require(OnAllPanelsName);
         onALLpanels?.SetActive(false);

@@ -215,6 +215,7 @@ public sealed partial class FPSPlayer : Component
         usePressTime = 0.0;
         useReleaseTime = -8.0;
         SeparateLayers();
+        FindEnemiesToCome();
         levelLoadFadeObj?.FadeFromBlack(LevelFadeSeconds);
         StartReadouts();
     }
@@ -226,8 +227,18 @@ public sealed partial class FPSPlayer : Component
             AdCallerScriptComboObj?.HideBanner();
         }
 
+        if (isComplete)
+        {
+            CompletionStep();
+        }
+
         CountEnemies();
         FollowPauseSlider();
+        if (AllEnemiesGone())
+        {
+            LevelComplete();
+        }
+
         TogglePause();
         if (allowBulletTime)
         {
@@ -264,6 +275,7 @@ public sealed partial class FPSPlayer : Component
     {
         InputComponent ??= GameObject.GetComponent<InputControl>();
         FPSWalkerComponent ??= GameObject.GetComponent<FPSRigidBodyWalker>();
+        MissionStatsComponent ??= GameObject.GetComponent<MissionStats>();
         var camera = Host.Objects.FindWithTag(Tags.MainCamera);
         CameraControlComponent ??= camera?.GetComponent<CameraControl>();
         mainCamTransform ??= camera?.Transform;

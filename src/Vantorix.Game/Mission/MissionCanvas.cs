@@ -45,6 +45,7 @@ public static class MissionCanvas
         BuildAmmo(root);
         BuildReadouts(root);
         BuildPanels(root, player);
+        BuildKitMenu(root);
 
         // Last, so it covers everything while the level fades in or out.
         var fade = UiBuilder.Image(root, "LevelFade", r => r.Stretch(), null, i =>
@@ -179,13 +180,63 @@ public static class MissionCanvas
         readouts.HelpText.Shadow = true;
     }
 
+    /// <summary>
+    /// The mission panels under "OnAllPanels", later ones drawn over earlier ones: the complete panel,
+    /// the failed panel (a fail volume touched after a win covers the complete panel), the pause panel
+    /// (it may open over a won mission), the rate-us question and the stamina-out notice.
+    /// </summary>
     private static void BuildPanels(Transform root, FPSPlayer player)
     {
         var panels = UiBuilder.Group(root, FPSPlayer.OnAllPanelsName, r => r.Stretch()).Transform;
+        BuildCompletePanel(panels, player);
 
+        player.failedPanel = Window(panels, "FailedPanel", "MISSION FAILED", 520, 260, out var failed);
+        Text(failed, "FailedMessage", "The mission is lost.", At(40, 88, 440, 30), 20f);
+        Action(failed, "FailedRestartButton", "RESTART", At(40, 170, 212, 54), player, nameof(FPSPlayer.GamePlayActions), "Restart", ButtonStyle.Primary);
+        Action(failed, "FailedHomeButton", "HOME", At(268, 170, 212, 54), player, nameof(FPSPlayer.GamePlayActions), "Home");
+
+        BuildPausePanel(panels, player);
+
+        player.rateUsPanel = Window(panels, "RateUsPanel", "ENJOYING THE FIGHT?", 520, 270, out var rate);
+        Text(rate, "RateUsMessage", "Rate Vantorix on the store: it takes a moment and helps us a lot.", At(40, 86, 440, 60), 20f, wrap: true);
+        Action(rate, "RateYesButton", "RATE NOW", At(40, 180, 212, 54), player, nameof(FPSPlayer.GamePlayActions), "Yes", ButtonStyle.Primary);
+        Action(rate, "RateNoButton", "NOT NOW", At(268, 180, 212, 54), player, nameof(FPSPlayer.GamePlayActions), "No");
+
+        player.pnlStaminaOut = Window(panels, "StaminaOutPanel", "OUT OF STAMINA", 520, 260, out var stamina);
+        Text(stamina, "StaminaOutMessage", "Watch videos in the menu to refill your stamina.", At(40, 88, 440, 56), 20f, wrap: true);
+        Action(stamina, "StaminaOutHomeButton", "HOME", At(40, 170, 440, 54), player, nameof(FPSPlayer.GamePlayActions), "Home", ButtonStyle.Primary);
+    }
+
+    /// <summary>The reward line, the fight's figures in four tiles, and Next, Restart and Home.</summary>
+    private static void BuildCompletePanel(Transform panels, FPSPlayer player)
+    {
+        player.completePanel = Window(panels, "CompletePanel", "MISSION COMPLETE", 600, 430, out var complete);
+        player.rewardText = Text(complete, "RewardText", FPSPlayer.RewardPrefix, At(40, 82, 520, 40), 28f, TextAlign.Center, bold: true, color: UiPalette.Accent);
+        (string Name, string Caption)[] tiles = [("StatsTime", "TIME"), ("StatsKills", "KILLS"), ("StatsAccuracy", "ACCURACY"), ("StatsHeadShots", "HEAD SHOTS")];
+        var values = new TextLabel[tiles.Length];
+        for (var i = 0; i < tiles.Length; i++)
+        {
+            var tile = Box(complete, tiles[i].Name + "Tile", At(40 + (i * 132), 138, 124, 92), UiPalette.Track, UiPalette.OutlineDim, 1f).GameObject.Transform;
+            Text(tile, tiles[i].Name + "Caption", tiles[i].Caption, At(0, 12, 124, 20), 14f, TextAlign.Center, bold: true, color: UiPalette.TextMuted);
+            values[i] = Text(tile, tiles[i].Name + "Text", "–", At(0, 38, 124, 40), 30f, TextAlign.Center, bold: true);
+        }
+
+        player.statsTimeText = values[0];
+        player.statsKillsText = values[1];
+        player.statsAccuracyText = values[2];
+        player.statsHeadShotsText = values[3];
+        Action(complete, "NextButton", "NEXT", At(40, 260, 520, 60), player, nameof(FPSPlayer.GamePlayActions), "Next", ButtonStyle.Primary, 26f);
+        Action(complete, "CompleteRestartButton", "RESTART", At(40, 338, 252, 54), player, nameof(FPSPlayer.GamePlayActions), "Restart");
+        Action(complete, "CompleteHomeButton", "HOME", At(308, 338, 252, 54), player, nameof(FPSPlayer.GamePlayActions), "Home");
+    }
+
+    /// <summary>The enemy counters, the sound switch, the look sensitivity, and Resume, Restart and Home.</summary>
+    private static void BuildPausePanel(Transform panels, FPSPlayer player)
+    {
         player.PausePanel = Window(panels, "PausePanel", "PAUSED", 520, 420, out var pause);
         player.pauseEnemyLeft = Text(pause, "PauseEnemiesLeft", string.Empty, At(40, 88, 440, 28), 22f, bold: true, color: UiPalette.Accent);
         player.pauseEnemyTotal = Text(pause, "PauseEnemiesTotal", string.Empty, At(40, 120, 440, 24), 18f, color: UiPalette.TextMuted);
+
         Text(pause, "PauseSensitivityCaption", "LOOK SENSITIVITY", At(40, 164, 300, 28), 18f, bold: true);
         var value = Text(pause, "PauseSensitivityValue", string.Empty, At(380, 164, 100, 28), 18f, TextAlign.Right, bold: true, color: UiPalette.Accent);
         player.sensitivitySlider = UiBuilder.Slider(pause, "PauseSensitivitySlider", At(40, 198, 440, 36), s =>
@@ -199,13 +250,33 @@ public static class MissionCanvas
         Action(pause, "RestartButton", "RESTART", At(40, 330, 212, 54), player, nameof(FPSPlayer.GamePlayActions), "Restart");
         Action(pause, "HomeButton", "HOME", At(268, 330, 212, 54), player, nameof(FPSPlayer.GamePlayActions), "Home");
 
-        player.failedPanel = Window(panels, "FailedPanel", "MISSION FAILED", 520, 260, out var failed);
-        Text(failed, "FailedMessage", "You were killed in action.", At(40, 88, 440, 30), 20f);
-        Action(failed, "FailedRestartButton", "RESTART", At(40, 170, 212, 54), player, nameof(FPSPlayer.GamePlayActions), "Restart", ButtonStyle.Primary);
-        Action(failed, "FailedHomeButton", "HOME", At(268, 170, 212, 54), player, nameof(FPSPlayer.GamePlayActions), "Home");
+        // In the title bar, one place for two buttons: the one shown says how the sound stands and switches it.
+        player.soundOffObj = Action(pause, "SoundOffButton", "SOUND: ON", At(352, 10, 150, 44), player, nameof(FPSPlayer.GamePlayActions), "SoundOff", fontSize: 18f).GameObject;
+        player.soundOnObj = Action(pause, "SoundOnButton", "SOUND: OFF", At(352, 10, 150, 44), player, nameof(FPSPlayer.GamePlayActions), "SoundOn", fontSize: 18f).GameObject;
+    }
 
-        player.pnlStaminaOut = Window(panels, "StaminaOutPanel", "OUT OF STAMINA", 520, 260, out var stamina);
-        Text(stamina, "StaminaOutMessage", "Watch videos in the menu to refill your stamina.", At(40, 88, 440, 56), 20f, wrap: true);
-        Action(stamina, "StaminaOutHomeButton", "HOME", At(40, 170, 440, 54), player, nameof(FPSPlayer.GamePlayActions), "Home", ButtonStyle.Primary);
+    /// <summary>
+    /// The kit's in-mission menu (the "Main Menu" control): Resume, Restart, the game type and Quit. It sits
+    /// outside "OnAllPanels", on an object that stays active so it can hear the control while hidden.
+    /// </summary>
+    private static void BuildKitMenu(Transform root)
+    {
+        var holder = UiBuilder.Group(root, "KitMenu", r => r.Stretch()).GameObject;
+        var menu = holder.AddComponent<MainMenu>();
+        var panel = Window(holder.Transform, "KitMenuPanel", "MISSION MENU", 560, 440, out var body);
+        Action(body, "KitResumeButton", "RESUME", At(40, 88, 480, 54), menu, nameof(MainMenu.Resume), ButtonStyle.Primary);
+        Action(body, "KitRestartButton", "RESTART", At(40, 156, 480, 54), menu, nameof(MainMenu.Restart));
+        Text(body, "GameTypeCaption", "GAME TYPE", At(40, 226, 300, 26), 18f, bold: true);
+        (string Name, string Label)[] types = [("StoryButton", "STORY"), ("FactionWarButton", "FACTION WAR"), ("WaveSurvivalButton", "WAVE SURVIVAL")];
+        var buttons = new Button[types.Length];
+        for (var i = 0; i < types.Length; i++)
+        {
+            buttons[i] = Action(body, types[i].Name, types[i].Label, At(40 + (i * 164), 256, 152, 48), menu, nameof(MainMenu.SetGameType), i, fontSize: 17f);
+        }
+
+        Text(body, "GameTypeNote", "A new game type starts with the next restart.", At(40, 310, 480, 24), 15f, color: UiPalette.TextMuted);
+        Action(body, "KitQuitButton", "QUIT GAME", At(40, 356, 480, 54), menu, nameof(MainMenu.Exit));
+        menu.menuPanel = panel;
+        menu.gameTypeButtons = buttons;
     }
 }

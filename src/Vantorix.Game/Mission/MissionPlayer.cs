@@ -14,7 +14,7 @@ namespace Vantorix.Game.Mission;
 
 /// <summary>
 /// Builds the player of a mission scene at the mission file's start: the body (a physics capsule), the
-/// input mapping, the mission player, the two audio sources, the walker with its footsteps, and the
+/// input mapping, the mission player, the two audio sources, the walker with its footsteps, the mission's counters, and the
 /// camera rig riding the body (look controller and eye placement on the rig, camera component on the
 /// main camera). The one place that says what the
 /// player object carries; the mission canvas (<see cref="MissionCanvas"/>) comes with it.
@@ -89,6 +89,7 @@ public static class MissionPlayer
         var rig = BuildCameraRig(host, player, heading);
         player.AddComponent<FPSRigidBodyWalker>(w => w.lookTransform = rig);
         player.AddComponent<Footsteps>();
+        player.AddComponent<MissionStats>();
         MissionCanvas.Build(host, vitals);
         return player;
     }

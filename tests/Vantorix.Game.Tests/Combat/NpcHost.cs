@@ -7,6 +7,8 @@ using Vantorix.Game.Content.Scenes;
 using Vantorix.Game.Mission;
 using Vantorix.Game.State;
 
+using Vantorix.Game.Tests.Mission;
+
 namespace Vantorix.Game.Tests.Combat;
 
 /// <summary>
@@ -41,7 +43,7 @@ internal sealed class NpcHost : IDisposable
         {
             Bindings = GameBindings.Default,
             Seed = seed ?? 1,
-            Scenes = [new SceneDefinition("Menu", static _ => { }), .. MissionScenes.FromFiles([("Level1.mission", level + "\n" + entries)])],
+            Scenes = [new SceneDefinition("Menu", static _ => { }), .. MissionScenes.FromFiles([("Level1.mission", level + "\n" + entries + PlayerHost.KeepOpen)])],
         });
         Host.Boot();
         new SavedState(Host.Preferences) { Sensitivity = 3f, Levels = 1, Stamina = 3 };

@@ -268,4 +268,45 @@ public sealed class WeaponBehaviorFiringTests
         Assert.Equal(heardAs, feedback.LastKind);
         Assert.True(feedback.LastTickPitch > feedback.basePitch);
     }
+
+    [Fact]
+    public void A_long_burst_creates_no_object_its_cases_marks_puffs_and_tracers_are_the_pools_own()
+    {
+        using var run = Automatic();
+        var all = new List<Vantorix.Engine.Objects.GameObject>();
+        run.Frames(5);
+        run.Run.Host.Objects.GetAll(all);
+        var before = all.Count;
+
+        var shots = Hold(run, 300, 1f / 60f);
+
+        all.Clear();
+        run.Run.Host.Objects.GetAll(all);
+        Assert.True(shots.Count > 40);
+        Assert.Equal(before, all.Count);
+        var pool = KelObjectPool.Instance(run.Run.Host)!;
+        Assert.Contains(pool.objRegistry[WeaponPoolEntries.Shell].pooledObjs, c => c.ActiveSelf);
+        Assert.Equal(24, pool.CountOf(WeaponPoolEntries.Shell));
+    }
+
+    [Fact]
+    public void The_crosshair_opens_with_the_guns_spread_wider_walking_and_narrower_crouched()
+    {
+        using var run = new GunHost(defaultGun: 5);
+        var crosshair = run.Run.Host.Objects.FindComponent<Crosshair>()!;
+        run.Frames(5);
+        var standing = crosshair.spread;
+        // The AK47 grows its spread through a burst, which starts at 1.2 of the plain spread.
+        Assert.Equal(1.2f * run.Gun.shotSpread / run.Gun.crosshairFullSpread, standing, 3);
+
+        run.Devices.SetKey(Key.W, true);
+        run.Frames(30);
+        Assert.True(crosshair.spread > standing * 1.5f);
+        run.Devices.SetKey(Key.W, false);
+        run.Frames(30);
+
+        run.Tap(Key.C);
+        run.Frames(30);
+        Assert.True(crosshair.spread < standing);
+    }
 }

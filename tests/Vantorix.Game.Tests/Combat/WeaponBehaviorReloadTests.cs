@@ -136,4 +136,52 @@ public sealed class WeaponBehaviorReloadTests
         run.Frames(10);
         Assert.Equal(1f, gun.bulletsLeftImg.FillAmount);
     }
+
+    [Fact]
+    public void Holstering_during_a_reload_abandons_it_with_no_bullets_moved_and_the_empty_hands_may_aim()
+    {
+        using var run = new GunHost(defaultGun: 5);
+        var gun = run.Gun;
+        gun.bulletsLeft = 12;
+        var reserve = gun.ammo;
+        run.Tap(Key.R);
+        run.Frames(20);
+        Assert.True(gun.Reloading);
+
+        run.Tap(Key.H);
+        run.Frames(40);
+        Assert.Equal(0, run.Weapons.currentWeapon);
+        Assert.False(run.Run.Player.reloading);
+
+        run.Tap(Key.H);
+        run.Frames(200);
+        Assert.Same(gun, run.Gun);
+        Assert.False(gun.Reloading);
+        Assert.Equal(12, gun.bulletsLeft);
+        Assert.Equal(reserve, gun.ammo);
+    }
+
+    [Fact]
+    public void A_reload_pressed_while_sprinting_starts_the_reload_and_ends_the_sprint()
+    {
+        using var run = new GunHost(defaultGun: 5);
+        var gun = run.Gun;
+        gun.bulletsLeft = 10;
+        var walker = run.Run.Player.FPSWalkerComponent!;
+        run.Devices.SetKey(Key.W, true);
+        run.Devices.SetKey(Key.LeftShift, true);
+        run.Frames(30);
+        Assert.True(walker.sprintActive);
+        Assert.False(gun.canShoot);
+
+        run.Tap(Key.R);
+        run.Frames(2);
+        Assert.True(gun.Reloading);
+        Assert.False(walker.sprintActive);
+
+        run.Frames((int)(gun.reloadTime * 60f) + 5);
+        Assert.Equal(30, gun.bulletsLeft);
+        run.Devices.SetKey(Key.W, false);
+        run.Devices.SetKey(Key.LeftShift, false);
+    }
 }

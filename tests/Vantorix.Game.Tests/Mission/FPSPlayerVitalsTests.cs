@@ -65,6 +65,11 @@ public sealed class FPSPlayerVitalsTests
         Assert.Equal(0f, run.Host.Time.TimeScale);
         Assert.True(run.Host.Objects.Find("FailedPanel") is { ActiveInHierarchy: true });
         Assert.Equal(2, new SavedState(run.Host.Preferences).Stamina);
+
+        // Mission 1 is odd: the rating question comes first, its answer asks for the ad.
+        Assert.True(run.Host.Objects.Find("RateUsPanel") is { ActiveInHierarchy: true });
+        Assert.Equal(0, run.Host.Preferences.GetInt(Keys.LvlCompleteAdCallDB));
+        Assert.True(run.Ui.Press("RateNoButton"));
         Assert.Equal(1, run.Host.Preferences.GetInt(Keys.LvlCompleteAdCallDB));
         Assert.False(run.Host.Input.CursorLocked, "the failed panel needs the cursor");
 

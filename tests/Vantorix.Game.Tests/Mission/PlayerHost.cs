@@ -16,22 +16,25 @@ namespace Vantorix.Game.Tests.Mission;
 internal sealed class PlayerHost : IDisposable
 {
     /// <summary>A flat yard with a wall ahead of the start, enough for the player's rules.</summary>
-    public const string SmallMission = """
-        mission 1
-        title Yard
-        objective Stand in the yard.
-        ground size=40,40 material=sand
-        player pos=0,0,-10
-        box Wall pos=0,0,-4 size=6,3,0.5 material=concrete
+    public const string SmallMission = MissionRun.EmptyYard;
+
+    /// <summary>
+    /// Appended to a mission unless the test wants it won: an enemy held back deep below the yard's middle
+    /// by a volume nobody reaches, so the mission is neither won nor fought and no panel takes the controls.
+    /// </summary>
+    public const string KeepOpen = """
+
+        trigger KeepOpen pos=0,-40,0 size=1,1,1
+        enemy KeepOpenReserve pos=0,-30,0 watch=true held=KeepOpen
         """;
 
-    public PlayerHost(float sensitivity = 3f, string mission = SmallMission, Action<GameHost>? beforeStart = null, float frameSeconds = 1f / 60f)
+    public PlayerHost(float sensitivity = 3f, string mission = SmallMission, Action<GameHost>? beforeStart = null, float frameSeconds = 1f / 60f, bool keepOpen = true)
     {
         FrameSeconds = frameSeconds;
         Host = new GameHost(new HostOptions
         {
             Bindings = GameBindings.Default,
-            Scenes = [new SceneDefinition("Menu", static _ => { }), .. MissionScenes.FromFiles([("Level1.mission", mission)])],
+            Scenes = [new SceneDefinition("Menu", static _ => { }), .. MissionScenes.FromFiles([("Level1.mission", keepOpen ? mission + KeepOpen : mission)])],
         });
         Host.Boot();
         new SavedState(Host.Preferences) { Sensitivity = sensitivity, Levels = 1, Stamina = 3 };

@@ -132,6 +132,9 @@ internal sealed class WalkerWorldRig : IDisposable
         var vitals = player.AddComponent<FPSPlayer>();
         player.AddComponent<InputControl>();
         MissionCanvas.Build(host, vitals);
+
+        // An enemy somewhere keeps the mission from being won, so no panel takes the controls.
+        host.CreateObject("DistantEnemy", new Vector3(0f, -50f, 0f)).Tag = FPSPlayer.EnemyTag;
         var eye = host.CreateObject("Eye", player.Transform);
         eye.Transform.LocalPosition = new Vector3(0f, 0.89f, 0f);
         eye.AddComponent<ViewBob>();

@@ -123,7 +123,7 @@ public static class CombatEffects
         return root;
     }
 
-    private static void Glow(GameHost h, GameObject parent, string name, Vector3 position, float size, Color32 color, float alpha, Texture texture, bool additive)
+    internal static void Glow(GameHost h, GameObject parent, string name, Vector3 position, float size, Color32 color, float alpha, Texture texture, bool additive)
     {
         var o = h.CreateObject(name, parent.Transform);
         o.Transform.LocalPosition = position;

@@ -1,8 +1,6 @@
-using System.Numerics;
 using Vantorix.Engine;
 using Vantorix.Engine.Audio;
 using Vantorix.Engine.Objects;
-using Vantorix.Engine.Physics;
 using Vantorix.Game.Content.Missions;
 using Vantorix.Game.Content.Sounds;
 using Vantorix.Game.Interactables;
@@ -50,16 +48,7 @@ public static class MissionDoors
 
     private static void BuildDoor(GameHost host, Transform root, DoorEntry entry)
     {
-        var obj = host.CreateObject(entry.Name, root);
-        obj.Layer = PhysicsWorld.IgnoreRaycastLayer;
-        obj.Transform.Position = entry.Position;
-        obj.Transform.Rotation = MathUtil.FromEulerDegrees(0f, entry.YawDegrees, 0f);
-        obj.AddComponent<BoxCollider>(c =>
-        {
-            c.IsTrigger = true;
-            c.Center = new Vector3(0f, entry.Size.Y / 2f, 0f);
-            c.Size = entry.Size;
-        });
+        var obj = TriggerBoxes.Create(host, root, entry.Name, entry.Position, entry.Size, entry.YawDegrees);
         switch (entry.Variant)
         {
             case DoorVariant.Enter:

@@ -10,7 +10,7 @@ namespace Vantorix.Game.Content.Scenes;
 /// <summary>
 /// A mission's scene: its level, the walkable surface baked from the level's colliders, and the player
 /// at the start with the mission's canvas (HUD and panels), and its soldiers: placed, held back and
-/// spawned enemies, friends, and the wave managers. The mission's other parts (doors) are added here as
+/// spawned enemies, friends, and the wave managers; and the fail volumes. The mission's other parts (doors) are added here as
 /// they come.
 /// </summary>
 public static class MissionScene
@@ -27,6 +27,7 @@ public static class MissionScene
         PlayerWeaponsBuilder.BuildPool(host);
         MissionDoors.Build(host, mission, player);
         MissionEnemies.Build(host, mission);
+        FailVolumeBuilder.Build(host, mission);
         return player;
     }
 
@@ -35,6 +36,6 @@ public static class MissionScene
         host.GetOrAddSystem<NavSystem>().BakeCollidersWhenSceneStarts(new NavBakeSettings
         {
             CellSizeMeters = NavCellMeters,
-            WalkableLayers = (1 << SceneLayers.Default) | (1 << SceneLayers.Ground),
+            WalkableLayers = (1 << SceneLayers.Default) | (1 << SceneLayers.Breakable) | (1 << SceneLayers.Ground),
         });
 }

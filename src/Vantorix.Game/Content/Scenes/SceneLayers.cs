@@ -9,6 +9,9 @@ public static class SceneLayers
     /// <summary>Walls, buildings, props: solid world pieces that shots hit and mark.</summary>
     public const int Default = 0;
 
+    /// <summary>Breakable crates: shots break them, blasts reach them, the world's cover does not count them.</summary>
+    public const int Breakable = 1;
+
     /// <summary>The player's body: the player's own rays (use, shots) leave it out.</summary>
     public const int Player = 9;
 

@@ -14,6 +14,12 @@ public static class LevelProps
     /// <summary>A 1 m wooden crate.</summary>
     public static Template Crate { get; } = Still("Crate", () => PropMeshes.Crate);
 
+    /// <summary>A plank of a broken crate, centred on its origin.</summary>
+    public static Template Plank { get; } = Still("Plank", () => PropMeshes.Plank);
+
+    /// <summary>A buried mine: a low mound of sand with the lid showing.</summary>
+    public static Template Mine { get; } = Still("Mine", () => PropMeshes.Mine);
+
     /// <summary>A rust-red oil drum, 0.6 m across and 0.9 m high.</summary>
     public static Template Barrel { get; } = Still("Barrel", () => PropMeshes.Barrel);
 

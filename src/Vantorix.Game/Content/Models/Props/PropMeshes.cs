@@ -211,6 +211,30 @@ internal static class PropMeshes
         Shapes.TubeX(b, Palette.Amber, new Vector3(0.08f, 0.22f, 0), 0.03f, 0.16f, 6);
     }));
 
+    /// <summary>Size of a crate plank (before the crate's scale): a board as long as the crate is wide.</summary>
+    public static readonly Vector3 PlankSize = new(0.95f, 0.09f, 0.3f);
+
+    private static readonly Lazy<Mesh> PlankMesh = new(() => ModelParts.Mesh("Prop.Plank", b =>
+    {
+        // A board with a broken dark edge and a bit of frame still nailed on.
+        Shapes.Box(b, Palette.Wood, Vector3.Zero, PlankSize);
+        Shapes.Box(b, Palette.WoodDark, new Vector3(-PlankSize.X * 0.42f, 0.01f, 0f), new Vector3(0.09f, PlankSize.Y + 0.02f, PlankSize.Z + 0.01f));
+        Shapes.Box(b, Palette.Shade(Palette.Wood, -0.2f), new Vector3(PlankSize.X * 0.47f, 0f, 0.05f), new Vector3(0.05f, PlankSize.Y * 0.8f, PlankSize.Z * 0.6f), new Vector3(0, 25, 0));
+    }));
+
+    private static readonly Lazy<Mesh> MineMesh = new(() => ModelParts.Mesh("Prop.Mine", b =>
+    {
+        // A low mound of disturbed sand with the mine's steel lid and pressure plate just showing.
+        Shapes.Cylinder(b, Palette.SandDark, new Vector3(0, 0.015f, 0), 0.32f, 0.03f, segments: 10);
+        Shapes.Cylinder(b, Palette.Shade(Palette.SandDark, -0.08f), new Vector3(0, 0.03f, 0), 0.2f, 0.03f, segments: 10);
+        Shapes.Cylinder(b, Palette.SteelDark, new Vector3(0, 0.045f, 0), 0.12f, 0.02f, segments: 10);
+        Shapes.Cylinder(b, Palette.Steel, new Vector3(0, 0.058f, 0), 0.045f, 0.012f, segments: 8);
+    }));
+
+    public static Mesh Plank => PlankMesh.Value;
+
+    public static Mesh Mine => MineMesh.Value;
+
     public static Mesh Crate => CrateMesh.Value;
 
     public static Mesh Barrel => BarrelMesh.Value;
