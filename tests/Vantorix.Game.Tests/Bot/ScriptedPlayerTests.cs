@@ -1,0 +1,26 @@
+using Xunit.Abstractions;
+
+namespace Vantorix.Game.Tests.Bot;
+
+/// <summary>The game's missions played by the scripted player, headless, at a fixed seed and a frame of 1/30 s.</summary>
+public sealed class ScriptedPlayerTests(ITestOutputHelper output)
+{
+    private const int Seed = 7;
+
+    /// <summary>Three minutes of play at the runs' frame.</summary>
+    private const int ThreeMinutes = (int)(180f / BotRun.FrameSeconds);
+
+    [Theory]
+    [MemberData(nameof(BotRun.Missions), MemberType = typeof(BotRun))]
+    public void Three_minutes_of_every_mission_pass_without_an_exception_a_stuck_hunter_or_a_fall_through_the_world(int mission)
+    {
+        using var run = new BotRun(mission, Seed);
+        for (var i = 0; i < ThreeMinutes; i++)
+        {
+            run.Frame();
+        }
+
+        output.WriteLine($"Level{mission}: {run.Player.hitPoints} hp, won {run.Player.isComplete}, lost {run.Player.IsLost}, pulls {run.Bot.TriggerPulls}, reloads {run.Bot.Reloads}, cover {run.Bot.CoverTaken}, unreachable {run.Bot.UnreachableGoals}, most alive {run.Watch.MostNpcsAlive}, pos {run.Player.Transform.Position}");
+        Assert.Empty(run.Watch.Faults);
+    }
+}
