@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 using System.Text;
 using Vantorix.Engine;
 using Vantorix.Engine.Input;
@@ -30,7 +31,16 @@ internal sealed class BattleBenchmarks : IBenchmark
 
     public void Run(FigureSink figures, bool quick)
     {
-        using var host = Build();
+        Run(figures, quick, rigs: true, "battle.60_npcs");
+
+        // The same fight with plain hit boxes that follow the animation instead of the ragdoll rigs'
+        // kinematic bodies: what the rigs cost.
+        Run(figures, quick, rigs: false, "battle.60_npcs_plain_hitboxes");
+    }
+
+    private static void Run(FigureSink figures, bool quick, bool rigs, string prefix)
+    {
+        using var host = Build(rigs);
         var clock = host.ClassWide.Get<StageClock>();
         var player = host.Objects.FindComponent<FPSPlayer>()!;
         player.invulnerable = true;
@@ -70,20 +80,20 @@ internal sealed class BattleBenchmarks : IBenchmark
 
         var totalMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         var frameMs = totalMs / frames;
-        figures.Report("battle.60_npcs.frame.mean", frameMs, "ms");
-        figures.Report("battle.60_npcs.real_time_factor", FrameSeconds * 1000.0 / frameMs, "x");
-        figures.Report("battle.60_npcs.share.ai", clock.NpcMs / totalMs * 100.0, "%");
-        figures.Report("battle.60_npcs.share.navigation", clock.SystemsFrameMs / totalMs * 100.0, "%");
-        figures.Report("battle.60_npcs.share.physics", clock.PhysicsMs / totalMs * 100.0, "%");
-        figures.Report("battle.60_npcs.share.rest", (totalMs - clock.NpcMs - clock.SystemsFrameMs - clock.PhysicsMs) / totalMs * 100.0, "%");
-        figures.Report("battle.60_npcs.alloc", Measure.AllocatedBytesPerCall(1_200, Frame), "B/frame");
+        figures.Report(prefix + ".frame.mean", frameMs, "ms");
+        figures.Report(prefix + ".real_time_factor", FrameSeconds * 1000.0 / frameMs, "x");
+        figures.Report(prefix + ".share.ai", clock.NpcMs / totalMs * 100.0, "%");
+        figures.Report(prefix + ".share.navigation", clock.SystemsFrameMs / totalMs * 100.0, "%");
+        figures.Report(prefix + ".share.physics", clock.PhysicsMs / totalMs * 100.0, "%");
+        figures.Report(prefix + ".share.rest", (totalMs - clock.NpcMs - clock.SystemsFrameMs - clock.PhysicsMs) / totalMs * 100.0, "%");
+        figures.Report(prefix + ".alloc", Measure.AllocatedBytesPerCall(1_200, Frame), "B/frame");
         var attacking = npcs.Count(n => n.CurrentMode == AI.Mode.Attack);
         figures.Note($"{npcs.Count} soldiers, {attacking} attacking, {Shots(npcs) - shotsBefore} shots fired while measured and warming; goal: at least 20x real time on one core, 0 B per frame");
     }
 
     private static int Shots(List<AI> npcs) => npcs.Sum(n => n.NPCAttackComponent?.TotalShots ?? 0);
 
-    private static GameHost Build()
+    private static GameHost Build(bool rigs)
     {
         var file = new StringBuilder("""
             mission 1
@@ -98,7 +108,7 @@ internal sealed class BattleBenchmarks : IBenchmark
             file.Append(CultureInfo.InvariantCulture, $"box Cover{i} pos={-33 + (i * 6)},0,{(i % 2 == 0 ? 0 : 4)} size=2,1.2,0.5\n");
         }
 
-        for (var i = 0; i < PerSide; i++)
+        for (var i = 0; i < PerSide && rigs; i++)
         {
             var x = -29f + (i * 2f);
             file.Append(CultureInfo.InvariantCulture, $"enemy F{i} pos={x},0,-14 faction=1 hp=1000\n");
@@ -119,6 +129,19 @@ internal sealed class BattleBenchmarks : IBenchmark
         host.AddSystem(new StageProbe(before: true));
         host.AddSystem(new StageProbe(before: false));
         host.Scenes.Load("Level1");
+        if (!rigs)
+        {
+            host.Frames(1, FrameSeconds);
+            for (var i = 0; i < PerSide; i++)
+            {
+                var x = -29f + (i * 2f);
+                var friend = host.Instantiate(NpcBuilder.EnemyWithDeadBody, new Vector3(x, 0f, -14f), Quaternion.Identity).RequireComponent<AI>();
+                friend.factionNum = 1;
+                var enemy = host.Instantiate(NpcBuilder.EnemyWithDeadBody, new Vector3(x, 0f, 16f), MathUtil.FromEulerDegrees(0f, 180f, 0f)).RequireComponent<AI>();
+                enemy.huntPlayer = i % (PerSide / Hunters) == 0;
+            }
+        }
+
         host.Frames(3, FrameSeconds);
         var probes = host.CreateObject("StageProbes");
         probes.AddComponent<NpcStepStart>();

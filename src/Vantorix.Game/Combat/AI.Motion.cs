@@ -20,6 +20,7 @@ public sealed partial class AI
     private const float CrowdedMeters = 1.5f;
     private const float YieldMinSeconds = 0.4f;
     private const float YieldMaxSeconds = 1.4f;
+    private const float SameGoalMeters = 0.2f;
 
     private double _turnStartedAt;
     private float _turnSeconds;
@@ -30,6 +31,7 @@ public sealed partial class AI
     private Vector3 _lastThinkPosition;
     private float _stuckSeconds;
     private double _yieldUntil;
+    private Vector3 _travelTarget = new(1e9f);
 
     /// <summary>Sends the agent to <paramref name="position"/> at the current speed, unless a shot sequence runs.</summary>
     public void TravelToPoint(Vector3 position)
@@ -39,7 +41,14 @@ public sealed partial class AI
             return;
         }
 
-        agent.SetDestination(position);
+        // The same goal again (a guard point, a waypoint, a player standing still) keeps the path it has:
+        // a crowd re-aiming every 0.3 s searches only when a goal moved.
+        if (!(agent.HasPath || agent.PathPending) || Vector3.DistanceSquared(position, _travelTarget) > SameGoalMeters * SameGoalMeters)
+        {
+            _travelTarget = position;
+            agent.SetDestination(position);
+        }
+
         if (Now >= _yieldUntil)
         {
             agent.Resume();

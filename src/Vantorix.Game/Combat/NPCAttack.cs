@@ -21,7 +21,6 @@ public sealed partial class NPCAttack : Component
     /// <summary>Within this distance of the aim point the shot goes exactly there, metres.</summary>
     public const float ExactAimMeters = 2.5f;
 
-    private const int TracerCount = 3;
     private const float FlashShareOfFireRate = 0.33f;
     private const float ShotVolume = 0.8f;
 
@@ -91,8 +90,6 @@ public sealed partial class NPCAttack : Component
     /// <summary>Scaled time of the last shot.</summary>
     public double shootStartTime;
 
-    private readonly TracerStreak?[] _tracers = new TracerStreak?[TracerCount];
-    private int _nextTracer;
     private Vector3 _tracerEnd;
 
     /// <summary>Shots fired since the gun was made (for tests and the benchmark's tally).</summary>
@@ -236,7 +233,7 @@ public sealed partial class NPCAttack : Component
 
         if ((muzzle?.Position ?? muzzleFlash?.Transform.Position) is { } start)
         {
-            Tracer(start, hitObject ? _tracerEnd : rayOrigin + (targetDir * MathF.Max(distance, range)));
+            NpcShotEffects.Of(Host).Tracer(start, hitObject ? _tracerEnd : rayOrigin + (targetDir * MathF.Max(distance, range)));
         }
 
         if (aSource is not null && firesnd is not null)
@@ -289,22 +286,8 @@ public sealed partial class NPCAttack : Component
         }
     }
 
-    /// <summary>Dust or a spray where the shot lands, from the scene's shared impact effects.</summary>
-    private void Impact(in RaycastHit hit, bool flesh) => NpcImpacts.Of(Host).Play(flesh, hit.Point, hit.Normal);
-
-    private void Tracer(Vector3 from, Vector3 to)
-    {
-        ref var slot = ref _tracers[_nextTracer];
-        _nextTracer = (_nextTracer + 1) % TracerCount;
-        if (slot is not { IsDestroyed: false })
-        {
-            var made = CombatEffects.Tracer.Instantiate(Host, from, Quaternion.Identity);
-            slot = made.RequireComponent<TracerStreak>();
-        }
-
-        slot.GameObject.SetActive(true);
-        slot.Launch(from, to);
-    }
+    /// <summary>Dust or a spray where the shot lands, from the scene's shared shot effects.</summary>
+    private void Impact(in RaycastHit hit, bool flesh) => NpcShotEffects.Of(Host).Impact(flesh, hit.Point, hit.Normal);
 
     private void EndBurst()
     {

@@ -85,6 +85,8 @@ public sealed partial class WeaponBehavior
         var deadZone = MouseLookComponent is { dzAiming: true };
         for (var pellet = 0; pellet < projectileCount; pellet++)
         {
+            // Every pellet is a shot for the mission's accuracy; the body parts count the hits.
+            FPSPlayerComponent?.MissionStatsComponent?.CountShot();
             direction = SprayDirection();
             var along = deadZone ? weaponLookDirection + direction : direction;
             var push = weaponLookDirection + direction;

@@ -88,6 +88,24 @@ public sealed class AITests
         Assert.Equal(hears ? AI.Mode.Attack : AI.Mode.Guard, guard.CurrentMode);
     }
 
+    [Fact]
+    public void A_guard_looking_away_hears_the_players_own_rifle()
+    {
+        // The guard stands 20 m east of the player, looking further east; the player fires north.
+        using var run = new NpcHost("enemy Guard pos=20,0,-20 yaw=90\n");
+        var guard = run.On<AI>("Guard");
+        run.Play(2f);
+        Assert.Equal(AI.Mode.Guard, guard.CurrentMode);
+
+        run.Host.Input.SetMouseButton(Vantorix.Engine.Input.MouseButton.Left, true);
+        run.Frames(3);
+        run.Host.Input.SetMouseButton(Vantorix.Engine.Input.MouseButton.Left, false);
+        run.Play(0.7f);
+
+        Assert.True(guard.heardPlayer);
+        Assert.Equal(AI.Mode.Attack, guard.CurrentMode);
+    }
+
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]

@@ -412,4 +412,23 @@ public sealed class MissionEndTests
 
         Assert.Matches(@"^0:1\d$", run.TextOf("StatsTimeText"));
     }
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(3)]
+    public void Every_bullet_or_pellet_the_player_fires_counts_as_a_shot(int gun)
+    {
+        using var run = new Combat.GunHost(defaultGun: gun);
+        var stats = run.Run.Player.MissionStatsComponent!;
+        var before = run.Gun.bulletsLeft;
+
+        run.Click();
+        run.Frames(60);
+        run.Click();
+
+        var shots = before - run.Gun.bulletsLeft;
+        Assert.True(shots > 0);
+        Assert.Equal(shots * run.Gun.projectileCount, stats.shotsFired);
+        Assert.Equal(0, stats.shotsHit);
+    }
 }
