@@ -31,8 +31,8 @@ public sealed class ScriptedPlayer : IInputSource
 
     private const float ReplanSeconds = 1.2f;
     private const float CornerReachedMeters = 0.7f;
-    private const float HurtShare = 0.35f;
-    private const float CoverSeconds = 5f;
+    private const float HurtShare = 0.5f;
+    private const float CoverSeconds = 6f;
     private const float TurnDegreesPerSecond = 420f;
     private const float StandAndFightMeters = 18f;
     private const int SightMask = (1 << SceneLayers.Default) | (1 << SceneLayers.Breakable) | (1 << SceneLayers.Ground) | (1 << SceneLayers.BodyParts);
@@ -43,7 +43,6 @@ public sealed class ScriptedPlayer : IInputSource
     private readonly Random _random;
     private readonly List<Vector3> _corners = new(64);
     private readonly List<MonsterTrigger> _triggers = new(16);
-    private readonly bool[] _moveHeld = new bool[4];
 
     private FPSPlayer? _player;
     private Transform? _eye;
@@ -55,6 +54,7 @@ public sealed class ScriptedPlayer : IInputSource
     private bool _hasGoal;
     private double _replanAt;
     private bool _fireHeld;
+    private bool _aimHeld;
     private bool _tapFrame;
     private double _coverUntil = -1.0;
     private Vector3 _coverFrom;
@@ -62,8 +62,6 @@ public sealed class ScriptedPlayer : IInputSource
     private double _stuckSince;
     private double _dodgeUntil = -1.0;
     private int _dodgeSide = 1;
-    private double _strafeUntil;
-    private int _strafe;
     private string? _clickTarget;
     private bool _mouseDown;
 
@@ -84,6 +82,9 @@ public sealed class ScriptedPlayer : IInputSource
 
     /// <summary>Times it went into cover.</summary>
     public int CoverTaken { get; private set; }
+
+    /// <summary>Times it tapped Restart on the failed panel.</summary>
+    public int Restarts { get; private set; }
 
     /// <summary>Reloads it asked for.</summary>
     public int Reloads { get; private set; }
@@ -120,7 +121,11 @@ public sealed class ScriptedPlayer : IInputSource
             LetGo(input);
             if (player.IsLost && RestartWhenLost)
             {
-                StartClick(input, "FailedRestartButton");
+                if (Click("FailedRestartButton"))
+                {
+                    Restarts++;
+                    ContinueClick(input);
+                }
             }
 
             return;
@@ -140,14 +145,6 @@ public sealed class ScriptedPlayer : IInputSource
 
         _clickTarget = buttonName;
         return true;
-    }
-
-    private void StartClick(InputState input, string name)
-    {
-        if (Click(name))
-        {
-            ContinueClick(input);
-        }
     }
 
     private bool ContinueClick(InputState input)
@@ -271,8 +268,12 @@ public sealed class ScriptedPlayer : IInputSource
         }
 
         Turn(input, desiredYaw, desiredPitch);
-        Walk(input, walkTowards, feet, now, fighting: target is not null && walkTowards is null);
-        input.SetKey(Key.C, inCover && walkTowards is null);
+        Walk(input, walkTowards, feet, now);
+        var standingFight = target is not null && walkTowards is null;
+        input.SetKey(Key.C, (inCover || standingFight) && walkTowards is null);
+
+        // Down the sights while an enemy is in view: a third of the hip spread.
+        SetAim(input, target is not null && !inCover);
         Shoot(input, weapon, wantFire, target is not null);
     }
 
@@ -327,6 +328,15 @@ public sealed class ScriptedPlayer : IInputSource
         input.SetKey(Key.RightBracket, next && _tapFrame);
     }
 
+    private void SetAim(InputState input, bool held)
+    {
+        if (held != _aimHeld)
+        {
+            input.SetMouseButton(MouseButton.Right, held);
+            _aimHeld = held;
+        }
+    }
+
     private void SetFire(InputState input, bool held)
     {
         if (held != _fireHeld)
@@ -369,7 +379,7 @@ public sealed class ScriptedPlayer : IInputSource
         input.AddMouseMotion(new Vector2(yaw / degreesPerPixel, -pitch / degreesPerPixel));
     }
 
-    private void Walk(InputState input, Vector3? towards, Vector3 feet, double now, bool fighting)
+    private void Walk(InputState input, Vector3? towards, Vector3 feet, double now)
     {
         var move = Vector2.Zero;
         if (towards is { } point)
@@ -391,17 +401,6 @@ public sealed class ScriptedPlayer : IInputSource
         else
         {
             TrackStuck(feet, now, moving: false);
-            if (fighting)
-            {
-                // Standing in the open while trading shots: step to and fro to be harder to hit.
-                if (now >= _strafeUntil)
-                {
-                    _strafe = _random.Next(3) - 1;
-                    _strafeUntil = now + 0.6 + (_random.NextDouble() * 1.2);
-                }
-
-                move = new Vector2(_strafe, 0f);
-            }
         }
 
         if (now < _dodgeUntil)
@@ -409,10 +408,10 @@ public sealed class ScriptedPlayer : IInputSource
             move = new Vector2(_dodgeSide, -0.5f);
         }
 
-        input.SetKey(Key.W, _moveHeld[0] = move.Y > 0.38f);
-        input.SetKey(Key.S, _moveHeld[2] = move.Y < -0.38f);
-        input.SetKey(Key.D, _moveHeld[3] = move.X > 0.38f);
-        input.SetKey(Key.A, _moveHeld[1] = move.X < -0.38f);
+        input.SetKey(Key.W, move.Y > 0.38f);
+        input.SetKey(Key.S, move.Y < -0.38f);
+        input.SetKey(Key.D, move.X > 0.38f);
+        input.SetKey(Key.A, move.X < -0.38f);
     }
 
     private void TrackStuck(Vector3 feet, double now, bool moving)
@@ -659,7 +658,7 @@ public sealed class ScriptedPlayer : IInputSource
         input.SetKey(Key.R, false);
         input.SetKey(Key.RightBracket, false);
         SetFire(input, false);
-        Array.Clear(_moveHeld);
+        SetAim(input, false);
     }
 
     private static float HorizontalDistance(Vector3 a, Vector3 b)
