@@ -14,8 +14,9 @@ using Vantorix.Game.Kit;
 namespace Vantorix.Game.Content.Scenes;
 
 /// <summary>
-/// Builds what a mission file describes: the sky, sun, ambient light and fog, the ground, every shape
-/// and prop as painted meshes with static colliders on the scene layers.
+/// Builds what a mission file describes: the sky, sun, ambient light and fog, the ground with its rim
+/// (which no one walks off), every shape and prop as painted meshes with static colliders on the scene
+/// layers.
 /// </summary>
 public static class MissionLevelBuilder
 {
@@ -71,6 +72,10 @@ public static class MissionLevelBuilder
         var half = mission.GroundSize / 2f;
         Scenic(host, root, "GroundPatches", Scenery.GroundPatches(MissionMaterials.Colors[mission.GroundMaterial], half, mission.Number), painted);
         Scenic(host, root, "Hills", Scenery.Hills(half.Length() + 10f, mission.Number), painted);
+
+        // Paved grounds end at a concrete kerb, open country at a line of field stones.
+        var paved = mission.GroundMaterial is "concrete" or "asphalt";
+        LevelBoundary.Build(host, root, mission.GroundSize, materials.Get(paved ? "concrete" : "rock"));
     }
 
     private static void BuildShape(GameHost host, Transform root, ShapeEntry shape, LevelMaterials materials)
