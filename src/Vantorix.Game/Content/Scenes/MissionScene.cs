@@ -10,7 +10,7 @@ namespace Vantorix.Game.Content.Scenes;
 /// <summary>
 /// A mission's scene: its level, the walkable surface baked from the level's colliders, and the player
 /// at the start with the mission's canvas (HUD and panels), and its soldiers: placed, held back and
-/// spawned enemies, friends, and the wave managers; and the fail volumes. The mission's other parts (doors) are added here as
+/// spawned enemies, friends, and the wave managers; the fail volumes and the health and ammunition pickups. The mission's other parts (doors) are added here as
 /// they come.
 /// </summary>
 public static class MissionScene
@@ -28,6 +28,7 @@ public static class MissionScene
         MissionDoors.Build(host, mission, player);
         MissionEnemies.Build(host, mission);
         FailVolumeBuilder.Build(host, mission);
+        MissionPickups.Build(host, mission);
         return player;
     }
 

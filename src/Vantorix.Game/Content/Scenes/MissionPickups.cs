@@ -1,0 +1,83 @@
+using System.Numerics;
+using Vantorix.Engine;
+using Vantorix.Engine.Audio;
+using Vantorix.Engine.Physics;
+using Vantorix.Engine.Rendering;
+using Vantorix.Game.Content.Missions;
+using Vantorix.Game.Content.Models.Props;
+using Vantorix.Game.Content.Sounds;
+using Vantorix.Game.Interactables;
+using Vantorix.Game.Kit;
+
+namespace Vantorix.Game.Content.Scenes;
+
+/// <summary>
+/// Puts a mission file's health and ammunition pickups into its scene: a turning first-aid box or
+/// ammunition crate over a trigger volume (on the ray-ignoring layer, so shots pass) with its
+/// <see cref="ItemPickup"/> and a sound source.
+/// </summary>
+public static class MissionPickups
+{
+    /// <summary>The volume the player walks into: a little wider than the player, as tall as the player.</summary>
+    public static readonly Vector3 VolumeMeters = new(1.2f, 2f, 1.2f);
+
+    /// <summary>How fast the model turns about the vertical, degrees per second.</summary>
+    public const float SpinDegreesPerSecond = 60f;
+
+    /// <summary>How high the model floats over the ground, metres.</summary>
+    public const float HoverMeters = 0.15f;
+
+    /// <summary>Builds them into the scene being loaded.</summary>
+    public static void Build(GameHost host, MissionDefinition mission)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(mission);
+        foreach (var entry in mission.Pickups)
+        {
+            if (entry.Kind is PickupKind.Health or PickupKind.Ammo)
+            {
+                Build(host, entry);
+            }
+        }
+    }
+
+    private static void Build(GameHost host, PickupEntry entry)
+    {
+        var obj = host.CreateObject(entry.Name, entry.Position);
+        obj.Layer = PhysicsWorld.IgnoreRaycastLayer;
+        obj.Transform.Rotation = MathUtil.FromEulerDegrees(0f, entry.YawDegrees, 0f);
+        obj.AddComponent<BoxCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Center = new Vector3(0f, VolumeMeters.Y / 2f, 0f);
+            c.Size = VolumeMeters;
+        });
+        obj.AddComponent<AudioSource>(s => s.SpatialBlend = 0f);
+
+        var health = entry.Kind == PickupKind.Health;
+        var model = host.CreateObject(entry.Name + ".Model", obj.Transform);
+        model.Transform.LocalPosition = new Vector3(0f, HoverMeters, 0f);
+        model.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = health ? PickupModels.FirstAid : PickupModels.AmmoCrate;
+            r.Material = Palette.For(host).Painted;
+        });
+        model.AddComponent<rotater>(r =>
+        {
+            r.xSpeed = SpinDegreesPerSecond;
+            r.ySpeed = 0f;
+            r.zSpeed = 0f;
+        });
+
+        var sounds = GameSounds.Shared;
+        obj.AddComponent<ItemPickup>(p =>
+        {
+            p.kind = entry.Kind;
+            p.amount = entry.Amount;
+            p.gunSlot = entry.Gun is { } gun ? (int)gun : 0;
+            p.respawnSeconds = entry.RespawnSeconds;
+            p.model = model;
+            p.pickupSound = health ? sounds.UiClick : sounds.Reload;
+        });
+    }
+}
