@@ -9,6 +9,7 @@ using Vantorix.Game.Content.Models.Characters;
 using Vantorix.Game.Content.Models.Weapons;
 using Vantorix.Game.Content.Scenes;
 using Vantorix.Game.Content.Sounds;
+using Vantorix.Game.Kit;
 using Vantorix.Game.Mission;
 using static Vantorix.Game.Content.Models.Characters.SoldierParts;
 
@@ -39,6 +40,9 @@ public static class NpcBuilder
     /// a long fight does not pile up hundreds of bodies in the physics world.
     /// </summary>
     public const float DroppedGunStaySeconds = 30f;
+
+    /// <summary>Rounds left in a fallen soldier's rifle for the player who takes it.</summary>
+    public const int DroppedGunRounds = 30;
 
     /// <summary>
     /// Height of a soldier's eyes above his feet, metres: where his sight and shots start, and where others
@@ -233,6 +237,12 @@ public static class NpcBuilder
         });
         gun.AddComponent<Rigidbody>(b => b.Mass = 3.5f);
         gun.AddComponent<DroppedGun>(g => g.weaponNumber = (int)SoldierGun);
+        gun.AddComponent<GunPickup>(p =>
+        {
+            p.weaponNumber = (int)SoldierGun;
+            p.rounds = DroppedGunRounds;
+            p.pickupSound = GameSounds.Shared.Reload;
+        });
         return gun;
     }
 }

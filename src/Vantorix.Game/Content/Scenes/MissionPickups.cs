@@ -5,6 +5,7 @@ using Vantorix.Engine.Physics;
 using Vantorix.Engine.Rendering;
 using Vantorix.Game.Content.Missions;
 using Vantorix.Game.Content.Models.Props;
+using Vantorix.Game.Content.Models.Weapons;
 using Vantorix.Game.Content.Sounds;
 using Vantorix.Game.Interactables;
 using Vantorix.Game.Kit;
@@ -12,9 +13,9 @@ using Vantorix.Game.Kit;
 namespace Vantorix.Game.Content.Scenes;
 
 /// <summary>
-/// Puts a mission file's health and ammunition pickups into its scene: a turning first-aid box or
-/// ammunition crate over a trigger volume (on the ray-ignoring layer, so shots pass) with its
-/// <see cref="ItemPickup"/> and a sound source.
+/// Puts a mission file's pickups into its scene: a turning first-aid box or ammunition crate over a
+/// trigger volume (on the ray-ignoring layer, so shots pass) with its <see cref="ItemPickup"/> and a sound
+/// source, and a turning gun with its <see cref="GunPickup"/>.
 /// </summary>
 public static class MissionPickups
 {
@@ -38,7 +39,35 @@ public static class MissionPickups
             {
                 Build(host, entry);
             }
+            else if (entry.Gun is { } gun)
+            {
+                BuildGun(host, entry, gun);
+            }
         }
+    }
+
+    /// <summary>A gun hovering and turning on its own spot, taken with the use control while standing over it.</summary>
+    private static void BuildGun(GameHost host, PickupEntry entry, GunKind gun)
+    {
+        var obj = host.CreateObject(entry.Name, entry.Position);
+        obj.Transform.Rotation = MathUtil.FromEulerDegrees(0f, entry.YawDegrees, 0f);
+        var model = WorldGuns.For(gun).Instantiate(host, obj.Transform);
+        model.Name = entry.Name + ".Model";
+        model.Transform.LocalPosition = new Vector3(0f, HoverMeters + 0.35f, 0f);
+        model.AddComponent<rotater>(r =>
+        {
+            r.xSpeed = SpinDegreesPerSecond;
+            r.ySpeed = 0f;
+            r.zSpeed = 0f;
+        });
+        obj.AddComponent<GunPickup>(p =>
+        {
+            p.weaponNumber = (int)gun;
+            p.rounds = entry.Amount;
+            p.respawnSeconds = entry.RespawnSeconds;
+            p.model = model;
+            p.pickupSound = GameSounds.Shared.Reload;
+        });
     }
 
     private static void Build(GameHost host, PickupEntry entry)
