@@ -23,7 +23,7 @@ public static class MissionScene
     public static GameObject Build(GameHost host, MissionDefinition mission)
     {
         MissionLevelBuilder.Build(host, mission);
-        BakeWalkableSurface(host);
+        BakeWalkableSurface(host, mission);
         var player = MissionPlayer.Build(host, mission);
         PlayerWeaponsBuilder.BuildPool(host);
         MissionDoors.Build(host, mission, player);
@@ -33,11 +33,17 @@ public static class MissionScene
         return player;
     }
 
-    /// <summary>The walkable surface comes from the level's static colliders on the ground and world layers, once the scene has started.</summary>
-    private static void BakeWalkableSurface(GameHost host) =>
-        host.GetOrAddSystem<NavSystem>().BakeCollidersWhenSceneStarts(new NavBakeSettings
-        {
-            CellSizeMeters = NavCellMeters,
-            WalkableLayers = (1 << SceneLayers.Default) | (1 << SceneLayers.Breakable) | (1 << SceneLayers.Ground),
-        });
+    /// <summary>
+    /// The walkable surface comes from the level's static colliders on the ground and world layers, once
+    /// the scene has started. The level is the same on every visit of a run, so the surface is kept under
+    /// the mission file's name: playing a mission again (a retry, another round from the menu) skips the bake.
+    /// </summary>
+    private static void BakeWalkableSurface(GameHost host, MissionDefinition mission) =>
+        host.GetOrAddSystem<NavSystem>().BakeCollidersWhenSceneStarts(
+            new NavBakeSettings
+            {
+                CellSizeMeters = NavCellMeters,
+                WalkableLayers = (1 << SceneLayers.Default) | (1 << SceneLayers.Breakable) | (1 << SceneLayers.Ground),
+            },
+            cacheKey: mission.File);
 }
