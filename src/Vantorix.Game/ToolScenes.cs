@@ -12,5 +12,6 @@ public static class ToolScenes
         ShowcaseScene.Definition,
         GalleryScene.Definition,
         HitDrillScene.Definition,
+        PanelDrillScene.Definition,
     ];
 }

@@ -246,6 +246,7 @@ public static class MissionCanvas
             s.KeyboardStep = 0.5f;
         });
         player.sensitivitySlider.ValueChanged += v => value.Text = v.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
+        value.Text = player.sensitivitySlider.Value.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
         Action(pause, "ResumeButton", "RESUME", At(40, 262, 440, 54), player, nameof(FPSPlayer.GamePlayActions), "Resume", ButtonStyle.Primary);
         Action(pause, "RestartButton", "RESTART", At(40, 330, 212, 54), player, nameof(FPSPlayer.GamePlayActions), "Restart");
         Action(pause, "HomeButton", "HOME", At(268, 330, 212, 54), player, nameof(FPSPlayer.GamePlayActions), "Home");
