@@ -37,6 +37,7 @@ internal sealed class NavigationBenchmarks : IBenchmark
         PathFigures(figures, "nav.path_any", surface, queries, maxApartMeters: float.PositiveInfinity);
         PathFigures(figures, "nav.path_30m", surface, queries, maxApartMeters: 30f);
         AgentFigures(figures, geometry, bounds, quick);
+        BudgetFigures(figures, geometry, bounds, quick);
     }
 
     /// <summary>Yards 20 m wide walled off from each other with a doorway to each neighbour, crates scattered in them.</summary>
@@ -136,11 +137,13 @@ internal sealed class NavigationBenchmarks : IBenchmark
         var next = 0;
         var found = 0;
         var expanded = 0L;
+        var work = 0L;
         void Query()
         {
             var (from, to) = pairs[next++ % pairs.Length];
             found += surface.FindPath(from, to, corners) == NavPathStatus.None ? 0 : 1;
             expanded += surface.LastExpandedCount;
+            work += 1 + surface.LastExpandedCount + surface.LastPathCells; // what the system's frame budget counts
         }
 
         for (var i = 0; i < 200; i++)
@@ -151,6 +154,7 @@ internal sealed class NavigationBenchmarks : IBenchmark
         next = 0;
         found = 0;
         expanded = 0;
+        work = 0;
         var micros = new double[queries];
         for (var i = 0; i < queries; i++)
         {
@@ -165,6 +169,8 @@ internal sealed class NavigationBenchmarks : IBenchmark
         figures.Report($"{name}.max", micros[^1], "us");
         figures.Report($"{name}.found", 100d * found / queries, "%");
         figures.Report($"{name}.expanded_mean", (double)expanded / queries, "cells");
+        figures.Report($"{name}.work_mean", (double)work / queries, "steps");
+        figures.Report($"{name}.us_per_step", micros.Sum() / work, "us");
         figures.Report($"{name}.alloc", Measure.AllocatedBytesPerCall(queries, Query), "B/query");
     }
 
@@ -227,5 +233,67 @@ internal sealed class NavigationBenchmarks : IBenchmark
         figures.Report("nav.100_agents.frame_p99", Measure.Percentile(samples, 0.99) * 1e3, "us");
         figures.Report("nav.100_agents.alloc", Measure.AllocatedBytesPerCall(frames, Frame), "B/frame");
         host.Dispose();
+    }
+
+    /// <summary>
+    /// 50 agents standing still on the west edge, each asking again for a path to the east edge as
+    /// soon as it was answered, so the queue never empties: every frame spends the system's whole
+    /// search budget, and its navigation cost is that budget's.
+    /// </summary>
+    private static void BudgetFigures(FigureSink figures, BoxWalkableGeometry geometry, NavBounds bounds, bool quick)
+    {
+        using var host = new GameHost(new HostOptions
+        {
+            Scenes = [new SceneDefinition("Yards", h => h.GetOrAddSystem<NavSystem>().BakeWhenSceneStarts(geometry, bounds))],
+        });
+        host.Boot();
+        var system = host.GetSystem<NavSystem>()!;
+        var random = new Random(8);
+        var agents = new NavAgent[50];
+        var goals = new Vector3[agents.Length];
+        for (var i = 0; i < agents.Length; i++)
+        {
+            Vector3 start;
+            do
+            {
+                start = RandomSurfacePoint(system.Surface!, random);
+            }
+            while (start.X > -45f);
+            do
+            {
+                goals[i] = RandomSurfacePoint(system.Surface!, random);
+            }
+            while (goals[i].X < 45f);
+            agents[i] = host.CreateObject($"Runner{i}", start).AddComponent<NavAgent>(a => a.Speed = 0f);
+        }
+
+        var answered = 0L;
+        var work = 0L;
+        void Frame()
+        {
+            for (var i = 0; i < agents.Length; i++)
+            {
+                if (!agents[i].PathPending)
+                {
+                    answered++;
+                    agents[i].SetDestination(goals[i]);
+                }
+            }
+
+            host.Frame(1f / 60f);
+            work += system.PathWorkThisFrame;
+        }
+
+        var frames = quick ? 600 : 3_000;
+        var samples = Measure.Samples(frames, Frame);
+        answered = 0;
+        work = 0;
+        var alloc = Measure.AllocatedBytesPerCall(frames, Frame);
+        figures.Report("nav.budget_50_long.frame_p50", Measure.Percentile(samples, 0.5) * 1e3, "us");
+        figures.Report("nav.budget_50_long.frame_p99", Measure.Percentile(samples, 0.99) * 1e3, "us");
+        figures.Report("nav.budget_50_long.frame_max", samples[^1] * 1e3, "us");
+        figures.Report("nav.budget_50_long.work_per_frame", (double)work / (frames + 1), "steps");
+        figures.Report("nav.budget_50_long.answers_per_frame", (double)answered / (frames + 1), "paths");
+        figures.Report("nav.budget_50_long.alloc", alloc, "B/frame");
     }
 }

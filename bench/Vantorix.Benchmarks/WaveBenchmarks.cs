@@ -13,8 +13,9 @@ namespace Vantorix.Benchmarks;
 /// <summary>
 /// A wave of 20 soldiers coming at once: twenty spawners of one wave table release together, so one
 /// frame builds twenty NPCs (model, hit boxes, agent, damage) and the next registers them. Prints the
-/// worst frame of each wave's arrival over many waves (the wave is killed and comes again), and the
-/// bytes a frame allocates while the twenty stand in the level.
+/// worst frame of each wave's arrival over many waves (the wave is killed and comes again), how many
+/// garbage collections those arrivals met, and the frame and its allocation while the twenty hunt the
+/// (invulnerable) player.
 /// </summary>
 internal sealed class WaveBenchmarks : IBenchmark
 {
@@ -30,6 +31,9 @@ internal sealed class WaveBenchmarks : IBenchmark
         var spawners = new List<NPCSpawner>();
         host.Objects.FindComponents(spawners);
         var player = host.Objects.FindComponent<FPSPlayer>()!;
+
+        // The twenty hunt and shoot the player: he must live through it, or the failed panel stops time.
+        player.invulnerable = true;
 
         // The frames from the countdown's end until all twenty stand: the worst of them is the arrival.
         double Arrival()
@@ -86,6 +90,7 @@ internal sealed class WaveBenchmarks : IBenchmark
 
         var waves = quick ? 10 : 40;
         var arrivals = new double[waves];
+        var collections = GC.CollectionCount(0);
         for (var i = 0; i < waves; i++)
         {
             arrivals[i] = Arrival();
@@ -95,17 +100,20 @@ internal sealed class WaveBenchmarks : IBenchmark
             }
         }
 
+        collections = GC.CollectionCount(0) - collections;
         Array.Sort(arrivals);
         figures.Report("waves.arrival_of_20.worst_frame.p50", Measure.Percentile(arrivals, 0.5), "ms");
+        figures.Report("waves.arrival_of_20.worst_frame.p90", Measure.Percentile(arrivals, 0.9), "ms");
         figures.Report("waves.arrival_of_20.worst_frame.max", arrivals[^1], "ms");
 
-        // Twenty standing soldiers after the countdown line has faded.
+        // Twenty soldiers hunting the player after the countdown line has faded.
         host.Frames(300, FrameSeconds);
         void Frame() => host.Frame(FrameSeconds);
         var frameMs = Measure.Samples(quick ? 600 : 3_000, Frame);
-        figures.Report("waves.frame_with_20.p50", Measure.Percentile(frameMs, 0.5), "ms");
-        figures.Report("waves.frame_with_20.alloc", Measure.AllocatedBytesPerCall(600, Frame), "B/frame");
-        figures.Note($"{Alive()} soldiers standing, wave {manager.waveNumber}; goal: worst arrival frame < 4 ms, 0 B per frame");
+        figures.Report("waves.frame_with_20_hunting.p50", Measure.Percentile(frameMs, 0.5), "ms");
+        figures.Report("waves.frame_with_20_hunting.alloc", Measure.AllocatedBytesPerCall(600, Frame), "B/frame");
+        figures.Note($"{waves} arrivals met {collections} collections (the copies of twenty soldiers are new objects)");
+        figures.Note($"{Alive()} soldiers hunting the player, wave {manager.waveNumber}, time scale {host.Time.TimeScale:0.00}; goal: worst arrival frame < 4 ms, 0 B per frame");
     }
 
     private static GameHost Build()

@@ -49,6 +49,7 @@ public sealed partial class NavAgent : Component
     private float _currentSpeed;
     private Vector3 _heading;
     private Vector3 _position;
+    private Vector3 _searchedDestination;
     private bool _registered;
 
     /// <summary>The point the agent was last sent to; the end of its path once the path is known.</summary>
@@ -135,6 +136,7 @@ public sealed partial class NavAgent : Component
     {
         ClearPath();
         PathPending = false;
+        PathRequestVersion++;
     }
 
     /// <summary>
@@ -239,29 +241,68 @@ public sealed partial class NavAgent : Component
         return true;
     }
 
-    /// <summary>Takes a path the system found for this agent.</summary>
-    internal void ReceivePath(NavigationSurface surface, float snapMeters)
+    /// <summary>Bumped when the agent's request is withdrawn, so a search the system runs for it is dropped.</summary>
+    internal int PathRequestVersion { get; private set; }
+
+    /// <summary>
+    /// Starts the search for the agent's destination from where it stands; false when the request
+    /// was settled without one (the agent is off the surface).
+    /// </summary>
+    internal bool BeginPathSearch(NavigationSurface surface, NavPathSearch search, float snapMeters)
     {
-        PathPending = false;
         if (!EnsurePlaced(repathWhenMoved: false))
         {
+            PathPending = false;
             PathStatus = NavPathStatus.None;
             ClearPath();
-            return;
+            return false;
         }
 
-        PathStatus = surface.FindPath(_cell, _position, Destination, snapMeters, _spareCorners);
+        _searchedDestination = Destination;
+        surface.BeginSearch(search, _cell, _position, Destination, snapMeters);
+        return true;
+    }
+
+    /// <summary>
+    /// Takes the path a settled search found. A long search may have run over several frames while
+    /// the agent walked on; when the path's first leg cannot be walked from where it stands now, it
+    /// first goes back to the path's start. When it was sent elsewhere meanwhile, it asks again.
+    /// </summary>
+    internal void ReceiveSearchedPath(NavigationSurface surface, NavPathSearch search)
+    {
+        PathPending = false;
+        var startCell = search.StartCell;
+        PathStatus = surface.FinishSearch(search, _spareCorners);
+        var redirected = Destination != _searchedDestination;
         if (PathStatus == NavPathStatus.None)
         {
             ClearPath();
-            return;
+        }
+        else
+        {
+            (_corners, _spareCorners) = (_spareCorners, _corners);
+            _spareCorners.Clear();
+            _nextCorner = 1;
+            HasPath = true;
+            if (!redirected)
+            {
+                Destination = _corners[^1];
+            }
+
+            if (_cell != startCell && EnsurePlaced(repathWhenMoved: false))
+            {
+                var first = _corners[1];
+                if (surface.Walk(_cell, _position.X, _position.Z, first.X, first.Z) < 0)
+                {
+                    _nextCorner = 0;
+                }
+            }
         }
 
-        (_corners, _spareCorners) = (_spareCorners, _corners);
-        _spareCorners.Clear();
-        _nextCorner = 1;
-        HasPath = true;
-        Destination = _corners[^1];
+        if (redirected)
+        {
+            _system.RequestPath(this);
+        }
     }
 
     private void ClearPath()

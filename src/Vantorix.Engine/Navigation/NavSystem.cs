@@ -7,8 +7,8 @@ namespace Vantorix.Engine.Navigation;
 
 /// <summary>
 /// Navigation for a host: the active scene's walkable surface, the agents walking on it, a budget of
-/// path searches per frame (requests beyond it wait for later frames, first come first served),
-/// agent separation, and the debug view. Reached with <c>host.GetOrAddSystem&lt;NavSystem&gt;()</c>.
+/// path-search work per frame (requests beyond it wait for later frames, first come first served, and
+/// a long search goes on over several frames), agent separation, and the debug view. Reached with <c>host.GetOrAddSystem&lt;NavSystem&gt;()</c>.
 /// </summary>
 /// <remarks>
 /// A scene asks for its surface while it is built (<see cref="BakeWhenSceneStarts"/>, or
@@ -20,8 +20,13 @@ public sealed partial class NavSystem : HostSystem
     private readonly List<NavAgent> _agents = [];
     private readonly Queue<NavAgent> _requests = new();
     private Scene? _surfaceScene;
-    private int _budgetLeft;
+    private int _workLeft;
+    private int _startsLeft;
     private long _budgetFrame = -1;
+    private NavPathSearch? _search;
+    private NavAgent? _searching;
+    private int _searchingVersion;
+    private bool _serving;
     private PendingBake? _pendingBake;
 
     /// <summary>The active scene's walkable surface, or null before one is baked.</summary>
@@ -30,8 +35,28 @@ public sealed partial class NavSystem : HostSystem
     /// <summary>Bumped whenever <see cref="Surface"/> changes, so agents know to place themselves again.</summary>
     public int SurfaceVersion { get; private set; }
 
-    /// <summary>Path searches run per frame at most; further requests wait for the next frames.</summary>
+    /// <summary>
+    /// Path-search work a frame may spend, in search steps: one per jump point a search expands, one
+    /// per cell of a found path written out and smoothed, and one per request taken up. A search that
+    /// does not fit stops and goes on in the next frame from where it stopped (the same path as in one
+    /// go); writing out a found path waits for a frame with room for it. A step costs about
+    /// 0.2–0.4 µs, so the default is under a millisecond a frame and still answers a dozen
+    /// any-to-any requests on a 120 m level.
+    /// </summary>
+    public int PathWorkPerFrame { get; set; } = 4000;
+
+    /// <summary>Path searches started per frame at most, however cheap; further requests wait for the next frames.</summary>
     public int PathRequestsPerFrame { get; set; } = 16;
+
+    /// <summary>Search steps (see <see cref="PathWorkPerFrame"/>) spent in the current frame.</summary>
+    public int PathWorkThisFrame
+    {
+        get
+        {
+            RefreshBudget();
+            return Math.Max(PathWorkPerFrame, 0) - _workLeft;
+        }
+    }
 
     /// <summary>How far an agent may stand from the surface and still be snapped onto it.</summary>
     public float PlacementSnapMeters { get; set; } = 1f;
@@ -64,8 +89,8 @@ public sealed partial class NavSystem : HostSystem
     /// <summary>The enabled agents, in the order they were enabled.</summary>
     public IReadOnlyList<NavAgent> Agents => _agents;
 
-    /// <summary>Path requests waiting for a later frame.</summary>
-    public int QueuedRequestCount => _requests.Count;
+    /// <summary>Path requests waiting for a later frame, the one searched over several frames among them.</summary>
+    public int QueuedRequestCount => _requests.Count + (_searching is null ? 0 : 1);
 
     /// <summary>
     /// Bakes the walkable surface of <paramref name="geometry"/> inside <paramref name="bounds"/> and
@@ -112,6 +137,7 @@ public sealed partial class NavSystem : HostSystem
     {
         Surface = surface;
         SurfaceVersion++;
+        _search = null; // a search under way starts again on the new surface
         _surfaceScene = surface is null ? null : Host.Scenes.Active;
     }
 
@@ -130,6 +156,12 @@ public sealed partial class NavSystem : HostSystem
             waiting.PathPending = false;
         }
 
+        if (_searching is { } searching)
+        {
+            searching.PathPending = false;
+            _searching = null;
+        }
+
         if (_pendingBake is { } bake)
         {
             _pendingBake = null;
@@ -141,11 +173,7 @@ public sealed partial class NavSystem : HostSystem
     }
 
     /// <inheritdoc/>
-    public override void OnFrameStart()
-    {
-        RefreshBudget();
-        ServeQueue();
-    }
+    public override void OnFrameStart() => ServeQueue();
 
     /// <inheritdoc/>
     public override void OnFrameStep()
@@ -179,7 +207,7 @@ public sealed partial class NavSystem : HostSystem
 
     internal void Unregister(NavAgent agent) => _agents.Remove(agent);
 
-    /// <summary>Finds the agent's path now if this frame's budget allows and nobody waits, else queues it.</summary>
+    /// <summary>Queues the agent's request and serves the queue as far as this frame's budget allows.</summary>
     internal void RequestPath(NavAgent agent)
     {
         if (agent.PathPending)
@@ -187,16 +215,9 @@ public sealed partial class NavSystem : HostSystem
             return; // already queued; it will search for its latest destination
         }
 
-        RefreshBudget();
-        if (_requests.Count == 0 && _budgetLeft > 0 && Surface is { } surface)
-        {
-            _budgetLeft--;
-            agent.ReceivePath(surface, DestinationSnapMeters);
-            return;
-        }
-
         agent.PathPending = true;
         _requests.Enqueue(agent);
+        ServeQueue();
     }
 
     private void BakeNow(PendingBake bake)
@@ -232,24 +253,95 @@ public sealed partial class NavSystem : HostSystem
         if (_budgetFrame != Host.Time.FrameCount)
         {
             _budgetFrame = Host.Time.FrameCount;
-            _budgetLeft = Math.Max(PathRequestsPerFrame, 0);
+            _workLeft = Math.Max(PathWorkPerFrame, 0);
+            _startsLeft = Math.Max(PathRequestsPerFrame, 0);
         }
     }
 
+    /// <summary>
+    /// Runs searches, first come first served, until the queue is empty or this frame's work is spent.
+    /// One search is under way at a time, so the order of answers is the order of requests whatever
+    /// the budget. An agent answered here may ask again at once (it was sent elsewhere meanwhile): it
+    /// joins the end of the queue and this same loop serves it.
+    /// </summary>
     private void ServeQueue()
     {
         var surface = Surface;
-        while (surface is not null && _budgetLeft > 0 && _requests.Count > 0)
+        if (_serving || surface is null)
         {
-            var agent = _requests.Dequeue();
+            return;
+        }
+
+        RefreshBudget();
+        _serving = true;
+        try
+        {
+            if (_search is null || !ReferenceEquals(_search.Surface, surface))
+            {
+                // A new surface: the search under way starts again on it, still first in line.
+                _search = surface.CreateSearch();
+                if (_searching is { } restarted && !restarted.BeginPathSearch(surface, _search, DestinationSnapMeters))
+                {
+                    _searching = null;
+                }
+            }
+
+            while (_workLeft > 0 && (_searching is not null || TryStartSearch(surface)))
+            {
+                var agent = _searching!;
+                var search = _search!;
+                if (!agent.PathPending || !agent.IsActiveAndEnabled || agent.PathRequestVersion != _searchingVersion)
+                {
+                    search.State = NavSearchState.Idle; // withdrawn meanwhile
+                    _searching = null;
+                    continue;
+                }
+
+                if (!surface.ContinueSearch(search, ref _workLeft))
+                {
+                    break;
+                }
+
+                // Writing out and smoothing cannot stop halfway; it waits for a frame with room, and
+                // only a path longer than a whole frame's budget may overrun one (a fresh frame).
+                var cells = surface.FoundPathCells(search);
+                if (cells > _workLeft && _workLeft < PathWorkPerFrame)
+                {
+                    break;
+                }
+
+                _workLeft -= cells;
+                _searching = null;
+                agent.ReceiveSearchedPath(surface, search);
+            }
+        }
+        finally
+        {
+            _serving = false;
+        }
+    }
+
+    /// <summary>Takes up the next live request; false when none is left or this frame may start no more.</summary>
+    private bool TryStartSearch(NavigationSurface surface)
+    {
+        while (_startsLeft > 0 && _workLeft > 0 && _requests.TryDequeue(out var agent))
+        {
             if (!agent.PathPending || !agent.IsActiveAndEnabled)
             {
                 continue; // dropped meanwhile: costs no budget
             }
 
-            _budgetLeft--;
-            agent.ReceivePath(surface, DestinationSnapMeters);
+            _startsLeft--;
+            _workLeft--;
+            if (agent.BeginPathSearch(surface, _search!, DestinationSnapMeters))
+            {
+                _searching = agent;
+                _searchingVersion = agent.PathRequestVersion;
+                return true;
+            }
         }
+
+        return false;
     }
 
     /// <summary>

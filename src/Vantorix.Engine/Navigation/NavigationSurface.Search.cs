@@ -7,18 +7,16 @@ public sealed partial class NavigationSurface
     /// <summary>A goal this close (horizontally) to the surface point found for it counts as reached.</summary>
     private const float CompleteToleranceMeters = 0.01f;
 
-    private readonly NavSearchNode[] _nodes;
-    private readonly NavOpenList _open = new();
+    private readonly NavPathSearch _search;
     private int[] _cellPath = new int[256];
     private Vector3[] _cornerPoints = new Vector3[64];
     private int[] _cornerCells = new int[64];
 
-    // Each search takes two stamps: an even one for open nodes and the next odd one for closed nodes,
-    // so stamps from earlier searches read as untouched without clearing the node array.
-    private uint _generation;
-
     /// <summary>Cells the last path search expanded (benchmark read-out).</summary>
     internal int LastExpandedCount { get; private set; }
+
+    /// <summary>Cells of the last path found, 0 when none was (benchmark read-out).</summary>
+    internal int LastPathCells { get; private set; }
 
     /// <summary>Cost in search units of the last cell path found, or -1 when none was.</summary>
     internal int LastPathCost { get; private set; }
@@ -48,28 +46,75 @@ public sealed partial class NavigationSurface
     /// <summary>Path from a known start cell (an agent's), see the public overload.</summary>
     internal NavPathStatus FindPath(int startCell, Vector3 startPoint, Vector3 goal, float maxSnapMeters, List<Vector3> corners)
     {
-        corners.Clear();
+        var search = _search;
+        BeginSearch(search, startCell, startPoint, goal, maxSnapMeters);
+        var unlimited = int.MaxValue;
+        ContinueSearch(search, ref unlimited);
+        LastExpandedCount = search.Expanded;
+        LastPathCost = search.State == NavSearchState.Found ? search.Nodes[search.GoalCell].Cost : -1;
+        LastPathCells = FoundPathCells(search);
+        return FinishSearch(search, corners);
+    }
+
+    /// <summary>A search state of this surface's size, for searches that run alongside the surface's own queries.</summary>
+    internal NavPathSearch CreateSearch() => new(this, _landmarks.Count);
+
+    /// <summary>
+    /// Starts a search from <paramref name="startCell"/> towards the surface point nearest to
+    /// <paramref name="goal"/>; <see cref="ContinueSearch"/> runs it. Settles at once (state
+    /// <see cref="NavSearchState.Failed"/>) when the goal is off the surface or on another part of it.
+    /// </summary>
+    internal void BeginSearch(NavPathSearch search, int startCell, Vector3 startPoint, Vector3 goal, float maxSnapMeters)
+    {
+        search.StartCell = startCell;
+        search.StartPoint = startPoint;
+        search.Goal = goal;
+        search.Expanded = 0;
         var goalCell = FindNearestCell(goal, maxSnapMeters, out var goalPoint);
+        search.GoalCell = goalCell;
+        search.GoalPoint = goalPoint;
         if (goalCell < 0 || _region[goalCell] != _region[startCell])
         {
-            return NavPathStatus.None;
+            search.State = NavSearchState.Failed;
+            return;
         }
 
-        var length = SearchCells(startCell, goalCell);
-        if (length == 0)
+        if (search.Generation >= uint.MaxValue - 4)
         {
-            return NavPathStatus.None;
+            Array.Clear(search.Nodes);
+            search.Generation = 0;
         }
 
-        Smooth(length, startPoint, goalPoint, corners);
-        var offset = new Vector2(goal.X - goalPoint.X, goal.Z - goalPoint.Z);
-        return offset.LengthSquared() <= CompleteToleranceMeters * CompleteToleranceMeters ? NavPathStatus.Complete : NavPathStatus.Partial;
+        search.Generation += 2;
+        search.GoalX = _cellX[goalCell];
+        search.GoalZ = _cellZ[goalCell];
+
+        // The goal's landmark distances, for the heuristic; landmarks of other parts of the surface
+        // cannot reach the goal and drop out.
+        var landmarkCount = _landmarks.Count;
+        var landmarkDistance = _landmarks.Distance;
+        var usefulCount = 0;
+        for (var l = 0; l < landmarkCount; l++)
+        {
+            var d = landmarkDistance[(goalCell * landmarkCount) + l];
+            if (d != NavLandmarks.Unreached)
+            {
+                search.GoalDistance[usefulCount] = d;
+                search.UsefulLandmarks[usefulCount++] = l;
+            }
+        }
+
+        search.UsefulCount = usefulCount;
+        search.Open.Clear();
+        search.Nodes[startCell] = new NavSearchNode { Cost = 0, Parent = -1, Stamp = search.Generation };
+        search.Open.Push(startCell, Heuristic(search, startCell), 0);
+        search.State = NavSearchState.Running;
     }
 
     /// <summary>
-    /// A* from <paramref name="start"/> to <paramref name="goal"/> over jump points; fills
-    /// <see cref="_cellPath"/> from start to goal and returns its length, or 0 when the goal cannot
-    /// be reached.
+    /// A* over jump points from where <paramref name="search"/> stopped, expanding at most
+    /// <paramref name="expansionsLeft"/> jump points (counted down); returns whether the search has
+    /// settled (found or failed).
     /// </summary>
     /// <remarks>
     /// On a grid most cells have many equally short ways through them, and plain A* opens them all.
@@ -79,49 +124,28 @@ public sealed partial class NavigationSurface
     /// lands is looked up in a table made at bake time (<see cref="Jump"/>). The result is as
     /// short as plain A*'s; the tests check it against exhaustive distances.
     /// </remarks>
-    private int SearchCells(int start, int goal)
+    internal bool ContinueSearch(NavPathSearch search, ref int expansionsLeft)
     {
-        if (_generation >= uint.MaxValue - 4)
+        if (search.State != NavSearchState.Running)
         {
-            Array.Clear(_nodes);
-            _generation = 0;
+            return true;
         }
 
-        _generation += 2;
-        var open = _generation;
+        var open = search.Generation;
         var closed = open + 1;
-        var goalX = (int)_cellX[goal];
-        var goalZ = (int)_cellZ[goal];
-        var nodes = _nodes;
-
-        // The goal's landmark distances, for the heuristic; landmarks of other parts of the surface
-        // cannot reach the goal and drop out.
-        var landmarkCount = _landmarks.Count;
-        var landmarkDistance = _landmarks.Distance;
-        Span<int> goalDistance = stackalloc int[landmarkCount];
-        Span<int> useful = stackalloc int[landmarkCount];
-        var usefulCount = 0;
-        for (var l = 0; l < landmarkCount; l++)
+        var goal = search.GoalCell;
+        var goalX = search.GoalX;
+        var goalZ = search.GoalZ;
+        var nodes = search.Nodes;
+        var list = search.Open;
+        while (list.Count > 0)
         {
-            var d = landmarkDistance[(goal * landmarkCount) + l];
-            if (d != NavLandmarks.Unreached)
+            if (expansionsLeft <= 0)
             {
-                goalDistance[usefulCount] = d;
-                useful[usefulCount++] = l;
+                return false;
             }
-        }
 
-        goalDistance = goalDistance[..usefulCount];
-        useful = useful[..usefulCount];
-
-        _open.Clear();
-        nodes[start] = new NavSearchNode { Cost = 0, Parent = -1, Stamp = open };
-        _open.Push(start, Heuristic(start, goalX, goalZ, goalDistance, useful), 0);
-        var expanded = 0;
-        var found = false;
-        while (_open.Count > 0)
-        {
-            var c = _open.Pop(out var cost);
+            var c = list.Pop(out var cost);
             ref var node = ref nodes[c];
             if (node.Stamp == closed || cost > node.Cost)
             {
@@ -130,12 +154,13 @@ public sealed partial class NavigationSurface
 
             if (c == goal)
             {
-                found = true;
-                break;
+                search.State = NavSearchState.Found;
+                return true;
             }
 
             node.Stamp = closed;
-            expanded++;
+            search.Expanded++;
+            expansionsLeft--;
             var directions = SuccessorDirections(c, node.Parent);
             for (var d = 0; d < 8; d++)
             {
@@ -160,13 +185,51 @@ public sealed partial class NavigationSurface
                 next.Cost = newCost;
                 next.Parent = c;
                 next.Stamp = open;
-                _open.Push(n, newCost + Heuristic(n, goalX, goalZ, goalDistance, useful), newCost);
+                list.Push(n, newCost + Heuristic(search, n), newCost);
             }
         }
 
-        LastExpandedCount = expanded;
-        LastPathCost = found ? nodes[goal].Cost : -1;
-        return found ? WriteCellPath(start, goal) : 0;
+        search.State = NavSearchState.Failed;
+        return true;
+    }
+
+    /// <summary>Cells of the path a settled search found (0 without one): what writing it out and smoothing it walks.</summary>
+    internal int FoundPathCells(NavPathSearch search) =>
+        search.State == NavSearchState.Found ? CountPathCells(search) : 0;
+
+    private int CountPathCells(NavPathSearch search)
+    {
+        var nodes = search.Nodes;
+        var length = 1;
+        for (var c = search.GoalCell; c != search.StartCell; c = nodes[c].Parent)
+        {
+            var parent = nodes[c].Parent;
+            length += Math.Max(Math.Abs(_cellX[c] - _cellX[parent]), Math.Abs(_cellZ[c] - _cellZ[parent]));
+        }
+
+        return length;
+    }
+
+    /// <summary>
+    /// Writes the corners of a settled search into <paramref name="corners"/> (cleared first) and
+    /// returns how it ended; the search goes back to idle.
+    /// </summary>
+    internal NavPathStatus FinishSearch(NavPathSearch search, List<Vector3> corners)
+    {
+        corners.Clear();
+        var state = search.State;
+        search.State = NavSearchState.Idle;
+        if (state != NavSearchState.Found)
+        {
+            return NavPathStatus.None;
+        }
+
+        var length = WriteCellPath(search);
+        Smooth(length, search.StartPoint, search.GoalPoint, corners);
+        var goal = search.Goal;
+        var goalPoint = search.GoalPoint;
+        var offset = new Vector2(goal.X - goalPoint.X, goal.Z - goalPoint.Z);
+        return offset.LengthSquared() <= CompleteToleranceMeters * CompleteToleranceMeters ? NavPathStatus.Complete : NavPathStatus.Partial;
     }
 
     /// <summary>
@@ -197,15 +260,12 @@ public sealed partial class NavigationSurface
         NavGrid.FromDelta(NavGrid.DeltaX(side) + NavGrid.DeltaX(otherSide), NavGrid.DeltaZ(side) + NavGrid.DeltaZ(otherSide));
 
     /// <summary>Writes every cell from start to goal into <see cref="_cellPath"/>, stepping out the lines between jump points.</summary>
-    private int WriteCellPath(int start, int goal)
+    private int WriteCellPath(NavPathSearch search)
     {
-        var nodes = _nodes;
-        var length = 1;
-        for (var c = goal; c != start; c = nodes[c].Parent)
-        {
-            var parent = nodes[c].Parent;
-            length += Math.Max(Math.Abs(_cellX[c] - _cellX[parent]), Math.Abs(_cellZ[c] - _cellZ[parent]));
-        }
+        var nodes = search.Nodes;
+        var start = search.StartCell;
+        var goal = search.GoalCell;
+        var length = CountPathCells(search);
 
         if (_cellPath.Length < length)
         {
@@ -234,13 +294,15 @@ public sealed partial class NavigationSurface
     /// octile distance and the landmark bounds (see <see cref="NavLandmarks"/>). Both are consistent,
     /// so their maximum is too and no closed cell ever needs reopening.
     /// </summary>
-    private int Heuristic(int cell, int goalX, int goalZ, ReadOnlySpan<int> goalDistance, ReadOnlySpan<int> useful)
+    private int Heuristic(NavPathSearch search, int cell)
     {
-        var h = NavGrid.Octile(_cellX[cell] - goalX, _cellZ[cell] - goalZ);
+        var h = NavGrid.Octile(_cellX[cell] - search.GoalX, _cellZ[cell] - search.GoalZ);
+        var goalDistance = search.GoalDistance;
+        var useful = search.UsefulLandmarks;
         var count = _landmarks.Count;
         var row = cell * count;
         var distance = _landmarks.Distance;
-        for (var i = 0; i < useful.Length; i++)
+        for (var i = 0; i < search.UsefulCount; i++)
         {
             var bound = Math.Abs(goalDistance[i] - distance[row + useful[i]]);
             if (bound > h)

@@ -82,9 +82,9 @@ public sealed partial class NavigationSurface
             }
         }
 
-        _nodes = new NavSearchNode[height.Length];
         _landmarks = NavLandmarks.Build(this, region, regionCount, LandmarkCount);
         BuildJumpTable();
+        _search = CreateSearch();
     }
 
     /// <summary>The box that was baked.</summary>

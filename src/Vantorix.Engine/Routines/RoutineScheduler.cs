@@ -275,6 +275,10 @@ public sealed class RoutineScheduler
                 r.Kind = WaitKind.ScaledTime;
                 r.ResumeAt = time.Time + s.Seconds;
                 return true;
+            case WaitBeat b:
+                r.Kind = WaitKind.ScaledTime;
+                r.ResumeAt = b.Beat.NextAfter(time.Time);
+                return true;
             case WaitRealSeconds s:
                 r.Kind = WaitKind.UnscaledTime;
                 r.ResumeAt = time.UnscaledTime + s.Seconds;

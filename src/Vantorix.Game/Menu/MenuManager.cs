@@ -156,6 +156,7 @@ public sealed partial class MenuManager : Component
         AdCallerScriptComboObj?.RequestBanner();
         UserGoldText.Text = _saved.UserScore.ToString(CultureInfo.InvariantCulture);
         ShowMissionLocks();
+        ShowCampaignPage();
         ShowGunLocks();
         if (_saved.FirstInstalled != 1)
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vantorix.Engine.Audio;
 using Vantorix.Engine.Physics;
+using Vantorix.Game.Combat;
 using Vantorix.Game.Kit;
 
 namespace Vantorix.Game.Mission;
@@ -24,6 +25,8 @@ public sealed partial class FPSRigidBodyWalker
     // Presses seen by a frame that ran no physics step (a quick tap at a high frame rate), kept for the next step.
     private bool _sprintSeen;
     private bool _reloadSeen;
+    private PlayerWeapons? _weapons;
+    private bool _weaponsLooked;
 
     /// <summary>Counts the landings, so the camera can dip once per landing.</summary>
     public int landingCount;
@@ -191,7 +194,31 @@ public sealed partial class FPSRigidBodyWalker
     }
 
     /// <summary>This step's input: the input mapping's states and what the mission player says.</summary>
-    private WalkerInput ReadInput() => new()
+    private WalkerInput ReadInput()
+    {
+        var weapon = CurrentWeapon();
+        var input = ReadControls();
+        input.canZoom = weapon is { unarmed: false, canZoom: true };
+        input.meleeActive = weapon is { MeleeInUse: true };
+
+        // A reload pressed mid-sprint asks the weapon; a reload that starts ends the sprint.
+        input.reloadStarted = input.reloadPress && sprintActive && !sprintReload && weapon is not null && weapon.CheckForReload();
+        return input;
+    }
+
+    /// <summary>The weapon in hand, from the player's weapon inventory (found once).</summary>
+    private WeaponBehavior? CurrentWeapon()
+    {
+        if (!_weaponsLooked)
+        {
+            _weaponsLooked = true;
+            _weapons = GameObject.GetComponentInChildren<PlayerWeapons>(includeInactive: true);
+        }
+
+        return _weapons?.CurrentWeaponBehaviorComponent;
+    }
+
+    private WalkerInput ReadControls() => new()
     {
         moveX = _input.moveX,
         moveY = _input.moveY,

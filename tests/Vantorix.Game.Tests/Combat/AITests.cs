@@ -89,6 +89,24 @@ public sealed class AITests
     }
 
     [Fact]
+    public void A_soldier_off_the_walkable_surface_says_so_by_name_and_stays_idle()
+    {
+        using var run = new NpcHost();
+        var log = new Vantorix.Engine.Logging.MemoryLogSink();
+        run.Host.Log.AddSink(log);
+        var stray = run.Host.Instantiate(NpcBuilder.Enemy, new Vector3(0f, 8f, 0f), Quaternion.Identity);
+        stray.Name = "Floater";
+
+        run.Play(3f);
+
+        var ai = stray.RequireComponent<AI>();
+        Assert.Contains(log.Messages, m => m.StartsWith(AI.NoSurfaceMessage, StringComparison.Ordinal) && m.Contains("'Floater'", StringComparison.Ordinal));
+        Assert.False(ai.BehaviourStarted);
+        Assert.Equal(AI.Mode.Idle, ai.CurrentMode);
+        Assert.Equal(100f, run.Player.hitPoints);
+    }
+
+    [Fact]
     public void A_guard_looking_away_hears_the_players_own_rifle()
     {
         // The guard stands 20 m east of the player, looking further east; the player fires north.

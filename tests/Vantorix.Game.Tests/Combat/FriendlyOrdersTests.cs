@@ -10,10 +10,19 @@ public sealed class FriendlyOrdersTests
     /// <summary>A friend just in front of the player (who stands at z = -20 facing north), facing him.</summary>
     private const string FriendInFront = "friend Sam pos=0,0,-18.5 yaw=180\n";
 
+    /// <summary>The yard run long to the south, so the player backing off twice stays well inside its rim.</summary>
+    private const string LongYard = """
+        mission 1
+        title Yard
+        objective Clear the yard.
+        ground size=60,120 material=sand
+        player pos=0,0,-20
+        """;
+
     [Fact]
     public void A_friend_follows_on_use_and_stays_where_he_stands_on_the_next_use()
     {
-        using var run = new NpcHost(FriendInFront);
+        using var run = new NpcHost(FriendInFront, level: LongYard);
         var sam = run.On<AI>("Sam");
         run.Play(1f);
         AimAt(run, "Sam");

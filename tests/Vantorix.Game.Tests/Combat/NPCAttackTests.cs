@@ -129,6 +129,26 @@ public sealed class NPCAttackTests
     }
 
     [Fact]
+    public void An_enemy_stops_firing_when_its_target_dies()
+    {
+        using var run = new NpcHost("enemy Red pos=0,0,0 yaw=90 faction=2\nenemy Blue pos=8,0,0 yaw=270 faction=1\n", level: NpcHost.FarYard);
+        var red = run.On<AI>("Red");
+        var gun = run.On<NPCAttack>("Red");
+        run.Play(4f);
+        Assert.True(gun.TotalShots > 0);
+        Assert.Same(run.Npc("Blue").Transform, red.target);
+
+        run.On<CharacterDamage>("Blue").ApplyDamage(500f, Vector3.UnitX, red.Transform.Position, red.Transform, false, false);
+        run.Play(1f);
+        var shots = gun.TotalShots;
+        run.Play(3f);
+
+        Assert.Null(red.target);
+        Assert.Equal(shots, gun.TotalShots);
+        Assert.NotEqual(AI.Mode.Attack, red.CurrentMode);
+    }
+
+    [Fact]
     public void A_shot_stopped_by_a_wall_hurts_nobody_and_still_sounds()
     {
         using var run = new NpcHost(FacingGuard);

@@ -160,4 +160,28 @@ public sealed class WeaponBehaviorReloadTests
         Assert.Equal(12, gun.bulletsLeft);
         Assert.Equal(reserve, gun.ammo);
     }
+
+    [Fact]
+    public void A_reload_pressed_while_sprinting_starts_the_reload_and_ends_the_sprint()
+    {
+        using var run = new GunHost(defaultGun: 5);
+        var gun = run.Gun;
+        gun.bulletsLeft = 10;
+        var walker = run.Run.Player.FPSWalkerComponent!;
+        run.Devices.SetKey(Key.W, true);
+        run.Devices.SetKey(Key.LeftShift, true);
+        run.Frames(30);
+        Assert.True(walker.sprintActive);
+        Assert.False(gun.canShoot);
+
+        run.Tap(Key.R);
+        run.Frames(2);
+        Assert.True(gun.Reloading);
+        Assert.False(walker.sprintActive);
+
+        run.Frames((int)(gun.reloadTime * 60f) + 5);
+        Assert.Equal(30, gun.bulletsLeft);
+        run.Devices.SetKey(Key.W, false);
+        run.Devices.SetKey(Key.LeftShift, false);
+    }
 }

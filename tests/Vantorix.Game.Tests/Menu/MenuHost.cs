@@ -148,6 +148,15 @@ internal sealed class MenuHost : IDisposable
         Host.Frame(Frame);
     }
 
+    /// <summary>Turns the mission pages with their buttons, as a player does, until mission <paramref name="mission"/>'s card is in view.</summary>
+    public void TurnToMission(int mission)
+    {
+        for (var i = 0; i < Menu.MissionPages.Length && !Shown($"Mission{mission}Button"); i++)
+        {
+            TapButton(Menu.PageOfMission(mission) > Menu.MissionPage ? "MissionPageNextButton" : "MissionPagePrevButton");
+        }
+    }
+
     public bool Shown(string name) => (Host.Objects.FindIncludingInactive(name) ?? throw new MissingSceneObjectException(name)).ActiveInHierarchy;
 
     public string TextOf(string name) =>

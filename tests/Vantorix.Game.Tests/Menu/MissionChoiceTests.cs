@@ -37,6 +37,7 @@ public sealed class MissionChoiceTests
         Assert.DoesNotContain(added, k => k.StartsWith("TotalWatchVideosLvl", StringComparison.Ordinal) || k.StartsWith("LevelComplete", StringComparison.Ordinal));
         for (var n = 2; n <= m.Menu.MissionCount; n++)
         {
+            m.TurnToMission(n);
             Assert.True(m.Shown($"Mission{n}Lock"));
         }
 

@@ -67,9 +67,11 @@ public sealed class ShopMissionsSettingsTests
         using var m = MenuHost.Ready();
         for (var n = 2; n <= m.Menu.MissionCount; n++)
         {
+            m.TurnToMission(n);
             Assert.True(m.Shown($"Mission{n}Lock"));
         }
 
+        m.TurnToMission(2);
         m.Press("Mission2Button");
         m.Press("Mission4Button");
         Assert.Equal(4, m.Store.GetInt(Keys.Levels));

@@ -1,18 +1,22 @@
 using System.Numerics;
 using Vantorix.Engine;
+using Vantorix.Engine.Audio;
 using Vantorix.Engine.Objects;
 using Vantorix.Engine.Physics;
 using Vantorix.Engine.Rendering;
 using Vantorix.Game.Combat;
 using Vantorix.Game.Content.Missions;
 using Vantorix.Game.Content.Models.Props;
+using Vantorix.Game.Content.Sounds;
+using Vantorix.Game.Interactables;
 using Vantorix.Game.Kit;
 
 namespace Vantorix.Game.Content.Scenes;
 
 /// <summary>
-/// Builds what a mission file describes: the sky, sun, ambient light and fog, the ground, every shape
-/// and prop as painted meshes with static colliders on the scene layers.
+/// Builds what a mission file describes: the sky, sun, ambient light and fog, the ground with its rim
+/// (which no one walks off), every shape and prop as painted meshes with static colliders on the scene
+/// layers.
 /// </summary>
 public static class MissionLevelBuilder
 {
@@ -25,6 +29,9 @@ public static class MissionLevelBuilder
     private const float RoofThicknessMeters = 0.25f;
     private const float DoorWidthMeters = 1.4f;
     private const float DoorHeightMeters = 2.3f;
+
+    /// <summary>The grindstone's volume when its entry gives none.</summary>
+    private static readonly Vector3 GrindstoneZoneMeters = new(3f, 2.2f, 3f);
 
     /// <summary>Builds the level into the scene being loaded.</summary>
     public static MissionLevel Build(GameHost host, MissionDefinition mission)
@@ -65,6 +72,10 @@ public static class MissionLevelBuilder
         var half = mission.GroundSize / 2f;
         Scenic(host, root, "GroundPatches", Scenery.GroundPatches(MissionMaterials.Colors[mission.GroundMaterial], half, mission.Number), painted);
         Scenic(host, root, "Hills", Scenery.Hills(half.Length() + 10f, mission.Number), painted);
+
+        // Paved grounds end at a concrete kerb, open country at a line of field stones.
+        var paved = mission.GroundMaterial is "concrete" or "asphalt";
+        LevelBoundary.Build(host, root, mission.GroundSize, materials.Get(paved ? "concrete" : "rock"));
     }
 
     private static void BuildShape(GameHost host, Transform root, ShapeEntry shape, LevelMaterials materials)
@@ -194,6 +205,8 @@ public static class MissionLevelBuilder
             AddPieceCollider(obj, piece);
         }
 
+        AddPropLife(host, root, obj, prop);
+
         // The door's leaf blocks where it stands, open or shut; the doorway itself stays walkable.
         if (obj.Transform.FindDeep(PropParts.DoorLeaf) is { } leaf)
         {
@@ -201,6 +214,50 @@ public static class MissionLevelBuilder
             {
                 c.Center = new Vector3(DoorModel.LeafWidth / 2f, DoorModel.LeafHeight / 2f, 0f);
                 c.Size = new Vector3(DoorModel.LeafWidth, DoorModel.LeafHeight, PropSolids.DoorLeafThicknessMeters);
+            });
+        }
+    }
+
+    /// <summary>The small life a prop entry asks for: a spin, facing the camera, a lifetime, the grindstone's volume.</summary>
+    private static void AddPropLife(GameHost host, Transform root, GameObject obj, PropEntry prop)
+    {
+        var spin = prop.SpinDegreesPerSecond;
+        if (spin != Vector3.Zero)
+        {
+            // The rotater's x speed turns about the vertical and its y speed about the world X axis.
+            obj.AddComponent<rotater>(r =>
+            {
+                r.xSpeed = spin.Y;
+                r.ySpeed = spin.X;
+                r.zSpeed = spin.Z;
+            });
+        }
+
+        if (prop.Facing != PropFacing.None)
+        {
+            obj.AddComponent<LookAtCamera>(l => l.lookOnlyOnAwake = prop.Facing == PropFacing.CameraOnce);
+        }
+
+        if (prop.LifetimeSeconds is { } lifetime)
+        {
+            obj.AddComponent<destroy>(d => d.delaySeconds = lifetime);
+        }
+
+        if (prop.Model == "grindstone")
+        {
+            var size = prop.ZoneSize ?? GrindstoneZoneMeters;
+            var zone = TriggerBoxes.Create(host, root, prop.Name + ".Zone", prop.Position, size, prop.YawDegrees);
+            zone.AddComponent<AudioSource>(s =>
+            {
+                s.Loop = true;
+                s.SpatialBlend = 1f;
+                s.MinDistance = 2f;
+                s.MaxDistance = 30f;
+            });
+            zone.AddComponent<Blacksmith_grindstone>(g =>
+            {
+                g.Grindstone = obj;
+                g.Sound = GameSounds.Shared.GrindLoop;
             });
         }
     }

@@ -21,6 +21,12 @@ public static class SceneLayers
     /// <summary>The body parts of characters: their ragdoll bodies and hit boxes.</summary>
     public const int BodyParts = 13;
 
+    /// <summary>
+    /// The rim round a mission's ground: solid to every body, but left out of the walkable bake, so the
+    /// walkable surface is the ground's own and ends at the ground's edge.
+    /// </summary>
+    public const int Boundary = 14;
+
     /// <summary>Water surfaces (triggers the player wades in).</summary>
     public const int Water = 18;
 }

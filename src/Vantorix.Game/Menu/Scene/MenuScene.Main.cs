@@ -12,6 +12,8 @@ public static partial class MenuScene
     private sealed partial class Builder
     {
         private const int MissionColumns = 3;
+        private const int MissionRows = 2;
+        private const int MissionsPerPage = MissionColumns * MissionRows;
         private const float CardWidth = 272f;
         private const float CardHeight = 170f;
         private const float CardGap = 20f;
@@ -71,10 +73,26 @@ public static partial class MenuScene
             var effects = new GameObject[MissionCount];
             var locks = new GameObject[Math.Max(0, MissionCount - 1)];
             var videoButtons = new Button[Math.Max(0, MissionCount - 1)];
+            var pages = new GameObject[Math.Max(1, (MissionCount + MissionsPerPage - 1) / MissionsPerPage)];
+            for (var p = 0; p < pages.Length; p++)
+            {
+                pages[p] = Group(main, Numbered("MissionPage", p + 1, string.Empty), active: p == 0);
+            }
+
             for (var n = 1; n <= MissionCount; n++)
             {
-                MissionCard(main, n, effects, locks, videoButtons);
+                MissionCard(pages[(n - 1) / MissionsPerPage].Transform, n, effects, locks, videoButtons);
             }
+
+            // More missions than a page holds: turn the pages with the buttons beside the heading.
+            menu.MissionPages = pages;
+            menu.MissionsPerPage = MissionsPerPage;
+            menu.MissionPagePrevButton = Action(main, "MissionPagePrevButton", "<", At(716, 96, 56, 40), menu, nameof(MenuManager.MissionPagePrev),
+                fontSize: 26f);
+            menu.MissionPageText = Text(main, "MissionPageText", "1 / " + Number(pages.Length), At(776, 96, 64, 40), 18f, TextAlign.Center, bold: true);
+            menu.MissionPageNextButton = Action(main, "MissionPageNextButton", ">", At(840, 96, 56, 40), menu, nameof(MenuManager.MissionPageNext),
+                fontSize: 26f);
+            menu.ShowMissionPage(0);
 
             menu.LevelButtonsEffect = effects;
             menu.LevelLockImag = locks;
@@ -102,7 +120,7 @@ public static partial class MenuScene
         {
             var mission = pictures.Missions.Get(n);
             var column = (n - 1) % MissionColumns;
-            var row = (n - 1) / MissionColumns;
+            var row = (n - 1) % MissionsPerPage / MissionColumns;
             var x = 40f + (column * (CardWidth + CardGap));
             var y = 146f + (row * (CardHeight + 24f));
             var card = Action(parent, Numbered("Mission", n, "Button"), string.Empty, At(x, y, CardWidth, CardHeight), menu,

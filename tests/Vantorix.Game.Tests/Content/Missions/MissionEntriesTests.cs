@@ -137,13 +137,30 @@ public class MissionEntriesTests
     }
 
     [Fact]
-    public void The_shipped_missions_hold_none_of_the_new_entries_yet_and_read_with_empty_lists()
+    public void The_shipped_missions_together_use_every_kind_of_entry_a_file_may_hold()
     {
-        foreach (var mission in MissionLibrary.LoadBuiltIn().Missions)
+        var missions = MissionLibrary.LoadBuiltIn().Missions;
+        var used = new Dictionary<string, int>
         {
-            Assert.Empty(mission.Enemies);
-            Assert.Empty(mission.WaveTables);
-            Assert.Empty(mission.Doors);
-        }
+            ["enemy"] = missions.Sum(m => m.Enemies.Count),
+            ["held-back enemy"] = missions.Sum(m => m.HeldBackGroups.Count),
+            ["route"] = missions.Sum(m => m.Routes.Count),
+            ["friend"] = missions.Sum(m => m.Friends.Count),
+            ["lead"] = missions.Sum(m => m.LeadSteps.Count),
+            ["spawner"] = missions.Sum(m => m.Spawners.Count),
+            ["waves"] = missions.Sum(m => m.WaveTables.Count),
+            ["door"] = missions.Sum(m => m.Doors.Count),
+            ["spawn"] = missions.Sum(m => m.SpawnPoints.Count),
+            ["pickup"] = missions.Sum(m => m.Pickups.Count),
+            ["fail"] = missions.Sum(m => m.FailVolumes.Count),
+            ["hazard"] = missions.Sum(m => m.Hazards.Count),
+            ["ladder"] = missions.Sum(m => m.Ladders.Count),
+            ["platform"] = missions.Sum(m => m.Platforms.Count),
+            ["explosive"] = missions.Sum(m => m.Explosives.Count),
+            ["breakable"] = missions.Sum(m => m.Breakables.Count),
+            ["mine"] = missions.Sum(m => m.Mines.Count),
+            ["water"] = missions.Sum(m => m.Shapes.Count(s => s.Kind == ShapeKind.Water)),
+        };
+        Assert.Empty(used.Where(u => u.Value == 0).Select(u => u.Key));
     }
 }

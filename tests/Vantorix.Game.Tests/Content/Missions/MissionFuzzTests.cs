@@ -39,7 +39,7 @@ public partial class MissionFuzzTests
             }
             catch (MissionFormatException e)
             {
-                Assert.Matches(@"^Level\d\.mission:\d+: [^\n]+: [^\n]+$", e.Message);
+                Assert.Matches(@"^Level\d+\.mission:\d+: [^\n]+: [^\n]+$", e.Message);
                 Assert.InRange(e.Line, 1, mutant.Count(c => c == '\n') + 1);
                 Assert.True(e.Message.Length < 600, e.Message);
                 continue;

@@ -1,0 +1,43 @@
+using Xunit.Abstractions;
+
+namespace Vantorix.Game.Tests.Bot;
+
+/// <summary>The game's missions played by the scripted player, headless, at a fixed seed and a frame of 1/30 s.</summary>
+public sealed class ScriptedPlayerTests(ITestOutputHelper output)
+{
+    private const int Seed = 7;
+
+    /// <summary>Three minutes of play at the runs' frame.</summary>
+    private const int ThreeMinutes = (int)(180f / BotRun.FrameSeconds);
+
+    [Theory]
+    [MemberData(nameof(BotRun.Missions), MemberType = typeof(BotRun))]
+    public void Three_minutes_of_every_mission_pass_without_an_exception_a_stuck_hunter_or_a_fall_through_the_world(int mission)
+    {
+        using var run = new BotRun(mission, Seed);
+        for (var i = 0; i < ThreeMinutes; i++)
+        {
+            run.Frame();
+        }
+
+        output.WriteLine($"Level{mission}: {run.Player.hitPoints} hp, won {run.Player.isComplete}, lost {run.Player.IsLost}, pulls {run.Bot.TriggerPulls}, reloads {run.Bot.Reloads}, restarts {run.Bot.Restarts}, cover {run.Bot.CoverTaken}, unreachable {run.Bot.UnreachableGoals}, most alive {run.Watch.MostNpcsAlive}, pos {run.Player.Transform.Position}");
+        Assert.Empty(run.Watch.Faults);
+    }
+
+    /// <summary>Ten minutes of play: the teaching missions are short, so a win takes far less.</summary>
+    private const int WinFrames = (int)(600f / BotRun.FrameSeconds);
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_scripted_player_wins_the_teaching_missions_within_ten_minutes_of_play(int mission)
+    {
+        using var run = new BotRun(mission, Seed);
+        run.Bot.RestartWhenLost = false;
+        var ended = run.PlayUntil(() => run.Player.isComplete || run.Player.IsLost, WinFrames);
+
+        output.WriteLine($"Level{mission}: {run.Frames} frames, {run.Player.hitPoints} hp, won {run.Player.isComplete}, lost {run.Player.IsLost}, pulls {run.Bot.TriggerPulls}, cover {run.Bot.CoverTaken}, unreachable {run.Bot.UnreachableGoals}, enemies left {run.Player.enemiesLeft}");
+        Assert.True(ended && run.Player.isComplete, $"Level{mission} was not won: lost {run.Player.IsLost}, {run.Player.enemiesLeft} enemies left after {run.Frames} frames");
+        Assert.Empty(run.Watch.Faults);
+    }
+}

@@ -1,0 +1,53 @@
+using Vantorix.Engine.Input;
+using Vantorix.Game.Content.Scenes;
+using Vantorix.Game.Tests.Mission;
+
+namespace Vantorix.Game.Tests.Content.Scenes;
+
+public class LevelBoundaryTests
+{
+    /// <summary>A bare 40 m ground; the player starts 4 m from a rim and looks at it.</summary>
+    private static string Yard(string start) => $"""
+        mission 1
+        title Rim
+        objective Try to leave.
+        ground size=40,40 material=dry-grass
+        player {start}
+        """;
+
+    [Theory]
+    [InlineData("pos=0,0,16 yaw=0", 2, 20f)]
+    [InlineData("pos=0,0,-16 yaw=180", 2, -20f)]
+    [InlineData("pos=16,0,0 yaw=90", 0, 20f)]
+    [InlineData("pos=-16,0,0 yaw=-90", 0, -20f)]
+    [InlineData("pos=16,0,16 yaw=45", 0, 20f)]
+    public void A_player_running_and_jumping_at_the_rim_stays_on_the_ground(string start, int axis, float rim)
+    {
+        using var run = new PlayerHost(mission: Yard(start));
+        run.Devices.SetKey(Key.W, true);
+        run.Devices.SetKey(Key.LeftShift, true);
+        for (var second = 0; second < 6; second++)
+        {
+            run.Tap(Key.Space);
+            run.Frames(58);
+        }
+
+        var at = run.Player.Transform.Position;
+        var along = axis == 0 ? at.X : at.Z;
+        Assert.True(MathF.Abs(along) < MathF.Abs(rim), $"the player went over the rim to {at}");
+        Assert.True(at.Y > 0.5f, $"the player fell to {at}");
+
+        // It is the rim that holds them, not a wall short of it: they got right up to the edge.
+        Assert.True(MathF.Abs(along) > MathF.Abs(rim) - 1f, $"the player stopped at {at}, short of the rim");
+    }
+
+    [Fact]
+    public void The_rim_is_a_low_wall_the_player_sees_and_nothing_on_the_ground_square()
+    {
+        using var run = new PlayerHost(mission: Yard("pos=0,0,0"));
+        var wall = run.Host.Objects.Find("WallNorth")!;
+        Assert.NotNull(wall.GetComponent<Vantorix.Engine.Rendering.MeshRenderer>());
+        Assert.True(wall.Transform.Position.Z - (wall.Transform.LocalScale.Z / 2f) >= 20f - 1e-3f, "the wall stands on the ground square");
+        Assert.Equal(LevelBoundary.WallHeightMeters, wall.Transform.LocalScale.Y, 3);
+    }
+}
