@@ -58,6 +58,12 @@ public sealed class CharacterJoint : Component
     public bool IsActive => Body is not null;
 
     /// <summary>
+    /// True while the joint's constraints are in the solver: it holds its bodies and one of them is
+    /// dynamic (between two kinematic parts of a living rig it waits, as built, for the rig to go limp).
+    /// </summary>
+    internal bool IsSimulated => Body is not null && Socket is { IsValid: true, IsEnabled: true };
+
+    /// <summary>
     /// How far the part's axis has swung from its rest direction, in degrees (as the simulation measures
     /// it while the joint is built, from the transforms otherwise).
     /// </summary>

@@ -130,12 +130,44 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// A body turned kinematic or dynamic: the joints it holds take part in the simulation only while one
+    /// of their bodies is dynamic (a living rig's parts all follow their animation, and constraints
+    /// between them would only cost solver time).
+    /// </summary>
+    internal void JointsOfChangedMotion(Rigidbody rb)
+    {
+        foreach (var joint in _joints)
+        {
+            if (joint.IsActive && (ReferenceEquals(joint.Body, rb) || ReferenceEquals(joint.ConnectedBody, rb)))
+            {
+                SetSimulated(joint, NeedsSimulation(joint));
+            }
+        }
+    }
+
+    /// <summary>True when one of the joint's bodies is dynamic (the world counts as static).</summary>
+    private static bool NeedsSimulation(CharacterJoint joint) =>
+        joint.Body is { IsKinematic: false } || joint.ConnectedBody is { IsKinematic: false };
+
+    /// <summary>
+    /// Puts the joint's constraints in or out of the solver. They are kept as built, so they come back
+    /// with the rest pose and anchors they were made with.
+    /// </summary>
+    private static void SetSimulated(CharacterJoint joint, bool simulated)
+    {
+        if (joint.Socket is { IsValid: true } socket && socket.IsEnabled != simulated)
+        {
+            socket.IsEnabled = simulated;
+            joint.Cone!.IsEnabled = simulated;
+            joint.Twist!.IsEnabled = simulated;
+        }
+    }
+
     private static void SwitchOn(CharacterJoint joint, Rigidbody rb)
     {
         joint.Body = rb;
-        joint.Socket!.IsEnabled = true;
-        joint.Cone!.IsEnabled = true;
-        joint.Twist!.IsEnabled = true;
+        SetSimulated(joint, NeedsSimulation(joint));
         if (joint.ConnectedBody is { } connected)
         {
             rb.JointPartners.Add(connected);
