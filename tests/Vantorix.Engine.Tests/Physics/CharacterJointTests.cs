@@ -137,6 +137,41 @@ public class CharacterJointTests
         Assert.True(joint.IsActive);
     }
 
+    [Fact]
+    public void A_living_ragdolls_joints_join_the_solver_when_it_goes_limp_and_leave_it_when_it_recovers()
+    {
+        using var rig = new PhysicsRig();
+        var root = rig.Host.CreateObject("Soldier", new Vector3(0f, 3f, 0f));
+        var upper = rig.Host.CreateObject("Chest", new Vector3(0f, 3f, 0f), root.Transform);
+        upper.AddComponent<BoxCollider>();
+        var chest = upper.AddComponent<Rigidbody>();
+        var lower = rig.Host.CreateObject("Hips", new Vector3(0f, 2f, 0f), root.Transform);
+        lower.AddComponent<BoxCollider>();
+        lower.AddComponent<Rigidbody>();
+        var joint = lower.AddComponent<CharacterJoint>(j =>
+        {
+            j.ConnectedBody = chest;
+            j.Anchor = new Vector3(0f, 0.5f, 0f);
+        });
+        var ragdoll = root.AddComponent<Ragdoll>();
+        rig.Steps(2);
+        Assert.True(joint.IsActive);
+        Assert.False(joint.IsSimulated);
+
+        ragdoll.GoLimp();
+        Assert.True(joint.IsSimulated);
+        rig.Steps(30);
+        var top = lower.Transform.TransformPoint(new Vector3(0f, 0.5f, 0f));
+        var bottom = upper.Transform.TransformPoint(new Vector3(0f, -0.5f, 0f));
+        Assert.True(Vector3.Distance(top, bottom) < 0.02f, $"the parts came apart: {top} and {bottom}");
+
+        ragdoll.Recover();
+        Assert.False(joint.IsSimulated);
+        Assert.True(joint.IsActive);
+        ragdoll.GoLimp();
+        Assert.True(joint.IsSimulated);
+    }
+
     [Theory]
     [InlineData(0f, -20f, 20f)]
     [InlineData(45f, 30f, -30f)]
