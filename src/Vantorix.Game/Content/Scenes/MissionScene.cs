@@ -28,6 +28,7 @@ public static class MissionScene
         MissionDoors.Build(host, mission, player);
         MissionEnemies.Build(host, mission);
         FailVolumeBuilder.Build(host, mission);
+        LevelBoundary.BuildSafetyNet(host, mission.GroundSize);
         return player;
     }
 
