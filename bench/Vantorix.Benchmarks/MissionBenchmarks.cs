@@ -9,7 +9,7 @@ namespace Vantorix.Benchmarks;
 
 /// <summary>
 /// Mission files: reading the shipped files, and loading a level headless (build, first frames and the
-/// walkable-surface bake) — the largest shipped level and a bare ground as big as a file may ask for.
+/// walkable-surface bake) — the heaviest shipped level and a bare ground as big as a file may ask for.
 /// </summary>
 internal sealed class MissionBenchmarks : IBenchmark
 {
@@ -28,9 +28,11 @@ internal sealed class MissionBenchmarks : IBenchmark
         });
         figures.Report("mission.parse_file.p50", Measure.Percentile(parseMs, 0.5) * 1e3 / files.Count, "us");
 
-        var largest = MissionLibrary.FromFiles(files).Missions.MaxBy(m => m.GroundSize.X * m.GroundSize.Y)!;
+        // The heaviest shipped mission: the most to build (shapes, props, soldiers and the rest), then the largest ground.
+        var heaviest = MissionLibrary.FromFiles(files).Missions
+            .MaxBy(m => (Entries(m), m.GroundSize.X * m.GroundSize.Y))!;
         var loads = quick ? 3 : 10;
-        Report(figures, $"mission.load_{largest.SceneName}", Load(MissionScenes.All(), largest.SceneName, loads));
+        Report(figures, $"mission.load_{heaviest.SceneName}", Load(MissionScenes.All(), heaviest.SceneName, loads));
 
         var edge = MissionLimits.MaxGroundMeters.ToString(CultureInfo.InvariantCulture);
         var bare = $"mission 1\ntitle Edge\nobjective Walk.\nground size={edge},{edge} material=sand\nplayer pos=0,0,0\n";
@@ -46,6 +48,10 @@ internal sealed class MissionBenchmarks : IBenchmark
 
         Report(figures, "mission.load_crowded", Load(MissionScenes.FromFiles([("Level1.mission", crowded.ToString())]), "Level1", loads));
     }
+
+    private static int Entries(MissionDefinition m) =>
+        m.Shapes.Count + m.Props.Count + m.Enemies.Count + m.Friends.Count + m.Spawners.Count + m.Pickups.Count +
+        m.Explosives.Count + m.Breakables.Count + m.Mines.Count + m.Ladders.Count + m.Platforms.Count + m.Doors.Count;
 
     private static void Report(FigureSink figures, string name, (double Milliseconds, double MebibytesPerLoad) load)
     {

@@ -12,6 +12,6 @@ public static class ToolScenes
         ShowcaseScene.Definition,
         GalleryScene.Definition,
         HitDrillScene.Definition,
-        WorldPiecesScene.Definition,
+        PanelDrillScene.Definition,
     ];
 }

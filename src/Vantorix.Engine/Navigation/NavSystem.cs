@@ -19,6 +19,7 @@ public sealed partial class NavSystem : HostSystem
 {
     private readonly List<NavAgent> _agents = [];
     private readonly Queue<NavAgent> _requests = new();
+    private readonly List<CachedBake> _bakeCache = [];
     private Scene? _surfaceScene;
     private int _workLeft;
     private int _startsLeft;
@@ -120,7 +121,7 @@ public sealed partial class NavSystem : HostSystem
     public void BakeWhenSceneStarts(IWalkableGeometry geometry, NavBounds bounds, NavBakeSettings? settings = null)
     {
         ArgumentNullException.ThrowIfNull(geometry);
-        _pendingBake = new PendingBake(geometry, null, bounds, settings, Host.Scenes.Active);
+        _pendingBake = new PendingBake(geometry, null, bounds, settings, Host.Scenes.Active, null);
     }
 
     /// <summary>
@@ -129,8 +130,19 @@ public sealed partial class NavSystem : HostSystem
     /// <paramref name="bounds"/> the bake covers the box round those colliders, from a little under
     /// them to an agent height over them.
     /// </summary>
-    public void BakeCollidersWhenSceneStarts(NavBakeSettings? settings = null, NavBounds? bounds = null) =>
-        _pendingBake = new PendingBake(null, PhysicsWorld.Of(Host), bounds, settings, Host.Scenes.Active);
+    /// <param name="settings">How to bake; the defaults without.</param>
+    /// <param name="bounds">The box to bake; the static colliders' box without.</param>
+    /// <param name="cacheKey">
+    /// Names the level, for a bake kept for the host's life: a later scene asking with the same key
+    /// takes that surface instead of baking again (a mission played again after a retry or a visit to
+    /// the menu starts without the bake's stall). The key must stand for everything the surface
+    /// depends on (the level's file, the settings); null bakes every time.
+    /// </param>
+    public void BakeCollidersWhenSceneStarts(NavBakeSettings? settings = null, NavBounds? bounds = null, string? cacheKey = null) =>
+        _pendingBake = new PendingBake(null, PhysicsWorld.Of(Host), bounds, settings, Host.Scenes.Active, cacheKey);
+
+    /// <summary>How many surfaces baked under a cache key are kept (the most recently used ones).</summary>
+    public int BakeCacheCapacity { get; set; } = 4;
 
     /// <summary>Uses an already baked surface for the active scene, or none (null).</summary>
     public void SetSurface(NavigationSurface? surface)
@@ -221,6 +233,33 @@ public sealed partial class NavSystem : HostSystem
     }
 
     private void BakeNow(PendingBake bake)
+    {
+        if (bake.CacheKey is { } key)
+        {
+            var cached = _bakeCache.FindIndex(entry => entry.Key == key);
+            if (cached >= 0)
+            {
+                var entry = _bakeCache[cached];
+                _bakeCache.RemoveAt(cached);
+                _bakeCache.Add(entry); // most recently used last
+                SetSurface(entry.Surface);
+                Host.Log.Info($"Navigation surface of {Host.Scenes.Active.Name} taken from the bake of {key}: {entry.Surface.CellCount} cells");
+                return;
+            }
+        }
+
+        BakeUncached(bake);
+        if (bake.CacheKey is { } newKey && Surface is { } baked && ReferenceEquals(_surfaceScene, Host.Scenes.Active) && BakeCacheCapacity > 0)
+        {
+            _bakeCache.Add(new CachedBake(newKey, baked));
+            while (_bakeCache.Count > BakeCacheCapacity)
+            {
+                _bakeCache.RemoveAt(0);
+            }
+        }
+    }
+
+    private void BakeUncached(PendingBake bake)
     {
         if (bake.Geometry is { } geometry)
         {
@@ -451,5 +490,8 @@ public sealed partial class NavSystem : HostSystem
     }
 
     /// <summary>A bake asked for while a scene is built: of given geometry, or of the physics world's static colliders.</summary>
-    private sealed record PendingBake(IWalkableGeometry? Geometry, PhysicsWorld? World, NavBounds? Bounds, NavBakeSettings? Settings, Scene Scene);
+    private sealed record PendingBake(IWalkableGeometry? Geometry, PhysicsWorld? World, NavBounds? Bounds, NavBakeSettings? Settings, Scene Scene, string? CacheKey);
+
+    /// <summary>A surface kept under the key it was baked for.</summary>
+    private sealed record CachedBake(string Key, NavigationSurface Surface);
 }

@@ -278,7 +278,7 @@ public sealed partial class NPCAttack : Component
                 return;
             case SceneLayers.Default:
                 Impact(hit, flesh: false);
-                obj.GetComponent<IShotDamageable>()?.ApplyDamage(damageAmt);
+                obj.GetComponent<IDamageable>()?.ApplyDamage(damageAmt);
                 return;
             default:
                 Impact(hit, flesh: false);

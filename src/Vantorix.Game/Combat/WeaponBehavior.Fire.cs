@@ -121,9 +121,11 @@ public sealed partial class WeaponBehavior
         {
             PlayerAltAutoFireSources(nextFireTime);
         }
-        else
+        else if (firefx is not null)
         {
-            firefx?.PlayOneShot(fireSnd, fireVol);
+            // Played now, so it takes this shot's pitch now, lowered with the time scale.
+            firefx.Pitch = firePitch * Host.Time.TimeScale;
+            firefx.PlayOneShot(fireSnd, fireVol);
         }
 
         silentShots = initialSilentShots;

@@ -58,6 +58,47 @@ public sealed class ColliderBakeTests
         Assert.Contains(sink.Messages, m => m.Contains("not baked", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_level_visited_again_under_its_cache_key_takes_its_first_bake_and_other_levels_bake_their_own()
+    {
+        var sink = new Engine.Logging.MemoryLogSink();
+        using var host = new GameHost(new HostOptions
+        {
+            LogSinks = [sink],
+            Scenes =
+            [
+                Level("Yard", "yard.mission", wallX: 0f),
+                Level("Yard again", "yard.mission", wallX: 0f),
+                Level("Dock", "dock.mission", wallX: 4f),
+            ],
+        });
+        host.Boot();
+        var system = host.GetSystem<NavSystem>()!;
+        var yard = system.Surface!;
+
+        host.Scenes.Load("Dock");
+        host.Frame(1f / 60f);
+        var dock = system.Surface!;
+        host.Scenes.Load("Yard again");
+        host.Frame(1f / 60f);
+
+        Assert.NotSame(yard, dock);
+        Assert.Same(yard, system.Surface);
+        Assert.Equal(2, sink.Messages.Count(m => m.Contains(" baked", StringComparison.Ordinal)));
+        Assert.Contains(sink.Messages, m => m.Contains("Yard again taken from the bake of yard.mission", StringComparison.Ordinal));
+
+        // The kept surface answers as a fresh bake of the same level would.
+        Assert.False(system.Surface!.IsOnSurface(new Vector3(0f, 0f, 0f)));
+        Assert.True(system.Surface.IsOnSurface(new Vector3(0f, 0f, -3f)));
+
+        static Engine.Scenes.SceneDefinition Level(string name, string key, float wallX) => new(name, h =>
+        {
+            Box(h, "Floor", new Vector3(0f, -0.5f, 0f), new Vector3(12f, 1f, 12f));
+            Box(h, "Wall", new Vector3(wallX, 1f, 0f), new Vector3(6f, 2f, 0.4f));
+            h.GetOrAddSystem<NavSystem>().BakeCollidersWhenSceneStarts(new NavBakeSettings { CellSizeMeters = 0.5f }, cacheKey: key);
+        });
+    }
+
     private static GameObject Box(GameHost host, string name, Vector3 center, Vector3 size)
     {
         var o = host.CreateObject(name, center);

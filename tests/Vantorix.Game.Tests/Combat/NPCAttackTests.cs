@@ -166,4 +166,23 @@ public sealed class NPCAttackTests
         Assert.Equal(100f, run.Player.hitPoints);
         Assert.True(run.On<Vantorix.Engine.Audio.AudioSource>("Guard").IsPlaying || gun.firesnd is null);
     }
+
+    [Fact]
+    public void An_enemy_shot_that_meets_a_barrel_sets_it_off_and_the_player_beyond_is_unhurt()
+    {
+        // The barrel stands 2 m in front of the guard, close enough for his aim to be exact; its blast
+        // radius is too small to reach the player 8 m further on.
+        using var run = new NpcHost(FacingGuard + "explosive Fuel pos=0,0,-8 hp=1 radius=1\n");
+        var ai = run.On<AI>("Guard");
+        var gun = run.On<NPCAttack>("Guard");
+        var barrel = run.On<Vantorix.Game.Kit.ExplosiveObject>("Fuel");
+        run.Play(1.2f);
+
+        ai.lastVisibleTargetPosition = barrel.BlastCenter;
+        gun.Fire();
+        run.Play(1f);
+
+        Assert.True(barrel.HasExploded || barrel.IsLit, "the shot did not reach the barrel");
+        Assert.Equal(100f, run.Player.hitPoints);
+    }
 }

@@ -309,4 +309,39 @@ public sealed class WeaponBehaviorFiringTests
         run.Frames(30);
         Assert.True(crosshair.spread < standing);
     }
+
+    [Fact]
+    public void In_slow_motion_shots_keep_the_fire_rate_in_game_time_and_their_sound_plays_at_once_pitched_down()
+    {
+        using var run = Automatic();
+        // The mission player's slow motion holds the time scale at 0.35 while it is on.
+        run.Run.Player.bulletTimeActive = true;
+        run.Run.Host.Time.TimeScale = 0.35f;
+        run.Frame();
+        var gun = run.Gun;
+        var scheduled = gun.ScheduledShotCount;
+        var shotTimes = new List<double>();
+        var last = gun.shootStartTime;
+        run.HoldFire(true);
+        for (var i = 0; i < 120; i++)
+        {
+            run.Frame();
+            if (gun.shootStartTime != last)
+            {
+                last = gun.shootStartTime;
+                shotTimes.Add(last);
+            }
+        }
+
+        run.HoldFire(false);
+        Assert.True(shotTimes.Count >= 5);
+        for (var i = 1; i < shotTimes.Count; i++)
+        {
+            Assert.True(shotTimes[i] - shotTimes[i - 1] >= gun.fireRate - 1e-6, $"{shotTimes[i] - shotTimes[i - 1]}");
+        }
+
+        Assert.Equal(scheduled, gun.ScheduledShotCount);
+        Assert.Equal(0.35f, run.Run.Host.Time.TimeScale, 3);
+        Assert.Equal(gun.firePitch * 0.35f, gun.firefx!.Pitch, 4);
+    }
 }
