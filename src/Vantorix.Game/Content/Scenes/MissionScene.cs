@@ -30,6 +30,7 @@ public static class MissionScene
         player.AddComponent<player_collider>();
         MissionEnemies.Build(host, mission);
         FailVolumeBuilder.Build(host, mission);
+        LevelBoundary.BuildSafetyNet(host, mission.GroundSize);
         return player;
     }
 
