@@ -13,5 +13,6 @@ public static class ToolScenes
         GalleryScene.Definition,
         HitDrillScene.Definition,
         WorldPiecesScene.Definition,
+        PanelDrillScene.Definition,
     ];
 }

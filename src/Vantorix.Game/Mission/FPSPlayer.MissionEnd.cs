@@ -30,6 +30,15 @@ public sealed partial class FPSPlayer
     public TextLabel? statsAccuracyText;
     public TextLabel? statsHeadShotsText;
 
+    /// <summary>The failed panel's line: how the mission was lost, and in wave survival the waves beaten.</summary>
+    public TextLabel? failedText;
+
+    /// <summary>The failed panel's line after a death.</summary>
+    public const string KilledMessage = "You were killed in action.";
+
+    /// <summary>The failed panel's line after a fail volume.</summary>
+    public const string LeftAreaMessage = "You left the mission area.";
+
     /// <summary>The volumes holding enemies back, found at scene start; each goes when it lets its enemies in.</summary>
     private readonly List<MonsterTrigger> _heldBack = new(8);
 
@@ -76,6 +85,7 @@ public sealed partial class FPSPlayer
             return;
         }
 
+        ShowWavesSurvived();
         var saved = new SavedState(Host.Preferences);
         AskForRatingOrAd(saved.Levels);
         BannerAdFlag = false;
@@ -187,6 +197,28 @@ public sealed partial class FPSPlayer
         }
 
         isComplete = false;
+    }
+
+    /// <summary>In wave survival the mission only ends in a loss: the failed panel says how many waves were beaten.</summary>
+    private void ShowWavesSurvived()
+    {
+        if (failedText is null || NPCRegistryComponent is not { IsDestroyed: false } registry)
+        {
+            return;
+        }
+
+        var waves = 0;
+        var survival = false;
+        foreach (var manager in registry.WaveManagers)
+        {
+            survival |= manager.survival;
+            waves += manager.wavesSurvived;
+        }
+
+        if (survival)
+        {
+            failedText.Text += " Waves survived: " + waves.ToString(CultureInfo.InvariantCulture) + ".";
+        }
     }
 
     /// <summary>The complete panel's figures, written once when the reward is paid.</summary>

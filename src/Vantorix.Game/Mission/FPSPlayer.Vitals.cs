@@ -119,6 +119,11 @@ public sealed partial class FPSPlayer
         }
 
         FPSWalkerComponent?.StopMoving();
+        if (once)
+        {
+            failedText?.Text = KilledMessage;
+        }
+
         LevelFailed();
     }
 

@@ -13,7 +13,17 @@ public sealed class FailedController : Component
     {
         if (other.GameObject.CompareTag(FPSPlayer.PlayerTag))
         {
-            FPSPlayer.Current(Host)?.LevelFailed();
+            if (FPSPlayer.Current(Host) is not { } player)
+            {
+                return;
+            }
+
+            if (player.once)
+            {
+                player.failedText?.Text = FPSPlayer.LeftAreaMessage;
+            }
+
+            player.LevelFailed();
         }
     }
 }

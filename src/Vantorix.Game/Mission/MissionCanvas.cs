@@ -191,7 +191,7 @@ public static class MissionCanvas
         BuildCompletePanel(panels, player);
 
         player.failedPanel = Window(panels, "FailedPanel", "MISSION FAILED", 520, 260, out var failed);
-        Text(failed, "FailedMessage", "The mission is lost.", At(40, 88, 440, 30), 20f);
+        player.failedText = Text(failed, "FailedMessage", "The mission is lost.", At(40, 80, 440, 60), 20f, wrap: true);
         Action(failed, "FailedRestartButton", "RESTART", At(40, 170, 212, 54), player, nameof(FPSPlayer.GamePlayActions), "Restart", ButtonStyle.Primary);
         Action(failed, "FailedHomeButton", "HOME", At(268, 170, 212, 54), player, nameof(FPSPlayer.GamePlayActions), "Home");
 
@@ -246,6 +246,7 @@ public static class MissionCanvas
             s.KeyboardStep = 0.5f;
         });
         player.sensitivitySlider.ValueChanged += v => value.Text = v.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
+        value.Text = player.sensitivitySlider.Value.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
         Action(pause, "ResumeButton", "RESUME", At(40, 262, 440, 54), player, nameof(FPSPlayer.GamePlayActions), "Resume", ButtonStyle.Primary);
         Action(pause, "RestartButton", "RESTART", At(40, 330, 212, 54), player, nameof(FPSPlayer.GamePlayActions), "Restart");
         Action(pause, "HomeButton", "HOME", At(268, 330, 212, 54), player, nameof(FPSPlayer.GamePlayActions), "Home");

@@ -80,6 +80,9 @@ public sealed class ScriptedPlayer : IInputSource
     /// <summary>Times it asked for a path to its goal and the surface had none.</summary>
     public int UnreachableGoals { get; private set; }
 
+    /// <summary>The last goal the surface had no path to, and where the player stood then.</summary>
+    public (Vector3 Goal, Vector3 From) LastUnreachable { get; private set; }
+
     /// <summary>Times it went into cover.</summary>
     public int CoverTaken { get; private set; }
 
@@ -496,13 +499,23 @@ public sealed class ScriptedPlayer : IInputSource
         if (!surface.TryGetNearestPoint(goal, 6f, out var onSurface))
         {
             UnreachableGoals++;
+            LastUnreachable = (goal, feet);
             return;
         }
 
         var status = surface.FindPath(feet, onSurface, _corners, 3f);
+        if (status == NavPathStatus.None
+            && surface.TryGetNearestPoint(new Vector3(goal.X, feet.Y, goal.Z), 12f, out var below))
+        {
+            // Up on a tower or a roof the surface does not reach: go to the ground beneath and fight from there.
+            _corners.Clear();
+            status = surface.FindPath(feet, below, _corners, 3f);
+        }
+
         if (status == NavPathStatus.None)
         {
             UnreachableGoals++;
+            LastUnreachable = (goal, feet);
             _corners.Clear();
         }
     }

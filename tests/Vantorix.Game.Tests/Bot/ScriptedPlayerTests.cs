@@ -40,4 +40,20 @@ public sealed class ScriptedPlayerTests(ITestOutputHelper output)
         Assert.True(ended && run.Player.isComplete, $"Level{mission} was not won: lost {run.Player.IsLost}, {run.Player.enemiesLeft} enemies left after {run.Frames} frames");
         Assert.Empty(run.Watch.Faults);
     }
+
+    [Fact]
+    public void Two_runs_at_one_seed_play_the_same_fight_frame_for_frame()
+    {
+        using var first = new BotRun(1, Seed);
+        using var second = new BotRun(1, Seed);
+        for (var i = 0; i < (int)(40f / BotRun.FrameSeconds); i++)
+        {
+            first.Frame();
+            second.Frame();
+            Assert.True(first.Player.Transform.Position == second.Player.Transform.Position, $"the runs parted on frame {i}: {first.Player.Transform.Position} and {second.Player.Transform.Position}");
+        }
+
+        Assert.Equal(first.Bot.TriggerPulls, second.Bot.TriggerPulls);
+        Assert.Equal(first.Player.hitPoints, second.Player.hitPoints);
+    }
 }

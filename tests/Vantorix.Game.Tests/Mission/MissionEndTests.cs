@@ -151,6 +151,7 @@ public sealed class MissionEndTests
         Assert.Equal(0, run.Host.Preferences.GetInt(Keys.LvlFailedAdCallDB));
         Assert.Equal(0, saved.GetLevelComplete(2));
         Assert.Equal(100, saved.UserScore);
+        Assert.Equal(FPSPlayer.KilledMessage, run.TextOf("FailedMessage"));
     }
 
     [Fact]
@@ -286,6 +287,7 @@ public sealed class MissionEndTests
         Assert.Equal(0f, run.Host.Time.TimeScale);
         Assert.Equal(100f, run.Player.hitPoints);
         Assert.Equal(2, new SavedState(run.Host.Preferences).Stamina);
+        Assert.Equal(FPSPlayer.LeftAreaMessage, run.TextOf("FailedMessage"));
     }
 
     [Fact]
@@ -430,5 +432,30 @@ public sealed class MissionEndTests
         Assert.True(shots > 0);
         Assert.Equal(shots * run.Gun.projectileCount, stats.shotsFired);
         Assert.Equal(0, stats.shotsHit);
+    }
+
+    [Fact]
+    public void In_wave_survival_the_mission_is_never_won_and_the_failed_panel_counts_the_waves_beaten()
+    {
+        const string file = MissionRun.EmptyYard + """
+
+            spawner East pos=15,0,15 yaw=270 waves=Assault
+            waves Assault warmup=5
+            wave Assault counts=1
+            """;
+        using var run = new PlayerHost(mission: file, keepOpen: false, beforeStart: h =>
+        {
+            Saved(2)(h);
+            h.Preferences.SetInt(Keys.GameType, 2);
+        });
+        var manager = run.Host.Objects.FindComponent<Vantorix.Game.Combat.WaveManager>()!;
+        run.Host.Advance(3f);
+        Assert.False(run.Shown("CompletePanel"));
+
+        manager.wavesSurvived = 3;
+        run.Player.ApplyDamage(150f);
+        run.Frame();
+
+        Assert.Equal(FPSPlayer.KilledMessage + " Waves survived: 3.", run.TextOf("FailedMessage"));
     }
 }

@@ -3,6 +3,7 @@ using Vantorix.Engine;
 using Vantorix.Engine.Objects;
 using Vantorix.Engine.Physics;
 using Vantorix.Engine.Rendering;
+using Vantorix.Game.Mission;
 
 namespace Vantorix.Game.Content.Scenes;
 
@@ -22,6 +23,17 @@ public static class LevelBoundary
 
     /// <summary>Height of the unseen wall: above the tallest ladder or platform a file may hold.</summary>
     public const float BarrierHeightMeters = 60f;
+
+    /// <summary>Name of the fail volume below the world.</summary>
+    public const string SafetyNetName = "BelowTheWorld";
+
+    /// <summary>How far below the ground the safety net's top lies: deeper than any pit a file can dig with shapes.</summary>
+    public const float SafetyNetDepthMeters = 40f;
+
+    private const float SafetyNetThicknessMeters = 20f;
+
+    /// <summary>How far past the rim the safety net reaches on every side.</summary>
+    private const float SafetyNetMarginMeters = 200f;
 
     private const float WallThicknessMeters = 0.6f;
     private const float BarrierThicknessMeters = 1f;
@@ -62,5 +74,23 @@ public static class LevelBoundary
                 });
             }
         }
+    }
+
+    /// <summary>
+    /// A fail volume under the whole level and well past its rim: whoever somehow drops through the world
+    /// loses the mission there instead of falling for ever.
+    /// </summary>
+    public static GameObject BuildSafetyNet(GameHost host, Vector2 groundSize)
+    {
+        var net = host.CreateObject(SafetyNetName, new Vector3(0f, -SafetyNetDepthMeters - (SafetyNetThicknessMeters / 2f), 0f));
+        net.Layer = PhysicsWorld.IgnoreRaycastLayer;
+        var reach = groundSize + new Vector2(2f * SafetyNetMarginMeters);
+        net.AddComponent<BoxCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Size = new Vector3(reach.X, SafetyNetThicknessMeters, reach.Y);
+        });
+        net.AddComponent<FailedController>();
+        return net;
     }
 }

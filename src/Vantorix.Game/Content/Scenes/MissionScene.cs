@@ -3,6 +3,7 @@ using Vantorix.Engine.Navigation;
 using Vantorix.Engine.Objects;
 using Vantorix.Game.Combat;
 using Vantorix.Game.Content.Missions;
+using Vantorix.Game.Interactables;
 using Vantorix.Game.Mission;
 
 namespace Vantorix.Game.Content.Scenes;
@@ -10,8 +11,8 @@ namespace Vantorix.Game.Content.Scenes;
 /// <summary>
 /// A mission's scene: its level, the walkable surface baked from the level's colliders, and the player
 /// at the start with the mission's canvas (HUD and panels), and its soldiers: placed, held back and
-/// spawned enemies, friends, and the wave managers; the fail volumes and the health and ammunition pickups. The mission's other parts (doors) are added here as
-/// they come.
+/// spawned enemies, friends, and the wave managers; the fail volumes; the doors with their spawn points
+/// and the player's pusher; and the pickups (the level builder places the barrels, crates, mines and damage zones).
 /// </summary>
 public static class MissionScene
 {
@@ -26,9 +27,11 @@ public static class MissionScene
         var player = MissionPlayer.Build(host, mission);
         PlayerWeaponsBuilder.BuildPool(host);
         MissionDoors.Build(host, mission, player);
+        player.AddComponent<player_collider>();
         MissionEnemies.Build(host, mission);
         FailVolumeBuilder.Build(host, mission);
         MissionPickups.Build(host, mission);
+        LevelBoundary.BuildSafetyNet(host, mission.GroundSize);
         return player;
     }
 

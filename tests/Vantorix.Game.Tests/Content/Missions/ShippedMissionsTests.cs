@@ -21,6 +21,40 @@ public class ShippedMissionsTests
         Assert.All(missions, m => Assert.True(m.Objective.Length > 60, $"{m.SceneName}'s briefing is too thin: '{m.Objective}'"));
     }
 
+    /// <summary>How long "WAVE COMPLETE" holds before the next countdown runs.</summary>
+    private const float WaveCompleteSeconds = 3f;
+
+    [Fact]
+    public void Waves_build_to_a_short_peak_then_give_half_a_minute_or_more_to_breathe()
+    {
+        var tables = MissionLibrary.LoadBuiltIn().Missions.SelectMany(m => m.WaveTables.Select(t => (m.SceneName, Table: t))).ToList();
+        Assert.NotEmpty(tables);
+        foreach (var (scene, table) in tables)
+        {
+            var relief = WaveCompleteSeconds + table.WarmupSeconds;
+            Assert.InRange(relief, 30f, 45f);
+            var previous = 0;
+            foreach (var wave in table.Waves)
+            {
+                // Each spawner brings its first full load within the peak's few seconds.
+                for (var i = 0; i < table.Spawners.Count; i++)
+                {
+                    var count = At(wave.NpcCounts, i);
+                    var burst = Math.Min(count, At(wave.NpcLoads, i));
+                    Assert.True(burst <= 1 || (burst - 1) * At(wave.NpcDelaySeconds, i) <= 5f,
+                        $"{scene} {table.Name} wave {wave.Number}: spawner {i + 1} takes too long to reach its load");
+                }
+
+                // The waves build up: none is smaller than the one before it.
+                var total = Enumerable.Range(0, table.Spawners.Count).Sum(i => At(wave.NpcCounts, i));
+                Assert.True(total >= previous, $"{scene} {table.Name} wave {wave.Number} is smaller than the one before");
+                previous = total;
+            }
+        }
+
+        static T At<T>(IReadOnlyList<T> values, int i) => values[Math.Min(i, values.Count - 1)];
+    }
+
     [Theory]
     [MemberData(nameof(MissionScenesTests.BuiltInMissions), MemberType = typeof(MissionScenesTests))]
     public void Every_soldier_spawner_and_route_stands_on_the_walkable_surface_and_the_enemy_can_be_reached(int number)

@@ -50,4 +50,19 @@ public class LevelBoundaryTests
         Assert.True(wall.Transform.Position.Z - (wall.Transform.LocalScale.Z / 2f) >= 20f - 1e-3f, "the wall stands on the ground square");
         Assert.Equal(LevelBoundary.WallHeightMeters, wall.Transform.LocalScale.Y, 3);
     }
+
+    [Fact]
+    public void Whoever_drops_below_the_world_loses_the_mission_instead_of_falling_for_ever()
+    {
+        // A start under the ground stands for any way through the floor.
+        using var run = new PlayerHost(mission: Yard("pos=0,-20,0"));
+        Assert.False(run.Host.Objects.FindIncludingInactive("FailedPanel")!.ActiveInHierarchy);
+        for (var i = 0; i < 60 * 6 && run.Host.Time.TimeScale > 0f; i++)
+        {
+            run.Frame();
+        }
+
+        Assert.True(run.Host.Objects.FindIncludingInactive("FailedPanel")!.ActiveInHierarchy, $"the player is at {run.Player.Transform.Position}");
+        Assert.True(run.Player.Transform.Position.Y > -LevelBoundary.SafetyNetDepthMeters - 5f, "the net caught the player late");
+    }
 }
