@@ -108,14 +108,18 @@ public sealed class RoutineScheduler
             return r;
         }
 
+        // The handle counts as held while its first run steps, so a by-name start of the same routine
+        // from inside that run gets a handle of its own instead of restarting this one mid-step.
+        r.Listed = true;
         Step(r);
-        if (!r.IsDone)
+        if (r.IsDone)
         {
-            r.Listed = true;
-            _added.Add(r);
-            (owner.LiveRoutines ??= []).Add(r);
+            r.Listed = false;
+            return r;
         }
 
+        _added.Add(r);
+        (owner.LiveRoutines ??= []).Add(r);
         return r;
     }
 

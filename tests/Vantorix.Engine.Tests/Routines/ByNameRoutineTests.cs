@@ -63,6 +63,41 @@ public class ByNameRoutineTests
         Assert.True(late.IsDone, "a run stopped and restarted on the same handle still ends the wait on it");
     }
 
+    [Fact]
+    public void A_routine_that_starts_itself_again_by_name_before_its_first_wait_runs_the_new_start_to_its_end()
+    {
+        using var host = TestHost.With(h => h.CreateObject("Loader").AddComponent<ShellLoader>());
+        var loader = host.Objects.Find("Loader")!.RequireComponent<ShellLoader>();
+
+        loader.StartRoutine(nameof(ShellLoader.LoadShell));
+        host.Frames(5);
+
+        // The first start hands over to a second one at once; the second waits a frame, then loads.
+        Assert.Equal(2, loader.Starts);
+        Assert.Equal(1, loader.ShellsLoaded);
+    }
+
+    /// <summary>Loads one shell per start; the first start only hands over to a fresh start of itself.</summary>
+    private sealed class ShellLoader : Component
+    {
+        public int Starts;
+
+        public int ShellsLoaded;
+
+        public IEnumerator LoadShell()
+        {
+            Starts++;
+            if (Starts == 1)
+            {
+                StartRoutine(nameof(LoadShell));
+                yield break;
+            }
+
+            yield return null;
+            ShellsLoaded++;
+        }
+    }
+
     private sealed class Guard : Component
     {
         public readonly Countdown Steps = new();
