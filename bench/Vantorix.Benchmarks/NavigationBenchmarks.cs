@@ -38,30 +38,41 @@ internal sealed class NavigationBenchmarks : IBenchmark
         PathFigures(figures, "nav.path_30m", surface, queries, maxApartMeters: 30f);
         AgentFigures(figures, geometry, bounds, quick);
         BudgetFigures(figures, geometry, bounds, quick);
+
+        // Twice the size: paths four times as long in cells, searches through four times as many yards.
+        const float largeHalf = 2f * HalfSizeMeters;
+        var large = NavigationSurface.Bake(
+            Level(largeHalf),
+            new NavBounds(new Vector3(-largeHalf, -1f, -largeHalf), new Vector3(largeHalf, 8f, largeHalf)));
+        figures.Report("nav.bake_240m.cells", large.CellCount, "cells");
+        PathFigures(figures, "nav.path_any_240m", large, queries, maxApartMeters: float.PositiveInfinity);
     }
 
     /// <summary>Yards 20 m wide walled off from each other with a doorway to each neighbour, crates scattered in them.</summary>
-    private static BoxWalkableGeometry Level()
+    private static BoxWalkableGeometry Level(float halfSizeMeters = HalfSizeMeters)
     {
         var level = new BoxWalkableGeometry();
-        Level((min, max) => level.AddBox(min, max));
+        Level((min, max) => level.AddBox(min, max), halfSizeMeters);
         return level;
     }
 
     /// <summary>Hands every box of the level (walls and crates; the ground is extra) to <paramref name="addBox"/>.</summary>
-    private static void Level(Action<Vector3, Vector3> addBox)
+    private static void Level(Action<Vector3, Vector3> addBox, float halfSizeMeters = HalfSizeMeters)
     {
         var random = new Random(12345);
-        for (var line = -40f; line <= 40f; line += 20f)
+        for (var line = 20f - halfSizeMeters; line <= halfSizeMeters - 20f; line += 20f)
         {
-            AddWallWithDoors(addBox, random, line, alongX: true);
-            AddWallWithDoors(addBox, random, line, alongX: false);
+            AddWallWithDoors(addBox, random, line, alongX: true, halfSizeMeters);
+            AddWallWithDoors(addBox, random, line, alongX: false, halfSizeMeters);
         }
 
-        for (var i = 0; i < 120; i++)
+        // As many crates per yard on a larger level.
+        var crates = (int)(120f * (halfSizeMeters / HalfSizeMeters) * (halfSizeMeters / HalfSizeMeters));
+        var spread = 2f * (halfSizeMeters - 5f);
+        for (var i = 0; i < crates; i++)
         {
-            var x = (random.NextSingle() * 110f) - 55f;
-            var z = (random.NextSingle() * 110f) - 55f;
+            var x = (random.NextSingle() * spread) - (spread / 2f);
+            var z = (random.NextSingle() * spread) - (spread / 2f);
             var size = 0.6f + (random.NextSingle() * 1.8f);
             addBox(new Vector3(x, 0f, z), new Vector3(x + size, 0.8f + random.NextSingle(), z + size));
         }
@@ -90,19 +101,19 @@ internal sealed class NavigationBenchmarks : IBenchmark
     }
 
     /// <summary>A wall across the level along one line, with a doorway into each yard it borders.</summary>
-    private static void AddWallWithDoors(Action<Vector3, Vector3> addBox, Random random, float line, bool alongX)
+    private static void AddWallWithDoors(Action<Vector3, Vector3> addBox, Random random, float line, bool alongX, float halfSizeMeters)
     {
         const float yard = 20f;
         const float door = 2.5f;
-        var from = -HalfSizeMeters;
-        for (var segment = -HalfSizeMeters; segment < HalfSizeMeters - 1f; segment += yard)
+        var from = -halfSizeMeters;
+        for (var segment = -halfSizeMeters; segment < halfSizeMeters - 1f; segment += yard)
         {
             var doorAt = segment + 2f + (random.NextSingle() * (yard - 4f - door));
             Wall(from, doorAt);
             from = doorAt + door;
         }
 
-        Wall(from, HalfSizeMeters);
+        Wall(from, halfSizeMeters);
 
         void Wall(float a, float b)
         {
@@ -178,7 +189,9 @@ internal sealed class NavigationBenchmarks : IBenchmark
     {
         while (true)
         {
-            var p = new Vector3((random.NextSingle() * 118f) - 59f, 0f, (random.NextSingle() * 118f) - 59f);
+            var min = surface.Bounds.Min;
+            var size = surface.Bounds.Size;
+            var p = new Vector3(min.X + 1f + (random.NextSingle() * (size.X - 2f)), 0f, min.Z + 1f + (random.NextSingle() * (size.Z - 2f)));
             if (surface.TryGetNearestPoint(p, 1f, out var onSurface))
             {
                 return onSurface;

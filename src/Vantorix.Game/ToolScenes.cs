@@ -12,6 +12,7 @@ public static class ToolScenes
         ShowcaseScene.Definition,
         GalleryScene.Definition,
         HitDrillScene.Definition,
+        WorldPiecesScene.Definition,
         PanelDrillScene.Definition,
     ];
 }

@@ -13,7 +13,8 @@ namespace Vantorix.Engine.Physics;
 /// created (a model's built pose); the limits count from there. The two joined bodies do not collide
 /// with each other. The joint is built when both bodies are in the world and built again whenever one of
 /// them comes back (shown again, re-enabled); while either is out, so is the joint. It only acts while
-/// one of the bodies is dynamic: two kinematic parts follow their animation.
+/// one of the bodies is dynamic: two kinematic parts follow their animation, so meanwhile its constraints
+/// are out of the simulation, and they come back as first built when a part turns dynamic.
 /// </summary>
 public sealed class CharacterJoint : Component
 {
@@ -52,10 +53,22 @@ public sealed class CharacterJoint : Component
 
     internal Jitter2.Dynamics.RigidBody? BuiltConnectedBody { get; set; }
 
+    /// <summary>
+    /// The anchor in the connected body's own frame (the world's for a joint to the world) as the joint
+    /// was first built for its bodies; constraints made again for the same bodies start from it.
+    /// </summary>
+    internal System.Numerics.Vector3 BuiltConnectedAnchor { get; set; }
+
     internal PhysicsWorld? World { get; set; }
 
     /// <summary>True while the joint holds its bodies together.</summary>
     public bool IsActive => Body is not null;
+
+    /// <summary>
+    /// True while the joint's constraints are in the solver: it holds its bodies and one of them is
+    /// dynamic (between two kinematic parts of a living rig it waits, as built, for the rig to go limp).
+    /// </summary>
+    internal bool IsSimulated => Body is not null && Socket is { IsValid: true, IsEnabled: true };
 
     /// <summary>
     /// How far the part's axis has swung from its rest direction, in degrees (as the simulation measures

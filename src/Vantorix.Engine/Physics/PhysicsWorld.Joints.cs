@@ -8,7 +8,9 @@ namespace Vantorix.Engine.Physics;
 /// <summary>
 /// Character joints: each is a ball socket, a cone limit and a twist limit between two bodies, built
 /// when both are in the world, switched off while either is out, and made anew only when a body's
-/// simulation body was replaced (a parked body comes back with the same one).
+/// simulation body was replaced (a parked body comes back with the same one). While both bodies are
+/// kinematic the constraints are out of the simulation; they are made again, from the anchors of the
+/// first build, when one turns dynamic.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -78,39 +80,88 @@ public sealed partial class PhysicsWorld
         }
 
         var other = connected?.Body ?? _world.NullBody;
-        if (joint.Socket is { IsValid: true } && ReferenceEquals(joint.BuiltBody, body) && ReferenceEquals(joint.BuiltConnectedBody, other))
+        if (!ReferenceEquals(joint.BuiltBody, body) || !ReferenceEquals(joint.BuiltConnectedBody, other))
         {
-            // Same bodies as before: the constraints still hold their anchors in the bodies' own frames.
-            SwitchOn(joint, rb);
-            return;
+            // New bodies: the anchor is taken from where the part is now, in the connected body's frame.
+            DropConstraints(joint);
+            joint.BuiltBody = body;
+            joint.BuiltConnectedBody = other;
+            var anchor = joint.Transform.TransformPoint(joint.Anchor);
+            joint.BuiltConnectedAnchor = Vector3.Transform(anchor - (Vector3)other.Position, Quaternion.Conjugate(other.Orientation));
         }
 
-        DropConstraints(joint);
-        joint.Socket = _world.CreateConstraint<BallSocket>(other, body);
-        joint.Cone = _world.CreateConstraint<ConeLimit>(other, body);
-        joint.Twist = _world.CreateConstraint<TwistAngle>(other, body);
-        joint.BuiltBody = body;
-        joint.BuiltConnectedBody = other;
-        InitializeAtRest(joint, body, other);
+        // Same bodies as before: the constraints (kept, or made again) hold the anchors they were built with.
         SwitchOn(joint, rb);
     }
 
     /// <summary>
+    /// A body turned kinematic or dynamic: the joints it holds take part in the simulation only while one
+    /// of their bodies is dynamic. Between the kinematic parts of a living rig, which follow their
+    /// animation, constraints would only cost solver time, so they leave the simulation until a part
+    /// goes limp.
+    /// </summary>
+    internal void JointsOfChangedMotion(Rigidbody rb)
+    {
+        foreach (var joint in _joints)
+        {
+            if (joint.IsActive && (ReferenceEquals(joint.Body, rb) || ReferenceEquals(joint.ConnectedBody, rb)))
+            {
+                SetSimulated(joint);
+            }
+        }
+    }
+
+    /// <summary>True when one of the joint's bodies is dynamic (the world counts as static).</summary>
+    private static bool NeedsSimulation(CharacterJoint joint) =>
+        joint.Body is { IsKinematic: false } || joint.ConnectedBody is { IsKinematic: false };
+
+    /// <summary>Puts a held joint's constraints in the solver (made from its built anchors) or takes them out.</summary>
+    private void SetSimulated(CharacterJoint joint)
+    {
+        if (!NeedsSimulation(joint))
+        {
+            RemoveConstraints(joint);
+            return;
+        }
+
+        if (joint.Socket is { IsValid: true } socket)
+        {
+            socket.IsEnabled = true;
+            joint.Cone!.IsEnabled = true;
+            joint.Twist!.IsEnabled = true;
+            return;
+        }
+
+        var body = joint.BuiltBody!;
+        var other = joint.BuiltConnectedBody!;
+        joint.Socket = _world.CreateConstraint<BallSocket>(other, body);
+        joint.Cone = _world.CreateConstraint<ConeLimit>(other, body);
+        joint.Twist = _world.CreateConstraint<TwistAngle>(other, body);
+        InitializeAtRest(joint, body, other);
+    }
+
+    /// <summary>
     /// The constraints measure from the pose they are initialised in, so the part is turned into its
-    /// rest pose about the anchor for that moment, then put back where it is.
+    /// rest pose relative to the connected body, with its anchor on the connected body's built anchor,
+    /// for that moment, then put back where it is.
     /// </summary>
     private static void InitializeAtRest(CharacterJoint joint, RigidBody body, RigidBody other)
     {
-        var anchor = joint.Transform.TransformPoint(joint.Anchor);
         Vector3 position = body.Position;
         Quaternion rotation = body.Orientation;
-        var restRotation = Quaternion.Normalize((joint.ConnectedBody is null ? Quaternion.Identity : (Quaternion)other.Orientation) * joint.RestRelativeRotation);
-        var turn = Quaternion.Normalize(restRotation * Quaternion.Conjugate(rotation));
-        var moved = MathF.Abs(Quaternion.Dot(restRotation, rotation)) < 1f - 1e-7f;
+        Quaternion otherRotation = other.Orientation;
+        var anchor = (Vector3)other.Position + Vector3.Transform(joint.BuiltConnectedAnchor, otherRotation);
+        var restRotation = Quaternion.Normalize(otherRotation * joint.RestRelativeRotation);
+
+        // Where the part's own anchor sits on its body, then the body placed so that point meets the anchor.
+        var ownAnchor = joint.Transform.TransformPoint(joint.Anchor);
+        var local = Vector3.Transform(ownAnchor - position, Quaternion.Conjugate(rotation));
+        var restPosition = anchor - Vector3.Transform(local, restRotation);
+        var moved = MathF.Abs(Quaternion.Dot(restRotation, rotation)) < 1f - 1e-7f || Vector3.DistanceSquared(restPosition, position) > 1e-12f;
         if (moved)
         {
             body.Orientation = restRotation;
-            body.Position = anchor + Vector3.Transform(position - anchor, turn);
+            body.Position = restPosition;
         }
 
         JVector axis = Vector3.Normalize(Vector3.Transform(Vector3.Normalize(joint.Axis), restRotation));
@@ -130,12 +181,10 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private static void SwitchOn(CharacterJoint joint, Rigidbody rb)
+    private void SwitchOn(CharacterJoint joint, Rigidbody rb)
     {
         joint.Body = rb;
-        joint.Socket!.IsEnabled = true;
-        joint.Cone!.IsEnabled = true;
-        joint.Twist!.IsEnabled = true;
+        SetSimulated(joint);
         if (joint.ConnectedBody is { } connected)
         {
             rb.JointPartners.Add(connected);
@@ -168,14 +217,20 @@ public sealed partial class PhysicsWorld
 
     private void DropConstraints(CharacterJoint joint)
     {
+        RemoveConstraints(joint);
+        joint.BuiltBody = null;
+        joint.BuiltConnectedBody = null;
+    }
+
+    /// <summary>Takes the joint's constraints out of the simulation; the bodies and anchors they were built for stay.</summary>
+    private void RemoveConstraints(CharacterJoint joint)
+    {
         RemoveConstraint(joint.Socket);
         RemoveConstraint(joint.Cone);
         RemoveConstraint(joint.Twist);
         joint.Socket = null;
         joint.Cone = null;
         joint.Twist = null;
-        joint.BuiltBody = null;
-        joint.BuiltConnectedBody = null;
     }
 
     private void RemoveConstraint(Constraint? constraint)

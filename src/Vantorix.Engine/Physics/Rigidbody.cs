@@ -106,6 +106,8 @@ public sealed partial class Rigidbody : Component
                 _syncedAhead = false;
                 Body.SetActivationState(true);
             }
+
+            World?.JointsOfChangedMotion(this);
         }
     }
 

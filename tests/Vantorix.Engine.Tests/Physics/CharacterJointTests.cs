@@ -100,6 +100,78 @@ public class CharacterJointTests
         Assert.True(lower.Velocity.Length() < 0.05f);
     }
 
+    [Fact]
+    public void A_joint_between_kinematic_parts_waits_out_of_the_solver_and_holds_from_its_built_anchor_once_a_part_is_dynamic()
+    {
+        using var rig = new PhysicsRig();
+        var upper = Box(rig, "Upper", new Vector3(0f, 3f, 0f));
+        upper.IsKinematic = true;
+        var lower = Box(rig, "Lower", new Vector3(0f, 2f, 0f));
+        lower.IsKinematic = true;
+        lower.UseGravity = false;
+        var joint = lower.GameObject.AddComponent<CharacterJoint>(j =>
+        {
+            j.ConnectedBody = upper;
+            j.Anchor = new Vector3(0f, 0.5f, 0f);
+        });
+        rig.Steps(2);
+        Assert.True(joint.IsActive);
+        Assert.False(joint.IsSimulated);
+
+        // Both parts are carried 2 m aside (an animated rig walking), the lower one a little off its place.
+        upper.Transform.Position = new Vector3(2f, 3f, 0f);
+        lower.Transform.Position = new Vector3(2.05f, 2f, 0f);
+        rig.Steps(2);
+        Assert.False(joint.IsSimulated);
+
+        // The lower part goes limp: the joint pulls its top back onto the upper one's bottom, as built.
+        lower.IsKinematic = false;
+        Assert.True(joint.IsSimulated);
+        rig.Steps(50);
+        var top = lower.Transform.TransformPoint(new Vector3(0f, 0.5f, 0f));
+        Assert.True(Vector3.Distance(top, new Vector3(2f, 2.5f, 0f)) < 0.01f, $"the anchor is at {top}");
+        Assert.True(lower.Velocity.Length() < 0.05f);
+
+        lower.IsKinematic = true;
+        Assert.False(joint.IsSimulated);
+        Assert.True(joint.IsActive);
+    }
+
+    [Fact]
+    public void A_living_ragdolls_joints_join_the_solver_when_it_goes_limp_and_leave_it_when_it_recovers()
+    {
+        using var rig = new PhysicsRig();
+        var root = rig.Host.CreateObject("Soldier", new Vector3(0f, 3f, 0f));
+        var upper = rig.Host.CreateObject("Chest", new Vector3(0f, 3f, 0f), root.Transform);
+        upper.AddComponent<BoxCollider>();
+        var chest = upper.AddComponent<Rigidbody>();
+        var lower = rig.Host.CreateObject("Hips", new Vector3(0f, 2f, 0f), root.Transform);
+        lower.AddComponent<BoxCollider>();
+        lower.AddComponent<Rigidbody>();
+        var joint = lower.AddComponent<CharacterJoint>(j =>
+        {
+            j.ConnectedBody = chest;
+            j.Anchor = new Vector3(0f, 0.5f, 0f);
+        });
+        var ragdoll = root.AddComponent<Ragdoll>();
+        rig.Steps(2);
+        Assert.True(joint.IsActive);
+        Assert.False(joint.IsSimulated);
+
+        ragdoll.GoLimp();
+        Assert.True(joint.IsSimulated);
+        rig.Steps(30);
+        var top = lower.Transform.TransformPoint(new Vector3(0f, 0.5f, 0f));
+        var bottom = upper.Transform.TransformPoint(new Vector3(0f, -0.5f, 0f));
+        Assert.True(Vector3.Distance(top, bottom) < 0.02f, $"the parts came apart: {top} and {bottom}");
+
+        ragdoll.Recover();
+        Assert.False(joint.IsSimulated);
+        Assert.True(joint.IsActive);
+        ragdoll.GoLimp();
+        Assert.True(joint.IsSimulated);
+    }
+
     [Theory]
     [InlineData(0f, -20f, 20f)]
     [InlineData(45f, 30f, -30f)]
