@@ -184,15 +184,15 @@ public static class NpcBuilder
 
     private static void AddPlainHitBoxes(GameObject root)
     {
-        foreach (var spec in PlainHitBoxes)
+        foreach (var hitBox in PlainHitBoxes)
         {
-            var part = root.Transform.FindDeep(spec.Part)?.GameObject
-                ?? throw new InvalidOperationException($"the soldier model has no part '{spec.Part}'");
+            var part = root.Transform.FindDeep(hitBox.Part)?.GameObject
+                ?? throw new InvalidOperationException($"the soldier model has no part '{hitBox.Part}'");
             part.Layer = SceneLayers.BodyParts;
             part.AddComponent<BoxCollider>(c =>
             {
-                c.Center = spec.Center;
-                c.Size = spec.Size;
+                c.Center = hitBox.Center;
+                c.Size = hitBox.Size;
             });
         }
     }

@@ -16,13 +16,20 @@ public static class WaveHud
     private static readonly Color32 ShadowColor = new(12, 14, 12, 200);
     private static readonly Vector2 ShadowOffsetPixels = new(2f, 2f);
 
-    /// <summary>The wave line: "Wave N - Remaining : M" at the lower right.</summary>
+    /// <summary>
+    /// The wave line's height above the bottom, as a share of the screen: just over the mission HUD's
+    /// ammunition panel in the bottom-right corner, which the line's usual 0.075 would run through.
+    /// </summary>
+    public const float WaveLineVerticalOffset = 0.14f;
+
+    /// <summary>The wave line: "Wave N - Remaining : M" at the lower right, over the ammunition panel.</summary>
     public static Template WaveLine { get; } = new("WaveLine", h => Build(h, "WaveGui", static (o, label, shadow) =>
     {
-        var line = o.AddComponent<WaveText>();
+        var line = o.AddComponent<WaveText>(l => l.verticalOffset = WaveLineVerticalOffset);
         line.label = label;
         shadow.GameObject.AddComponent<WaveText>(s =>
         {
+            s.verticalOffset = WaveLineVerticalOffset;
             s.label = shadow;
             s.textColor = ShadowColor;
             s.nudgePixels = ShadowOffsetPixels;

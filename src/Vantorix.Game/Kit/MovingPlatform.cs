@@ -2,13 +2,16 @@ using System.Numerics;
 using Vantorix.Engine;
 using Vantorix.Engine.Objects;
 using Vantorix.Engine.Physics;
+using Vantorix.Game.Content.Scenes;
+using Vantorix.Game.Mission;
 
 namespace Vantorix.Game.Kit;
 
 /// <summary>
 /// A platform or elevator that travels back and forth along its stops, pausing at each, on a kinematic
 /// body: it pushes what is in its way, and a player standing on it rides along (the walker takes the
-/// platform's velocity under its feet).
+/// platform's velocity under its feet). Coming down on the player, it crushes him: the player caught
+/// under its underside while it descends takes <see cref="crushDamagePerSecond"/>.
 /// </summary>
 public sealed class MovingPlatform : Component
 {
@@ -24,7 +27,15 @@ public sealed class MovingPlatform : Component
     /// <summary>An elevator: it waits at its first stop until the player stands on it.</summary>
     public bool waitForRider;
 
+    /// <summary>Damage a second to the player caught under the platform while it comes down.</summary>
+    public float crushDamagePerSecond = 250f;
+
+    /// <summary>How far under its underside the platform feels for the player, metres.</summary>
+    private const float CrushReachMeters = 0.12f;
+
     private Rigidbody _body = null!;
+    private BoxCollider? _box;
+    private FPSPlayer? _player;
     private int _target = 1;
     private int _direction = 1;
     private float _waitSeconds;
@@ -53,6 +64,8 @@ public sealed class MovingPlatform : Component
             Host.Log.Warning($"MovingPlatform on '{Name}': speed {speedMetersPerSecond} m/s is not positive; the platform stays put");
         }
 
+        _box = GetComponent<BoxCollider>();
+        _player = Host.Objects.FindWithTag(FPSPlayer.PlayerTag)?.GetComponent<FPSPlayer>();
         _position = stops.Length > 0 ? stops[0] : Transform.Position;
         Transform.Position = _position;
     }
@@ -89,7 +102,29 @@ public sealed class MovingPlatform : Component
             _target += _direction;
         }
 
+        if (next.Y < _position.Y)
+        {
+            CrushUnder(step);
+        }
+
         _position = next;
         _body.MovePosition(next);
+    }
+
+    /// <summary>Hurts the player standing in the thin slab under the descending platform's underside.</summary>
+    private void CrushUnder(float stepSeconds)
+    {
+        if (_player is null || _box is null || !(crushDamagePerSecond > 0f))
+        {
+            return;
+        }
+
+        var half = _box.Size * Transform.LossyScale * 0.5f;
+        var underside = Transform.TransformPoint(_box.Center) - new Vector3(0f, half.Y + (CrushReachMeters * 0.5f), 0f);
+        var slab = new Vector3(half.X * 0.9f, CrushReachMeters * 0.5f, half.Z * 0.9f);
+        if (PhysicsWorld.Of(Host).CheckBox(underside, slab, Transform.Rotation, 1 << SceneLayers.Player, QueryTriggers.Ignore))
+        {
+            _player.ApplyDamage(crushDamagePerSecond * stepSeconds, Transform);
+        }
     }
 }

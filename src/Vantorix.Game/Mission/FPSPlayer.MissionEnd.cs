@@ -45,6 +45,10 @@ public sealed partial class FPSPlayer
     /// <summary>Set by the loss: a lost mission is never won afterwards, whatever the enemy count does.</summary>
     private bool _lost;
 
+    /// <summary>The completion key of the mission being played, made once: the win writes it every frame behind the panel.</summary>
+    private string? _completionKey;
+    private int _completionKeyMission;
+
     /// <summary>Whether the mission has been lost (death or a fail volume).</summary>
     public bool IsLost => _lost;
 
@@ -182,10 +186,17 @@ public sealed partial class FPSPlayer
     /// </summary>
     private void CompletionStep()
     {
-        var saved = new SavedState(Host.Preferences);
-        saved.SetLevelComplete(saved.Levels, 1);
+        var mission = Host.Preferences.GetInt(Keys.Levels);
+        if (_completionKey is null || _completionKeyMission != mission)
+        {
+            _completionKey = Keys.LevelComplete(mission);
+            _completionKeyMission = mission;
+        }
+
+        Host.Preferences.SetInt(_completionKey, 1);
         if (once)
         {
+            var saved = new SavedState(Host.Preferences);
             var reward = Host.Random.Range(RewardMinGold, RewardMaxGold + 1);
             rewardText?.Text = RewardPrefix + reward.ToString(CultureInfo.InvariantCulture);
             saved.UserScore += reward;

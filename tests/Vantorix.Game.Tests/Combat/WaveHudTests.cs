@@ -21,7 +21,7 @@ public sealed class WaveHudTests
 
         var wave = manager.WaveText!.label!;
         Assert.Equal(23f, wave.FontSize);
-        Assert.Equal(new Vector2(1280f * 0.95f, 720f * (1f - 0.075f)), wave.GameObject.RequireComponent<UiRect>().Position);
+        Assert.Equal(new Vector2(1280f * 0.95f, 720f * (1f - WaveHud.WaveLineVerticalOffset)), wave.GameObject.RequireComponent<UiRect>().Position);
         Assert.Equal(TextAlign.Right, wave.Align);
         var countdown = manager.WarmupText!.label!;
         Assert.Equal(new Vector2(1280f * 0.65f, 720f * (1f - 0.96f)), countdown.GameObject.RequireComponent<UiRect>().Position, new Vector2Comparer());
@@ -33,6 +33,23 @@ public sealed class WaveHudTests
         Assert.Equal(new Vector2(2f, 2f), shadow.GameObject.RequireComponent<UiRect>().Position - wave.GameObject.RequireComponent<UiRect>().Position);
         var lines = wave.Transform.Parent!.Children;
         Assert.True(IndexOf(lines, shadow.Transform) < IndexOf(lines, wave.Transform));
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    public void The_wave_line_stays_clear_of_the_ammunition_panel(int widthPixels, int heightPixels)
+    {
+        using var run = new NpcHost(OneWave);
+        run.Host.Device.ScreenWidth = widthPixels;
+        run.Host.Device.ScreenHeight = heightPixels;
+        var manager = run.On<WaveManager>("Assault");
+        run.PlayScaled(3f);
+
+        var line = manager.WaveText!.label!.GameObject.RequireComponent<UiRect>().ReferenceRect;
+        var ammo = run.Host.Objects.Find("AmmoPanel")!.RequireComponent<UiRect>().ReferenceRect;
+        Assert.False(line.Y < ammo.Bottom && ammo.Y < line.Bottom, $"wave line {line} runs through the ammunition panel {ammo}");
     }
 
     [Fact]

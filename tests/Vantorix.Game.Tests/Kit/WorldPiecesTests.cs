@@ -116,6 +116,15 @@ public sealed class WorldPiecesTests
     }
 
     [Fact]
+    public void A_damage_zone_with_lethal_damage_is_an_instant_death_volume()
+    {
+        using var run = new NpcHost("hazard Crusher pos=0,0,-20 size=3,2,3 damage=1000 every=1");
+        run.Play(0.2f);
+
+        Assert.True(run.Player.hitPoints <= 0f, $"health {run.Player.hitPoints}");
+    }
+
+    [Fact]
     public void A_crate_breaks_into_loose_planks_that_clear_away_later()
     {
         using var run = new NpcHost("breakable Box pos=4,0,-10 hp=30");

@@ -247,6 +247,34 @@ public sealed class FPSRigidBodyWalkerWorldTests
         Assert.Equal(0, rig.Walker.landingCount);
     }
 
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(4f, false)]
+    public void An_elevator_coming_down_crushes_the_player_under_it_and_no_one_beside_it(float liftX, bool crushed)
+    {
+        using var rig = new WalkerWorldRig(Vector3.Zero, h =>
+        {
+            var lift = WalkerWorldRig.Box(h, "Lift", new Vector3(liftX, 4f, 0f), new Vector3(3f, 0.5f, 3f));
+            lift.AddComponent<Rigidbody>(r => r.IsKinematic = true);
+            lift.AddComponent<MovingPlatform>(m =>
+            {
+                m.stops = [new Vector3(liftX, 4f, 0f), new Vector3(liftX, 0.25f, 0f)];
+                m.speedMetersPerSecond = 2f;
+                m.pauseSeconds = 0.2f;
+            });
+        });
+        rig.For(3f);
+
+        if (crushed)
+        {
+            Assert.True(rig.Damage > 50f, $"damage {rig.Damage}");
+        }
+        else
+        {
+            Assert.Equal(0f, rig.Damage);
+        }
+    }
+
     [Fact]
     public void Walking_steadily_allocates_nothing_per_frame()
     {

@@ -118,7 +118,8 @@ internal sealed class WalkerWorldRig : IDisposable
     private static GameObject BuildPlayer(GameHost host, Vector3 feet)
     {
         var player = host.CreateObject("Player", feet + new Vector3(0f, 1f, 0f));
-        player.Tag = "Player";
+        player.Tag = FPSPlayer.PlayerTag;
+        player.Layer = Vantorix.Game.Content.Scenes.SceneLayers.Player;
         player.AddComponent<CapsuleCollider>(c =>
         {
             c.Radius = CapsuleRadius;
