@@ -45,6 +45,7 @@ public static class MissionCanvas
         BuildEnemies(root);
         BuildAmmo(root);
         BuildReadouts(root);
+        PickupNotice.Build(root);
         BuildPanels(root, player);
         BuildKitMenu(root);
 
