@@ -77,7 +77,8 @@ public sealed partial class UiSystem
             Focused = null;
         }
 
-        if (input.Blocked)
+        // Nothing behind a full-screen ad, or in a scene still waiting to start, takes input.
+        if (input.Blocked || Host.StartHeld)
         {
             _hovered = null;
             _pressed = null;
