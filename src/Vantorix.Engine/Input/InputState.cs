@@ -71,6 +71,13 @@ public sealed class InputState
     /// <summary>Wheel notches turned this frame; zero while blocked.</summary>
     public float MouseWheel => Blocked ? 0f : _wheel;
 
+    /// <summary>
+    /// The device the player used last: a pad button going down or a stick or trigger pushed past half
+    /// way makes it the pad; a key or mouse button going down or the mouse moving makes it the keyboard
+    /// and mouse. Named controls a test sets directly change nothing.
+    /// </summary>
+    public InputScheme ActiveScheme { get; private set; }
+
     /// <summary>Whether a game pad is plugged in (set by the device source).</summary>
     public bool GamepadConnected { get; set; }
 
@@ -176,6 +183,7 @@ public sealed class InputState
     internal void BeginFrame()
     {
         Source?.Poll(this);
+        NoteScheme();
         Array.Copy(_keys, _keysBefore, _keys.Length);
         Array.Copy(_keysNext, _keys, _keys.Length);
         Array.Copy(_mouse, _mouseBefore, _mouse.Length);
@@ -208,6 +216,42 @@ public sealed class InputState
             {
                 slot.Held = true;
             }
+        }
+    }
+
+    /// <summary>Works out <see cref="ActiveScheme"/> from what changed between this frame's writes and the last frame.</summary>
+    private void NoteScheme()
+    {
+        var pad = false;
+        for (var i = 0; i < _padNext.Length && !pad; i++)
+        {
+            pad = _padNext[i] && !_pad[i];
+        }
+
+        for (var i = 0; i < _padAxesNext.Length && !pad; i++)
+        {
+            pad = MathF.Abs(_padAxesNext[i]) >= InputBinding.HeldThreshold && MathF.Abs(_padAxes[i]) < InputBinding.HeldThreshold;
+        }
+
+        var desk = _mouseDeltaNext != Vector2.Zero || _wheelNext != 0f;
+        for (var i = 0; i < _keysNext.Length && !desk; i++)
+        {
+            desk = _keysNext[i] && !_keys[i];
+        }
+
+        for (var i = 0; i < _mouseNext.Length && !desk; i++)
+        {
+            desk = _mouseNext[i] && !_mouse[i];
+        }
+
+        // Both in one frame: the pad wins, since a resting mouse on a desk jitters more often than a pad does.
+        if (pad)
+        {
+            ActiveScheme = InputScheme.Gamepad;
+        }
+        else if (desk)
+        {
+            ActiveScheme = InputScheme.KeyboardMouse;
         }
     }
 

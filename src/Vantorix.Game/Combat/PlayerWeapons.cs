@@ -151,7 +151,7 @@ public sealed partial class PlayerWeapons : Component
     /// </summary>
     private int ValidGun(int stored, int fallback, string key)
     {
-        if (Weapon(stored) is { unarmed: false })
+        if (Weapon(stored) is { unarmed: false, meleeSwingDelay: 0f })
         {
             return stored;
         }
@@ -161,14 +161,14 @@ public sealed partial class PlayerWeapons : Component
             Host.Log.Warning($"Loadout \"{key}\" is {stored}, which names no gun of this mission; the {(Weapon(fallback)?.GameObject.Name ?? "first gun")} is used.");
         }
 
-        if (Weapon(fallback) is { unarmed: false })
+        if (Weapon(fallback) is { unarmed: false, meleeSwingDelay: 0f })
         {
             return fallback;
         }
 
         for (var i = 0; i < weaponOrder.Length; i++)
         {
-            if (Weapon(i) is { unarmed: false })
+            if (Weapon(i) is { unarmed: false, meleeSwingDelay: 0f })
             {
                 return i;
             }

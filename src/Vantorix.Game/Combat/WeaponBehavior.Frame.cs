@@ -67,6 +67,7 @@ public sealed partial class WeaponBehavior
             return;
         }
 
+        StepSwing();
         if (InputComponent is { } input)
         {
             if (input.reloadPress)
@@ -74,6 +75,7 @@ public sealed partial class WeaponBehavior
                 CheckForReload();
             }
 
+            StepOffhandBlow(input);
             StepFireInput(input.fireHold);
         }
 
@@ -89,13 +91,15 @@ public sealed partial class WeaponBehavior
         if (bulletsLeftText is not null && _shownBullets != bulletsLeft)
         {
             _shownBullets = bulletsLeft;
-            bulletsLeftText.Text = bulletsLeft.ToString(CultureInfo.InvariantCulture);
+            bulletsLeftText.Text = meleeSwingDelay > 0f ? "-" : bulletsLeft.ToString(CultureInfo.InvariantCulture);
         }
 
         if (totalAmmoText is not null && _shownAmmo != ammo)
         {
             _shownAmmo = ammo;
-            totalAmmoText.Text = "/" + ammo.ToString(CultureInfo.InvariantCulture);
+
+            // A blade has no rounds to count.
+            totalAmmoText.Text = meleeSwingDelay > 0f ? string.Empty : "/" + ammo.ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -179,7 +183,7 @@ public sealed partial class WeaponBehavior
     {
         if (InputComponent?.fireHold == true)
         {
-            if (cantFireState && canShoot && bulletsLeft <= 0 && doReload && ammo <= 0
+            if (cantFireState && canShoot && bulletsLeft <= 0 && doReload && ammo <= 0 && !meleeIfNoAmmo
                 && ClipProgress(SprintClip) < SprintClipLoweredShare)
             {
                 otherfx?.PlayOneShot(noammoSnd);
@@ -241,7 +245,7 @@ public sealed partial class WeaponBehavior
     /// <summary>Semi-automatic: one shot per press; burst: a press starts a burst; automatic: a shot whenever the cadence allows.</summary>
     private void StepFireInput(bool held)
     {
-        if ((held && !fireOnRelease) || (fireOnRelease && doReleaseFire && !waterFireState))
+        if ((held && !fireOnRelease && !meleeActive) || (fireOnRelease && doReleaseFire && !waterFireState))
         {
             if (semiAuto)
             {

@@ -60,13 +60,14 @@ public sealed class CameraControl : Component
     /// Plays one of the camera's moves (<see cref="CameraClips"/>: the reloads' tilt, the switch's dip, the
     /// knife's swing) from its start, on top of the look and the kick. Unknown names are ignored.
     /// </summary>
-    public void PlayClip(string name)
+    public void PlayClip(string name, float speed = 1f, float fadeSeconds = 0.1f)
     {
         var clips = Clips();
-        if (clips.Has(name))
+        if (clips.TryGetState(name, out var state))
         {
             clips.Rewind(name);
-            clips.CrossFade(name, 0.1f);
+            state.Speed = speed;
+            clips.CrossFade(name, fadeSeconds);
         }
     }
 
