@@ -69,11 +69,7 @@ internal sealed class HostSession : IDisposable
         host.Log.Info($"data folder {storage.Folder}");
 
         // The engine keeps off real clocks; a bake's log line tells its time by this one.
-        var navigation = host.GetOrAddSystem<NavSystem>();
-        navigation.PerformanceSeconds = static () => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
-
-        // A level's first bake runs beside the frame loop, which keeps drawing while the level waits.
-        navigation.BakeWorker = NavSystem.RunOnThreadPool;
+        host.GetOrAddSystem<NavSystem>().PerformanceSeconds = static () => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
         return new HostSession(storage, host);
     }
 
