@@ -64,6 +64,11 @@ public sealed partial class WeaponBehavior
 
         if (unarmed || vitals is { hitPoints: <= 0f })
         {
+            if (fireOnRelease && !unarmed)
+            {
+                StopPullClips();
+            }
+
             return;
         }
 
@@ -74,6 +79,7 @@ public sealed partial class WeaponBehavior
                 CheckForReload();
             }
 
+            StepPullCycle();
             StepFireInput(input.fireHold);
         }
 
@@ -86,16 +92,18 @@ public sealed partial class WeaponBehavior
     /// <summary>The ammunition read-out: bullets in the magazine, and "/" and the reserve.</summary>
     private void StepHud()
     {
-        if (bulletsLeftText is not null && _shownBullets != bulletsLeft)
+        var bullets = HudBullets;
+        if (bulletsLeftText is not null && _shownBullets != bullets)
         {
-            _shownBullets = bulletsLeft;
-            bulletsLeftText.Text = bulletsLeft.ToString(CultureInfo.InvariantCulture);
+            _shownBullets = bullets;
+            bulletsLeftText.Text = bullets.ToString(CultureInfo.InvariantCulture);
         }
 
-        if (totalAmmoText is not null && _shownAmmo != ammo)
+        var reserve = HudReserve;
+        if (totalAmmoText is not null && _shownAmmo != reserve)
         {
-            _shownAmmo = ammo;
-            totalAmmoText.Text = "/" + ammo.ToString(CultureInfo.InvariantCulture);
+            _shownAmmo = reserve;
+            totalAmmoText.Text = reserve < 0 ? string.Empty : "/" + reserve.ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -152,6 +160,7 @@ public sealed partial class WeaponBehavior
         if (walker.hideWeapon)
         {
             doReleaseFire = false;
+            CancelWeaponPull();
             if (walker.climbing && walker.lowerGunForClimb)
             {
                 canShoot = false;

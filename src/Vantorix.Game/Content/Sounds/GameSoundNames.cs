@@ -41,4 +41,8 @@ public static class GameSoundNames
     public const string CrateBreak = "crate_break";
     public const string GrindLoop = "grind_loop";
     public const string Zap = "zap";
+    public const string GrenadePin = "grenade_pin";
+    public const string GrenadeThrow = "grenade_throw";
+    public const string GrenadeBounce = "grenade_bounce";
+    public const string GrenadeBlast = "grenade_blast";
 }

@@ -64,6 +64,10 @@ public sealed class GameSounds
         CrateBreak = Clip(GameSoundNames.CrateBreak, WorldPieceSounds.CrateBreak(rate));
         GrindLoop = Clip(GameSoundNames.GrindLoop, WorldPieceSounds.GrindLoop(rate));
         Zap = Clip(GameSoundNames.Zap, WorldPieceSounds.Zap(rate));
+        GrenadePin = Clip(GameSoundNames.GrenadePin, ThrowSounds.Pin(rate));
+        GrenadeThrow = Clip(GameSoundNames.GrenadeThrow, ThrowSounds.Throw(rate));
+        GrenadeBounce = Clip(GameSoundNames.GrenadeBounce, ThrowSounds.Bounce(rate));
+        GrenadeBlast = Clip(GameSoundNames.GrenadeBlast, ThrowSounds.Blast(rate));
 
         All =
         [
@@ -71,6 +75,7 @@ public sealed class GameSounds
             .. Footsteps, WaterStep, JumpEffort, CatchBreath, Gasp, HelicopterRotorLoop, UiClick, UiDenied, HitMarker, PainLittle, PainBig, Death, WaveStart,
             WaveEnd, SlowMotionIn, SlowMotionOut, EnemySpotted, EnemyHit, EnemyTaunt, FriendFollow, FriendStay,
             FriendMoveTo, Climb, Explosion, MineBlast, CrateBreak, GrindLoop, Zap,
+            GrenadePin, GrenadeThrow, GrenadeBounce, GrenadeBlast,
         ];
         _byName = All.ToDictionary(c => c.Name, StringComparer.Ordinal);
     }
@@ -183,6 +188,18 @@ public sealed class GameSounds
 
     /// <summary>A live fence or a fire biting the player.</summary>
     public AudioClip Zap { get; }
+
+    /// <summary>The grenade's pin pulled: a spring's click and the ring's ting.</summary>
+    public AudioClip GrenadePin { get; }
+
+    /// <summary>The arm swinging the grenade away.</summary>
+    public AudioClip GrenadeThrow { get; }
+
+    /// <summary>A thrown grenade knocking on the ground or a wall.</summary>
+    public AudioClip GrenadeBounce { get; }
+
+    /// <summary>A hand grenade going off: sharper and shorter than a barrel.</summary>
+    public AudioClip GrenadeBlast { get; }
 
     /// <summary>Every clip of the catalogue.</summary>
     public IReadOnlyList<AudioClip> All { get; }
