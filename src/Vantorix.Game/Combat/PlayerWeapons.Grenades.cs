@@ -15,9 +15,6 @@ public sealed partial class PlayerWeapons
     /// <summary>The grenade key is pulling the current grenade (set by its press, cleared once it is let go).</summary>
     public bool pullGrenadeState;
 
-    /// <summary>A grenade is being thrown with another weapon put away for it.</summary>
-    public bool offhandThrowActive;
-
     /// <summary>The off-hand grenade has left the hand.</summary>
     public bool grenadeThrownState;
 

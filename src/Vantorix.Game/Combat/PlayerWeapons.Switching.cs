@@ -114,7 +114,10 @@ public sealed partial class PlayerWeapons
         }
     }
 
-    /// <summary>Drops the weapon in hand if it may be dropped (never the backup gun), then draws the next carried one.</summary>
+    /// <summary>
+    /// Drops the weapon in hand if it may be dropped (never the backup gun or the knife) as a gun on the
+    /// ground that can be taken again with its rounds, then draws the next carried one.
+    /// </summary>
     public void DropWeapon()
     {
         if (CurrentWeaponBehaviorComponent is not { droppable: true, unarmed: false, haveWeapon: true } weapon || currentWeapon == EmptyHands)
@@ -123,11 +126,7 @@ public sealed partial class PlayerWeapons
         }
 
         weapon.haveWeapon = false;
-        if (Enum.IsDefined(typeof(GunKind), currentWeapon) && CameraControlComponent is { } camera)
-        {
-            var at = camera.Transform.Position + (camera.Transform.Forward * 1.2f) - (camera.Transform.Up * 0.4f);
-            WorldGuns.For((GunKind)currentWeapon).Instantiate(Host, at, camera.Transform.Rotation);
-        }
+        LeaveDroppedGun(weapon);
 
         UpdateTotalWeapons();
         var next = NextCarried(+1);

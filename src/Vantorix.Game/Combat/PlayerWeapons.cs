@@ -153,7 +153,7 @@ public sealed partial class PlayerWeapons : Component
     /// </summary>
     private int ValidGun(int stored, int fallback, string key)
     {
-        if (Weapon(stored) is { unarmed: false, IsThrown: false })
+        if (Weapon(stored) is { unarmed: false, meleeSwingDelay: 0f, IsThrown: false })
         {
             return stored;
         }
@@ -163,14 +163,14 @@ public sealed partial class PlayerWeapons : Component
             Host.Log.Warning($"Loadout \"{key}\" is {stored}, which names no gun of this mission; the {(Weapon(fallback)?.GameObject.Name ?? "first gun")} is used.");
         }
 
-        if (Weapon(fallback) is { unarmed: false, IsThrown: false })
+        if (Weapon(fallback) is { unarmed: false, meleeSwingDelay: 0f, IsThrown: false })
         {
             return fallback;
         }
 
         for (var i = 0; i < weaponOrder.Length; i++)
         {
-            if (Weapon(i) is { unarmed: false, IsThrown: false })
+            if (Weapon(i) is { unarmed: false, meleeSwingDelay: 0f, IsThrown: false })
             {
                 return i;
             }

@@ -72,6 +72,7 @@ public sealed partial class WeaponBehavior
             return;
         }
 
+        StepSwing();
         if (InputComponent is { } input)
         {
             if (input.reloadPress)
@@ -80,6 +81,7 @@ public sealed partial class WeaponBehavior
             }
 
             StepPullCycle();
+            StepOffhandBlow(input);
             StepFireInput(input.fireHold);
         }
 
@@ -96,14 +98,16 @@ public sealed partial class WeaponBehavior
         if (bulletsLeftText is not null && _shownBullets != bullets)
         {
             _shownBullets = bullets;
-            bulletsLeftText.Text = bullets.ToString(CultureInfo.InvariantCulture);
+            bulletsLeftText.Text = meleeSwingDelay > 0f ? "-" : bullets.ToString(CultureInfo.InvariantCulture);
         }
 
         var reserve = HudReserve;
         if (totalAmmoText is not null && _shownAmmo != reserve)
         {
             _shownAmmo = reserve;
-            totalAmmoText.Text = reserve < 0 ? string.Empty : "/" + reserve.ToString(CultureInfo.InvariantCulture);
+
+            // A blade has no rounds to count, nor has a thrown weapon a reserve beside what is in hand.
+            totalAmmoText.Text = meleeSwingDelay > 0f || reserve < 0 ? string.Empty : "/" + reserve.ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -188,7 +192,7 @@ public sealed partial class WeaponBehavior
     {
         if (InputComponent?.fireHold == true)
         {
-            if (cantFireState && canShoot && bulletsLeft <= 0 && doReload && ammo <= 0
+            if (cantFireState && canShoot && bulletsLeft <= 0 && doReload && ammo <= 0 && !meleeIfNoAmmo
                 && ClipProgress(SprintClip) < SprintClipLoweredShare)
             {
                 otherfx?.PlayOneShot(noammoSnd);
@@ -250,7 +254,7 @@ public sealed partial class WeaponBehavior
     /// <summary>Semi-automatic: one shot per press; burst: a press starts a burst; automatic: a shot whenever the cadence allows.</summary>
     private void StepFireInput(bool held)
     {
-        if ((held && !fireOnRelease) || (fireOnRelease && doReleaseFire && !waterFireState))
+        if ((held && !fireOnRelease && !meleeActive) || (fireOnRelease && doReleaseFire && !waterFireState))
         {
             if (semiAuto)
             {

@@ -242,7 +242,7 @@ public sealed partial class WeaponBehavior
             body.AddForceAtPosition(force * directionArg / (Host.Time.FixedDeltaTime * 100f), hit.Point);
         }
 
-        damageAmt = damage;
+        damageAmt = meleeActive ? offhandMeleeDamage : damage;
         var target = hit.GameObject;
         var attackerPos = mainCamTransform?.Position ?? Transform.Position;
         switch (target.Layer)
@@ -295,7 +295,7 @@ public sealed partial class WeaponBehavior
             return;
         }
 
-        var melee = meleeSwingDelay > 0f;
+        var melee = meleeSwingDelay > 0f || meleeActive;
         if (target.Tag == FleshTag)
         {
             hitCount++;

@@ -11,9 +11,6 @@ public sealed partial class WeaponBehavior
     /// <summary>Pull time so far, seconds.</summary>
     public float fireHoldTimer;
 
-    /// <summary>Pull strength, 0 to 1.</summary>
-    public float fireHoldMult;
-
     /// <summary>Shortest pull before a release throws, seconds (the pin comes out meanwhile).</summary>
     public float pullTime;
 

@@ -296,7 +296,7 @@ public sealed partial class WeaponBehavior : Component, IMeleeState
     public bool Reloading => IronsightsComponent?.reloading ?? _reloading;
 
     /// <inheritdoc />
-    public bool MeleeInUse => meleeSwingDelay > 0f && shooting;
+    public bool MeleeInUse => meleeActive || MeleeWeaponSwinging;
 
     /// <summary>A shell-by-shell weapon: a reload inserts a few bullets per step.</summary>
     public bool ShellByShell => doReload && bulletsToReload < bulletsPerClip;

@@ -83,14 +83,14 @@ public sealed class CameraControl : Component
     /// knife's swing) from its start at <paramref name="speed"/>, on top of the look and the kick. Unknown names
     /// are ignored.
     /// </summary>
-    public void PlayClip(string name, float speed = 1f)
+    public void PlayClip(string name, float speed = 1f, float fadeSeconds = 0.1f)
     {
         var clips = Clips();
         if (clips.TryGetState(name, out var state))
         {
             clips.Rewind(name);
             state.Speed = speed;
-            clips.CrossFade(name, 0.1f);
+            clips.CrossFade(name, fadeSeconds);
         }
     }
 

@@ -6,6 +6,7 @@ using Vantorix.Engine.UI;
 using Vantorix.Game.Kit;
 using Vantorix.Game.Menu;
 using Vantorix.Game.Menu.Scene;
+using Vantorix.Game.Settings.Panel;
 using static Vantorix.Game.Menu.Scene.MenuWidgets;
 
 namespace Vantorix.Game.Mission;
@@ -44,6 +45,7 @@ public static class MissionCanvas
         BuildEnemies(root);
         BuildAmmo(root);
         BuildReadouts(root);
+        PickupNotice.Build(root);
         BuildPanels(root, player);
         BuildKitMenu(root);
 
@@ -202,6 +204,7 @@ public static class MissionCanvas
         Action(failed, "FailedHomeButton", "HOME", At(268, 170, 212, 54), player, nameof(FPSPlayer.GamePlayActions), "Home");
 
         BuildPausePanel(panels, player);
+        BuildSettings(panels, player);
 
         player.rateUsPanel = Window(panels, "RateUsPanel", "ENJOYING THE FIGHT?", 520, 270, out var rate);
         Text(rate, "RateUsMessage", "Rate Vantorix on the store: it takes a moment and helps us a lot.", At(40, 86, 440, 60), 20f, wrap: true);
@@ -239,7 +242,7 @@ public static class MissionCanvas
     /// <summary>The enemy counters, the sound switch, the look sensitivity, and Resume, Restart and Home.</summary>
     private static void BuildPausePanel(Transform panels, FPSPlayer player)
     {
-        player.PausePanel = Window(panels, "PausePanel", "PAUSED", 520, 420, out var pause);
+        player.PausePanel = Window(panels, "PausePanel", "PAUSED", 520, 488, out var pause);
         player.pauseEnemyLeft = Text(pause, "PauseEnemiesLeft", string.Empty, At(40, 88, 440, 28), 22f, bold: true, color: UiPalette.Accent);
         player.pauseEnemyTotal = Text(pause, "PauseEnemiesTotal", string.Empty, At(40, 120, 440, 24), 18f, color: UiPalette.TextMuted);
 
@@ -256,11 +259,23 @@ public static class MissionCanvas
         Action(pause, "ResumeButton", "RESUME", At(40, 262, 440, 54), player, nameof(FPSPlayer.GamePlayActions), "Resume", ButtonStyle.Primary);
         Action(pause, "RestartButton", "RESTART", At(40, 330, 212, 54), player, nameof(FPSPlayer.GamePlayActions), "Restart");
         Action(pause, "HomeButton", "HOME", At(268, 330, 212, 54), player, nameof(FPSPlayer.GamePlayActions), "Home");
+        Action(pause, "PauseSettingsButton", "SETTINGS", At(40, 398, 440, 54), player, nameof(FPSPlayer.GamePlayActions), "Settings");
 
         // In the title bar, one place for two buttons: the one shown says how the sound stands and switches it.
         player.soundOffObj = Action(pause, "SoundOffButton", "SOUND: ON", At(352, 10, 150, 44), player, nameof(FPSPlayer.GamePlayActions), "SoundOff", fontSize: 18f).GameObject;
         player.soundOnObj = Action(pause, "SoundOnButton", "SOUND: OFF", At(352, 10, 150, 44), player, nameof(FPSPlayer.GamePlayActions), "SoundOn", fontSize: 18f).GameObject;
     }
+
+    /// <summary>The settings window, the menu's own, in place of the pause panel while it is open.</summary>
+    private static void BuildSettings(Transform panels, FPSPlayer player)
+    {
+        var panel = SettingsPanelBuilder.Build(player.Host, panels, inMission: true,
+            ButtonBinding.Call(player, nameof(FPSPlayer.GamePlayActions), "SettingsClose"), MissionGameTab);
+        player.settingsPanel = panel.GameObject;
+    }
+
+    private static void MissionGameTab(SettingsPage page) =>
+        page.Note("MissionGameNote", "The look sensitivity and the sound switch are on the pause panel.");
 
     /// <summary>
     /// The kit's in-mission menu (the "Main Menu" control): Resume, Restart, the game type and Quit. It sits

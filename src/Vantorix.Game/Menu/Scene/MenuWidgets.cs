@@ -91,6 +91,10 @@ internal static class MenuWidgets
         string argument, ButtonStyle style = ButtonStyle.Plain, float fontSize = 22f) =>
         Styled(parent, name, text, place, style, fontSize, ButtonBinding.Call(target, operation, argument));
 
+    /// <summary>A button in the plain style with no bound operation, for code that listens to its <see cref="Button.Clicked"/>.</summary>
+    public static Button Plain(Transform parent, string name, string text, Action<UiRect> place, float fontSize = 22f) =>
+        UiBuilder.Button(parent, name, text, place, b => b.FontSize = fontSize);
+
     /// <summary>An icon drawn over part of a widget; it lets clicks through to what lies under it.</summary>
     public static Image Icon(Transform parent, string name, Texture picture, Action<UiRect> place, Color32? tint = null) =>
         UiBuilder.Image(parent, name, place, picture, i =>
