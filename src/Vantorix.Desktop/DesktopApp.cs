@@ -8,6 +8,7 @@ using Vantorix.Desktop.Rendering;
 using Vantorix.Desktop.Ui;
 using Vantorix.Engine;
 using Vantorix.Engine.Logging;
+using Vantorix.Engine.Navigation;
 using Vantorix.Engine.Platform;
 using Vantorix.Engine.Rendering;
 using Vantorix.Game;
@@ -115,6 +116,10 @@ internal sealed class DesktopApp
         {
             host.Input.Source = new DesktopInputSource();
             host.Clipboard = new WindowClipboard();
+
+            // A level's first bake runs beside the frame loop, which keeps drawing while the level waits.
+            // Tools that count frames (the snapshot tool) leave it on the frame thread, so frame N is always the same picture.
+            host.GetOrAddSystem<NavSystem>().BakeWorker = NavSystem.RunOnThreadPool;
             host.Renderer = new DesktopFrameRenderer(scene, ui);
             host.Display = new DesktopDisplay(pacer, scene, host.Log.Info);
             audio = new DesktopAudio(host);

@@ -33,6 +33,7 @@ public sealed class GameHost : IDisposable
     private ExceptionDispatchInfo? _pendingException;
     private bool _disposed;
     private bool _suspended;
+    private int _startHolds;
 
     public GameHost(HostOptions? options = null)
     {
@@ -135,6 +136,29 @@ public sealed class GameHost : IDisposable
         set => Volatile.Write(ref _suspended, value);
     }
 
+    /// <summary>
+    /// Whether the active scene's start is held back while work it needs runs elsewhere (its walkable
+    /// surface baked on a worker thread). A held frame runs like a suspended one, but draws without a
+    /// GUI pass (the previous scene's is gone) and still loads a scene asked for: input, hand-overs,
+    /// the systems' frame start and late step, and the picture of the scene as built; game time stands
+    /// still, widgets take no input, and no pending start,
+    /// component step, routine or timer runs, so nothing in the level (an NPC looking for its path, a
+    /// spawner, a countdown) begins before the level is ready. Holds are counted.
+    /// </summary>
+    public bool StartHeld => _startHolds > 0;
+
+    /// <summary>Holds the active scene's start (see <see cref="StartHeld"/>) until a matching <see cref="ReleaseStart"/>.</summary>
+    public void HoldStart() => _startHolds++;
+
+    /// <summary>Lets go of one <see cref="HoldStart"/>; the scene starts with the first frame that begins without a hold.</summary>
+    public void ReleaseStart()
+    {
+        if (_startHolds > 0)
+        {
+            _startHolds--;
+        }
+    }
+
     /// <summary>Whether the busy indicator (a spinner) should show.</summary>
     public bool BusyIndicatorShown { get; private set; }
 
@@ -233,7 +257,8 @@ public sealed class GameHost : IDisposable
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         var suspended = Suspended;
-        Time.BeginFrame(deltaSeconds, suspended);
+        var held = !suspended && StartHeld;
+        Time.BeginFrame(deltaSeconds, suspended || held);
 
         // 1. Input, then work handed over from other threads.
         Input.BeginFrame();
@@ -247,6 +272,12 @@ public sealed class GameHost : IDisposable
         if (suspended)
         {
             FinishSuspendedFrame();
+            return;
+        }
+
+        if (held)
+        {
+            FinishHeldFrame();
             return;
         }
 
@@ -348,6 +379,31 @@ public sealed class GameHost : IDisposable
 
         // The GUI pass is not run again: the renderer draws the commands of the last one.
         Renderer?.Render(this);
+        Preferences.CommitFrame(Time.UnscaledTime, Log);
+        Log.Flush();
+        ThrowPending();
+    }
+
+    /// <summary>The rest of a frame while the scene's start is held: the scene drawn as built, nothing run.</summary>
+    private void FinishHeldFrame()
+    {
+        ThrowPending();
+        foreach (var s in StageSystems())
+        {
+            s.OnLateStep();
+        }
+
+        Gui.BeginPass();
+        Renderer?.Render(this);
+
+        // A scene asked for meanwhile (by a hand-over, or the platform) still loads: a waiting level can be left.
+        Objects.FlushDestroyed();
+        Lifecycle.Compact();
+        if (Scenes.ApplyPendingLoad())
+        {
+            Lifecycle.Compact();
+        }
+
         Preferences.CommitFrame(Time.UnscaledTime, Log);
         Log.Flush();
         ThrowPending();
