@@ -141,7 +141,8 @@ public static class MissionCanvas
 
     /// <summary>
     /// The ammunition read-out, bottom right: the magazine's bullets large, "/" and the reserve beside
-    /// them, and the magazine gauge under both. The weapon in hand writes them.
+    /// them, the magazine gauge under both, and the grenades left at the top right. The weapon in hand
+    /// writes the first three, the weapon inventory the grenades.
     /// </summary>
     private static void BuildAmmo(Transform root)
     {
@@ -154,6 +155,11 @@ public static class MissionCanvas
         }).GameObject.Transform;
         Text(panel, "BulletsText", "0", At(10, 4, 96, 40), 32f, TextAlign.Right, bold: true);
         Text(panel, "TotalAmmoText", "/0", At(112, 14, 108, 28), 20f, TextAlign.Left, bold: true, color: UiPalette.TextMuted);
+
+        // Grenades left, top right: a small olive grenade and the count beside it.
+        Box(panel, "GrenadeIcon", At(180, 12, 11, 15), UiPalette.Health, Clear, 4f);
+        Box(panel, "GrenadeLever", At(187, 8, 4, 7), UiPalette.TextMuted, Clear, 1f);
+        Text(panel, "GrenadesText", "\u00d70", At(193, 8, 34, 22), 16f, TextAlign.Left, bold: true, color: UiPalette.TextMuted);
         Box(panel, "BulletsGauge", At(14, 44, 202, 6), HudFill, Clear, 0f);
         UiBuilder.Image(panel, "BulletsLeft", At(14, 44, 202, 6), null, i =>
         {
