@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Vantorix.Game.Combat;
 
 public sealed partial class WeaponBehavior
@@ -89,13 +87,13 @@ public sealed partial class WeaponBehavior
         if (bulletsLeftText is not null && _shownBullets != bulletsLeft)
         {
             _shownBullets = bulletsLeft;
-            bulletsLeftText.Text = bulletsLeft.ToString(CultureInfo.InvariantCulture);
+            bulletsLeftText.Text = _bulletTexts.Of(bulletsLeft);
         }
 
         if (totalAmmoText is not null && _shownAmmo != ammo)
         {
             _shownAmmo = ammo;
-            totalAmmoText.Text = "/" + ammo.ToString(CultureInfo.InvariantCulture);
+            totalAmmoText.Text = _reserveTexts.Of(ammo);
         }
     }
 
