@@ -5,6 +5,7 @@ using System.Text;
 using Vantorix.Engine;
 using Vantorix.Engine.Input;
 using Vantorix.Engine.Objects;
+using Vantorix.Engine.Physics;
 using Vantorix.Engine.Scenes;
 using Vantorix.Game;
 using Vantorix.Game.Combat;
@@ -18,7 +19,8 @@ namespace Vantorix.Benchmarks;
 /// the player) across a yard with cover, the player strafing to and fro by his keys. Everyone is made
 /// too tough to die so the fight stays the same while it is measured. Prints how many times faster than
 /// real time a 60 fps frame runs, the shares of the NPCs' own frame steps (behaviour and guns), the
-/// systems' frame step (navigation agents) and the physics step, and the bytes a frame allocates.
+/// systems' frame step (navigation agents) and the physics step, the stages of the simulation step by the
+/// physics library's own count, and the bytes a frame allocates.
 /// Run it on one core (<c>taskset -c 0</c>) for the one-core figure.
 /// </summary>
 internal sealed class BattleBenchmarks : IBenchmark
@@ -86,6 +88,12 @@ internal sealed class BattleBenchmarks : IBenchmark
         figures.Report(prefix + ".share.navigation", clock.SystemsFrameMs / totalMs * 100.0, "%");
         figures.Report(prefix + ".share.physics", clock.PhysicsMs / totalMs * 100.0, "%");
         figures.Report(prefix + ".share.rest", (totalMs - clock.NpcMs - clock.SystemsFrameMs - clock.PhysicsMs) / totalMs * 100.0, "%");
+        var steps = Math.Max(1, clock.Steps);
+        figures.Report(prefix + ".physics_step.simulation", clock.SimulationMs / steps, "ms");
+        figures.Report(prefix + ".physics_step.narrow_phase", clock.NarrowPhaseMs / steps, "ms");
+        figures.Report(prefix + ".physics_step.solver", clock.SolverMs / steps, "ms");
+        figures.Report(prefix + ".physics_step.broad_phase", clock.BroadPhaseMs / steps, "ms");
+        figures.Report(prefix + ".physics_step.cached_pairs", PhysicsWorld.Of(host).CachedPairCount, "pairs");
         figures.Report(prefix + ".alloc", Measure.AllocatedBytesPerCall(1_200, Frame), "B/frame");
         var attacking = npcs.Count(n => n.CurrentMode == AI.Mode.Attack);
         figures.Note($"{npcs.Count} soldiers, {attacking} attacking, {Shots(npcs) - shotsBefore} shots fired while measured and warming; goal: at least 20x real time on one core, 0 B per frame");
@@ -164,7 +172,19 @@ internal sealed class BattleBenchmarks : IBenchmark
         public long FrameStarted;
         public double SystemsFrameMs;
 
-        public void Reset() => NpcMs = PhysicsMs = SystemsFrameMs = 0.0;
+        /// <summary>Fixed steps measured, and the physics library's own count of the simulation's stages.</summary>
+        public long Steps;
+        public double SimulationMs;
+        public double NarrowPhaseMs;
+        public double SolverMs;
+        public double BroadPhaseMs;
+
+        public void Reset()
+        {
+            NpcMs = PhysicsMs = SystemsFrameMs = 0.0;
+            SimulationMs = NarrowPhaseMs = SolverMs = BroadPhaseMs = 0.0;
+            Steps = 0;
+        }
     }
 
     private sealed class StageProbe(bool before) : HostSystem
@@ -181,6 +201,16 @@ internal sealed class BattleBenchmarks : IBenchmark
             else
             {
                 clock.PhysicsMs += Stopwatch.GetElapsedTime(clock.FixedStarted).TotalMilliseconds;
+                var stages = PhysicsWorld.Of(Host).LastStepStageMilliseconds;
+                for (var i = 0; i < stages.Length; i++)
+                {
+                    clock.SimulationMs += stages[i];
+                }
+
+                clock.NarrowPhaseMs += stages[(int)Jitter2.World.Timings.NarrowPhase];
+                clock.SolverMs += stages[(int)Jitter2.World.Timings.Solve];
+                clock.BroadPhaseMs += stages[(int)Jitter2.World.Timings.BroadPhase];
+                clock.Steps++;
             }
         }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Vantorix.Desktop.Rendering;
+using Vantorix.Engine.Input;
 
 namespace Vantorix.Snapshot;
 
@@ -7,7 +8,7 @@ namespace Vantorix.Snapshot;
 internal sealed class SnapshotOptions
 {
     public const string Usage =
-        "usage: Vantorix.Snapshot --scene NAME|INDEX --frames N --out DIR [--width W --height H] [--every K] [--press BUTTON@FRAME ...] [--hidden] [--msaa|--no-msaa] [--shadows off|low|high]\n" +
+        "usage: Vantorix.Snapshot --scene NAME|INDEX --frames N --out DIR [--width W --height H] [--every K] [--press BUTTON@FRAME ...] [--pad PADBUTTON@FRAME ...] [--hidden] [--msaa|--no-msaa] [--shadows off|low|high]\n" +
         "       Vantorix.Snapshot --bench [--quick] [--case NAME] [--msaa|--no-msaa] [--shadows off|low|high]\n" +
         "       Vantorix.Snapshot --list";
 
@@ -49,6 +50,9 @@ internal sealed class SnapshotOptions
     /// <summary>Buttons to tap by object name, each on its frame, to picture a panel deeper in a scene.</summary>
     public IReadOnlyList<(string Button, int Frame)> Presses { get; private init; } = [];
 
+    /// <summary>Game pad buttons (South, East, DpadDown…) to tap on their frames, as a pad player would.</summary>
+    public IReadOnlyList<(GamepadButton Button, int Frame)> PadTaps { get; private init; } = [];
+
     /// <summary>Parses the arguments; throws <see cref="FormatException"/> with a readable message.</summary>
     public static SnapshotOptions Parse(IReadOnlyList<string> args)
     {
@@ -60,6 +64,7 @@ internal sealed class SnapshotOptions
         bool hidden = false, bench = false, quick = false, list = false;
         bool? msaa = null;
         var presses = new List<(string Button, int Frame)>();
+        var padTaps = new List<(GamepadButton Button, int Frame)>();
         for (var i = 0; i < args.Count; i++)
         {
             var a = args[i];
@@ -110,6 +115,9 @@ internal sealed class SnapshotOptions
                 case "--press":
                     presses.Add(Press(Value(args, ref i)));
                     break;
+                case "--pad":
+                    padTaps.Add(PadTap(Value(args, ref i)));
+                    break;
                 default:
                     throw new FormatException($"unknown option '{a}'");
             }
@@ -136,6 +144,7 @@ internal sealed class SnapshotOptions
             Shadows = shadows,
             List = list,
             Presses = presses,
+            PadTaps = padTaps,
         };
     }
 
@@ -148,6 +157,17 @@ internal sealed class SnapshotOptions
         }
 
         return (text[..at], frame);
+    }
+
+    private static (GamepadButton Button, int Frame) PadTap(string text)
+    {
+        var (name, frame) = Press(text);
+        if (!Enum.TryParse<GamepadButton>(name, ignoreCase: true, out var button) || !Enum.IsDefined(button))
+        {
+            throw new FormatException($"--pad wants a pad button ({string.Join(", ", Enum.GetNames<GamepadButton>())}), not '{name}'");
+        }
+
+        return (button, frame);
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i)

@@ -61,6 +61,12 @@ internal sealed class UiPainter : IDisposable
                     _widgets!.Paint(list[i]);
                 }
             }
+
+            // Over every widget, so nothing drawn later in the list hides where the pad player stands.
+            if (ui.FocusVisible && ui.Focused is { IsShown: true } focused)
+            {
+                _widgets!.PaintFocus(focused);
+            }
         }
 
         _gui!.Paint(host.Gui.Commands, Math.Max(1, host.Device.ScreenWidth), Math.Max(1, host.Device.ScreenHeight));

@@ -98,6 +98,20 @@ internal sealed class WidgetPainter(TextDrawer text, RoundedBoxRenderer boxes, P
         text.Draw(BlockOf(label), label.Text, label.ScreenRect, look);
     }
 
+    /// <summary>The focus highlight: an amber ring a little outside the widget, over a dark halo.</summary>
+    public void PaintFocus(Selectable focused)
+    {
+        var s = focused.Scale;
+        var gap = 4f * s;
+        var r = focused.ScreenRect;
+        var ring = new GuiRect(r.X - gap, r.Y - gap, r.Width + (2f * gap), r.Height + (2f * gap));
+        var radius = (focused is Button b ? b.CornerRadius * s : MathF.Min(r.Height * 0.5f, 8f * s)) + gap;
+        var width = 2.5f * s;
+        var halo = new GuiRect(ring.X - width, ring.Y - width, ring.Width + (2f * width), ring.Height + (2f * width));
+        boxes.Box(halo, radius + width, default, width, Colors.ToRaylib(UiPalette.FocusHalo));
+        boxes.Box(ring, radius, default, width, Colors.ToRaylib(UiPalette.FocusRing));
+    }
+
     private void PaintButton(Button button)
     {
         var s = button.Scale;

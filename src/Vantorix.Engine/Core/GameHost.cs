@@ -80,6 +80,9 @@ public sealed class GameHost : IDisposable
 
     public PreferenceStore Preferences { get; }
 
+    /// <summary>The player's settings (display, audio, controls…), kept apart from the game's keys in the preference file.</summary>
+    public Settings.SettingsStore Settings => Preferences.Settings;
+
     public ObjectRegistry Objects { get; }
 
     public SceneManager Scenes { get; }

@@ -15,6 +15,9 @@ public sealed class InputState
     private static readonly int PadSlots = Enum.GetValues<GamepadButton>().Length;
     private static readonly int PadAxisSlots = Enum.GetValues<GamepadAxis>().Length;
 
+    /// <summary>Share of a stick's or trigger's travel that counts as a press while listening.</summary>
+    public const float HeardAxisTravel = 0.5f;
+
     private readonly bool[] _keys = new bool[KeySlots];
     private readonly bool[] _keysBefore = new bool[KeySlots];
     private readonly bool[] _keysNext = new bool[KeySlots];
@@ -22,8 +25,10 @@ public sealed class InputState
     private readonly bool[] _mouseBefore = new bool[MouseSlots];
     private readonly bool[] _mouseNext = new bool[MouseSlots];
     private readonly bool[] _pad = new bool[PadSlots];
+    private readonly bool[] _padBefore = new bool[PadSlots];
     private readonly bool[] _padNext = new bool[PadSlots];
     private readonly float[] _padAxes = new float[PadAxisSlots];
+    private readonly float[] _padAxesBefore = new float[PadAxisSlots];
     private readonly float[] _padAxesNext = new float[PadAxisSlots];
     private readonly Dictionary<string, int> _slotIndex = new(StringComparer.Ordinal);
     private ControlSlot[] _slots = new ControlSlot[64];
@@ -34,6 +39,8 @@ public sealed class InputState
     private Vector2 _mouseDeltaNext;
     private float _wheel;
     private float _wheelNext;
+    private bool _stopListeningPending;
+    private HeardInput? _heard;
 
     public InputState() => Bindings = InputBindings.Default;
 
@@ -62,14 +69,31 @@ public sealed class InputState
     /// <summary>When true (a full-screen ad is up, say) the game reads no input at all.</summary>
     public bool Blocked { get; set; }
 
+    /// <summary>
+    /// Whether the input is listening for the next device press (<see cref="Listen"/>): meanwhile every
+    /// control, key, button and motion reads as at rest to the game and the widgets, so the press that
+    /// answers a "press the new key" prompt does nothing else.
+    /// </summary>
+    public bool Listening { get; private set; }
+
+    /// <summary>Whether the game reads nothing this frame: blocked, or listening for a press.</summary>
+    private bool Quiet => Blocked || Listening;
+
     /// <summary>Mouse position in window pixels (origin top-left).</summary>
     public Vector2 MousePosition { get; set; }
 
     /// <summary>Mouse motion of this frame in window pixels (down positive); zero while blocked.</summary>
-    public Vector2 MouseDelta => Blocked ? Vector2.Zero : _mouseDelta;
+    public Vector2 MouseDelta => Quiet ? Vector2.Zero : _mouseDelta;
 
     /// <summary>Wheel notches turned this frame; zero while blocked.</summary>
-    public float MouseWheel => Blocked ? 0f : _wheel;
+    public float MouseWheel => Quiet ? 0f : _wheel;
+
+    /// <summary>
+    /// The device the player used last: a pad button going down or a stick or trigger pushed past half
+    /// way makes it the pad; a key or mouse button going down or the mouse moving makes it the keyboard
+    /// and mouse. Named controls a test sets directly change nothing.
+    /// </summary>
+    public InputScheme ActiveScheme { get; private set; }
 
     /// <summary>Whether a game pad is plugged in (set by the device source).</summary>
     public bool GamepadConnected { get; set; }
@@ -111,34 +135,76 @@ public sealed class InputState
     public void SetGamepadAxis(GamepadAxis axis, float value) => _padAxesNext[(int)axis] = value;
 
     /// <summary>Whether the named control is held this frame.</summary>
-    public bool GetButton(string name) => !Blocked && _slotIndex.TryGetValue(name, out var i) && _slots[i].Held;
+    public bool GetButton(string name) => !Quiet && _slotIndex.TryGetValue(name, out var i) && _slots[i].Held;
 
     /// <summary>Whether the named control went down this frame.</summary>
     public bool GetButtonDown(string name) =>
-        !Blocked && _slotIndex.TryGetValue(name, out var i) && _slots[i].Held && !_slots[i].HeldBefore;
+        !Quiet && _slotIndex.TryGetValue(name, out var i) && _slots[i].Held && !_slots[i].HeldBefore;
 
     /// <summary>Whether the named control was let go this frame.</summary>
     public bool GetButtonUp(string name) =>
-        !Blocked && _slotIndex.TryGetValue(name, out var i) && !_slots[i].Held && _slots[i].HeldBefore;
+        !Quiet && _slotIndex.TryGetValue(name, out var i) && !_slots[i].Held && _slots[i].HeldBefore;
 
     /// <summary>The named axis this frame; 0 when nothing drives it.</summary>
-    public float GetAxis(string name) => !Blocked && _slotIndex.TryGetValue(name, out var i) ? _slots[i].Value : 0f;
+    public float GetAxis(string name) => !Quiet && _slotIndex.TryGetValue(name, out var i) ? _slots[i].Value : 0f;
 
-    public bool GetKey(Key key) => !Blocked && _keys[(int)key];
+    public bool GetKey(Key key) => !Quiet && _keys[(int)key];
 
-    public bool GetKeyDown(Key key) => !Blocked && _keys[(int)key] && !_keysBefore[(int)key];
+    public bool GetKeyDown(Key key) => !Quiet && _keys[(int)key] && !_keysBefore[(int)key];
 
-    public bool GetKeyUp(Key key) => !Blocked && !_keys[(int)key] && _keysBefore[(int)key];
+    public bool GetKeyUp(Key key) => !Quiet && !_keys[(int)key] && _keysBefore[(int)key];
 
-    public bool GetMouseButton(MouseButton button) => !Blocked && _mouse[(int)button];
+    public bool GetMouseButton(MouseButton button) => !Quiet && _mouse[(int)button];
 
-    public bool GetMouseButtonDown(MouseButton button) => !Blocked && _mouse[(int)button] && !_mouseBefore[(int)button];
+    public bool GetMouseButtonDown(MouseButton button) => !Quiet && _mouse[(int)button] && !_mouseBefore[(int)button];
 
-    public bool GetMouseButtonUp(MouseButton button) => !Blocked && !_mouse[(int)button] && _mouseBefore[(int)button];
+    public bool GetMouseButtonUp(MouseButton button) => !Quiet && !_mouse[(int)button] && _mouseBefore[(int)button];
 
-    public bool GetGamepadButton(GamepadButton button) => !Blocked && _pad[(int)button];
+    public bool GetGamepadButton(GamepadButton button) => !Quiet && _pad[(int)button];
 
-    public float GetGamepadAxis(GamepadAxis axis) => Blocked ? 0f : _padAxes[(int)axis];
+    public float GetGamepadAxis(GamepadAxis axis) => Quiet ? 0f : _padAxes[(int)axis];
+
+    /// <summary>
+    /// Starts listening for the next device press: from now on the game and the widgets read everything
+    /// at rest, and the first key, mouse button or pad button to go down from the next frame on, or a
+    /// stick or trigger pushed past half its travel, is kept for <see cref="TryTakeHeard"/>. Inputs already
+    /// held when listening starts must be let go and pressed again to count.
+    /// </summary>
+    public void Listen()
+    {
+        Listening = true;
+        _stopListeningPending = false;
+        _heard = null;
+    }
+
+    /// <summary>
+    /// Stops listening. The input stays at rest to the end of this frame, so components that run after
+    /// the one that stopped do not see the answering press; inputs still held then read as held, never
+    /// as pressed, from the next frame on.
+    /// </summary>
+    public void StopListening()
+    {
+        if (Listening)
+        {
+            _stopListeningPending = true;
+        }
+
+        _heard = null;
+    }
+
+    /// <summary>The press heard since listening started, once; false while none came (or when not listening).</summary>
+    public bool TryTakeHeard(out HeardInput heard)
+    {
+        if (_heard is { } h && !_stopListeningPending)
+        {
+            heard = h;
+            _heard = null;
+            return true;
+        }
+
+        heard = default;
+        return false;
+    }
 
     /// <summary>Lets go of everything held or deflected (used when the window loses focus).</summary>
     public void ReleaseAll()
@@ -176,16 +242,28 @@ public sealed class InputState
     internal void BeginFrame()
     {
         Source?.Poll(this);
+        NoteScheme();
         Array.Copy(_keys, _keysBefore, _keys.Length);
         Array.Copy(_keysNext, _keys, _keys.Length);
         Array.Copy(_mouse, _mouseBefore, _mouse.Length);
         Array.Copy(_mouseNext, _mouse, _mouse.Length);
+        Array.Copy(_pad, _padBefore, _pad.Length);
         Array.Copy(_padNext, _pad, _pad.Length);
+        Array.Copy(_padAxes, _padAxesBefore, _padAxes.Length);
         Array.Copy(_padAxesNext, _padAxes, _padAxes.Length);
         _mouseDelta = _mouseDeltaNext;
         _wheel = _wheelNext;
         _mouseDeltaNext = Vector2.Zero;
         _wheelNext = 0f;
+        if (_stopListeningPending)
+        {
+            Listening = false;
+            _stopListeningPending = false;
+        }
+        else if (Listening && _heard is null && !Blocked)
+        {
+            _heard = FirstNewPress();
+        }
 
         for (var i = 0; i < _slotCount; i++)
         {
@@ -208,6 +286,83 @@ public sealed class InputState
             {
                 slot.Held = true;
             }
+        }
+    }
+
+    /// <summary>The first input that went down this frame, keys first, then the mouse, pad buttons and pad axes.</summary>
+    private HeardInput? FirstNewPress()
+    {
+        // Slot 0 is Key.None.
+        for (var k = 1; k < _keys.Length; k++)
+        {
+            if (_keys[k] && !_keysBefore[k])
+            {
+                return new HeardInput(InputDevice.Key, k);
+            }
+        }
+
+        for (var b = 0; b < _mouse.Length; b++)
+        {
+            if (_mouse[b] && !_mouseBefore[b])
+            {
+                return new HeardInput(InputDevice.MouseButton, b);
+            }
+        }
+
+        for (var b = 0; b < _pad.Length; b++)
+        {
+            if (_pad[b] && !_padBefore[b])
+            {
+                return new HeardInput(InputDevice.GamepadButton, b);
+            }
+        }
+
+        for (var a = 0; a < _padAxes.Length; a++)
+        {
+            var now = _padAxes[a];
+            var before = _padAxesBefore[a];
+            if (MathF.Abs(now) >= HeardAxisTravel && MathF.Abs(before) < HeardAxisTravel)
+            {
+                return new HeardInput(InputDevice.GamepadAxis, a, now < 0f ? -1 : 1);
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Works out <see cref="ActiveScheme"/> from what changed between this frame's writes and the last frame.</summary>
+    private void NoteScheme()
+    {
+        var pad = false;
+        for (var i = 0; i < _padNext.Length && !pad; i++)
+        {
+            pad = _padNext[i] && !_pad[i];
+        }
+
+        for (var i = 0; i < _padAxesNext.Length && !pad; i++)
+        {
+            pad = MathF.Abs(_padAxesNext[i]) >= InputBinding.HeldThreshold && MathF.Abs(_padAxes[i]) < InputBinding.HeldThreshold;
+        }
+
+        var desk = _mouseDeltaNext != Vector2.Zero || _wheelNext != 0f;
+        for (var i = 0; i < _keysNext.Length && !desk; i++)
+        {
+            desk = _keysNext[i] && !_keys[i];
+        }
+
+        for (var i = 0; i < _mouseNext.Length && !desk; i++)
+        {
+            desk = _mouseNext[i] && !_mouse[i];
+        }
+
+        // Both in one frame: the pad wins, since a resting mouse on a desk jitters more often than a pad does.
+        if (pad)
+        {
+            ActiveScheme = InputScheme.Gamepad;
+        }
+        else if (desk)
+        {
+            ActiveScheme = InputScheme.KeyboardMouse;
         }
     }
 

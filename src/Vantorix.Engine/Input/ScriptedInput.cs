@@ -10,6 +10,8 @@ public sealed class ScriptedInput : IInputSource
 {
     private readonly List<string> _tapped = [];
     private readonly List<string> _toRelease = [];
+    private readonly List<GamepadButton> _padTapped = [];
+    private readonly List<GamepadButton> _padToRelease = [];
     private readonly InputState _input;
     private bool _mouseTapped;
     private bool _mouseToRelease;
@@ -43,6 +45,42 @@ public sealed class ScriptedInput : IInputSource
     {
         _input.SetButton(control, true);
         _tapped.Add(control);
+        return this;
+    }
+
+    /// <summary>Holds a game pad button until <see cref="ReleasePad"/>, through the binding table like a real pad.</summary>
+    public ScriptedInput HoldPad(GamepadButton button)
+    {
+        _input.SetGamepadButton(button, true);
+        return this;
+    }
+
+    public ScriptedInput ReleasePad(GamepadButton button)
+    {
+        _input.SetGamepadButton(button, false);
+        return this;
+    }
+
+    /// <summary>Holds a game pad button during the next frame only (see <see cref="Tap"/>).</summary>
+    public ScriptedInput TapPad(GamepadButton button)
+    {
+        _input.SetGamepadButton(button, true);
+        _padTapped.Add(button);
+        return this;
+    }
+
+    /// <summary>Puts a stick or trigger at <paramref name="value"/> from the next frame on (sticks -1..1, down positive).</summary>
+    public ScriptedInput MoveStick(GamepadAxis axis, float value)
+    {
+        _input.SetGamepadAxis(axis, value);
+        return this;
+    }
+
+    /// <summary>Moves the mouse by <paramref name="deltaPixels"/>: the next frame reads the motion, and the pointer ends there.</summary>
+    public ScriptedInput NudgeMouse(Vector2 deltaPixels)
+    {
+        _input.MousePosition += deltaPixels;
+        _input.AddMouseMotion(deltaPixels);
         return this;
     }
 
@@ -80,6 +118,14 @@ public sealed class ScriptedInput : IInputSource
         _toRelease.Clear();
         _toRelease.AddRange(_tapped);
         _tapped.Clear();
+        foreach (var button in _padToRelease)
+        {
+            input.SetGamepadButton(button, false);
+        }
+
+        _padToRelease.Clear();
+        _padToRelease.AddRange(_padTapped);
+        _padTapped.Clear();
         if (_mouseToRelease)
         {
             input.SetMouseButton(Input.MouseButton.Left, false);

@@ -265,6 +265,28 @@ public sealed partial class PhysicsWorld
         c.SyncedVersion = -1;
     }
 
+    /// <summary>
+    /// Takes a body's shapes out of the broad phase and puts them back, so that the pairs it cached for
+    /// them are tested again against <see cref="ContactFilter.MayEverTouch"/> (after the body joined a
+    /// character, whose parts never touch).
+    /// </summary>
+    internal void RefilterPairs(Rigidbody rb)
+    {
+        if (rb.Body is not { } body)
+        {
+            return;
+        }
+
+        foreach (var c in rb.Colliders)
+        {
+            if (c.Shape is { } shape && ReferenceEquals(shape.RigidBody, body))
+            {
+                body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+                body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            }
+        }
+    }
+
     private void BeforeStep(float stepSeconds)
     {
         foreach (var c in _colliders)

@@ -65,6 +65,10 @@ public sealed partial class PhysicsWorld : HostSystem
             NarrowPhaseFilter = new TriangleEdgeCollisionFilter(),
         };
         Array.Fill(_layerMasks, uint.MaxValue);
+
+        // Pairs that cannot touch as their bodies are stay out of the broad phase's pair cache, so the
+        // narrow phase does not walk them every step.
+        _world.DynamicTree.Filter = ContactFilter.MayEverTouch;
         _onLayerChanged = OnLayerChanged;
         _onBeginCollide = OnBeginCollide;
         _rayPre = RayPre;
@@ -280,6 +284,15 @@ public sealed partial class PhysicsWorld : HostSystem
         FindEndedPairs();
         DispatchStepEvents();
     }
+
+    /// <summary>
+    /// How long the stages of the last simulation step took by the physics library's own count, in
+    /// milliseconds (narrow phase, solver, broad phase…), for the benchmarks' breakdown of a crowd's step.
+    /// </summary>
+    internal ReadOnlySpan<double> LastStepStageMilliseconds => _world.DebugTimings;
+
+    /// <summary>Pairs of shapes whose boxes overlap that the broad phase keeps for the narrow phase.</summary>
+    internal int CachedPairCount => _world.DynamicTree.HashSetInfo.Item2;
 
     public override void Dispose()
     {

@@ -28,6 +28,7 @@ public sealed partial class Rigidbody : Component
     private Vector3 _angularVelocity;
     private float _dampingStepSeconds = -1f;
     private RigidBody? _parkedBody;
+    private Ragdoll? _character;
     private readonly int[] _inertiaKeys = new int[4];
     private readonly JSymmetricMatrix[] _inverseInertias = new JSymmetricMatrix[4];
     private int _nextInertiaEntry;
@@ -99,12 +100,16 @@ public sealed partial class Rigidbody : Component
             {
                 var velocity = Body.Velocity;
                 Body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
+                Body.EnableCcd = SweepsInSimulation;
                 Body.Velocity = value ? JVector.Zero : velocity;
                 ClearPending();
                 RefreshMass();
                 SyncedVersion = -1;
                 _syncedAhead = false;
                 Body.SetActivationState(true);
+
+                // A body turning dynamic can touch what it could not before: its pairs are found anew.
+                World?.RefilterPairs(this);
             }
 
             World?.JointsOfChangedMotion(this);
@@ -154,7 +159,11 @@ public sealed partial class Rigidbody : Component
         set => _maxAngularVelocity = NonNegative(value, nameof(MaxAngularVelocity));
     }
 
-    /// <summary>Sweeps fast bodies so that they do not pass through thin colliders (costs more per step).</summary>
+    /// <summary>
+    /// Sweeps fast bodies so that they do not pass through thin colliders (costs more per step). It acts
+    /// only while the body is dynamic: a kinematic body goes where it is put, and a fast dynamic body
+    /// sweeping into it is caught by its own sweep.
+    /// </summary>
     public bool ContinuousCollision
     {
         get => _continuousCollision;
@@ -163,10 +172,16 @@ public sealed partial class Rigidbody : Component
             _continuousCollision = value;
             if (Body is not null)
             {
-                Body.EnableCcd = value;
+                Body.EnableCcd = SweepsInSimulation;
             }
         }
     }
+
+    /// <summary>
+    /// Whether the simulation sweeps the body. A crowd's animated parts with the sweep on cost the
+    /// narrow phase more than everything else in their step, for nothing.
+    /// </summary>
+    private bool SweepsInSimulation => _continuousCollision && !_isKinematic;
 
     /// <summary>Linear velocity in world units per second.</summary>
     public Vector3 Velocity
@@ -220,7 +235,22 @@ public sealed partial class Rigidbody : Component
     internal List<Collider> Colliders { get; } = [];
 
     /// <summary>The ragdoll this body is a part of; parts of one character do not collide with each other.</summary>
-    internal Ragdoll? Character { get; set; }
+    internal Ragdoll? Character
+    {
+        get => _character;
+        set
+        {
+            if (ReferenceEquals(_character, value))
+            {
+                return;
+            }
+
+            _character = value;
+
+            // Pairs the broad phase cached before the body joined its character are looked at again.
+            World?.RefilterPairs(this);
+        }
+    }
 
     /// <summary>Bodies joined to this one by a switched-on joint; joined bodies do not collide.</summary>
     internal List<Rigidbody> JointPartners { get; } = [];
@@ -309,7 +339,7 @@ public sealed partial class Rigidbody : Component
         body.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.AffectedByGravity = _useGravity;
         body.AllowedMotion = ToMotionAxes(_constraints);
-        body.EnableCcd = _continuousCollision;
+        body.EnableCcd = SweepsInSimulation;
         body.Position = Transform.Position;
         body.Orientation = Transform.Rotation;
         _dampingStepSeconds = -1f;

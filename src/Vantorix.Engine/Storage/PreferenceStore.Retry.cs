@@ -11,6 +11,14 @@ public sealed partial class PreferenceStore
     /// <summary>The longest wait between two tries of a write that keeps failing.</summary>
     public const double LongestRetrySeconds = 30;
 
+    /// <summary>
+    /// How long a changed setting waits before it is written: a slider dragged for a while is written once
+    /// or twice, not on every step. Game keys are written at the end of the frame that changed them, and
+    /// settings pending then go with them; shut-down writes everything.
+    /// </summary>
+    public const double SettingsWriteDelaySeconds = 1.0;
+
+    private double? _settingsPendingSinceSeconds;
     private double _retryAtSeconds;
     private double _retryIntervalSeconds;
     private string? _failure;
@@ -28,13 +36,19 @@ public sealed partial class PreferenceStore
     public void CommitFrame(double nowSeconds, Log log)
     {
         ArgumentNullException.ThrowIfNull(log);
-        if (_changed.Count == 0 || (_failure is not null && nowSeconds < _retryAtSeconds))
+        if (Settings.PendingChanges > 0)
+        {
+            _settingsPendingSinceSeconds ??= nowSeconds;
+        }
+
+        var settingsDue = Settings.PendingChanges > 0 && nowSeconds - _settingsPendingSinceSeconds >= SettingsWriteDelaySeconds;
+        if ((_changed.Count == 0 && !settingsDue) || (_failure is not null && nowSeconds < _retryAtSeconds))
         {
             return;
         }
 
         var failedBefore = _failure is not null;
-        var kept = _changed.Count;
+        var kept = PendingChanges;
         if (TryWrite())
         {
             if (failedBefore)

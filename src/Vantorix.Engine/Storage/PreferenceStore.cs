@@ -1,4 +1,5 @@
 using System.Text;
+using Vantorix.Engine.Settings;
 
 namespace Vantorix.Engine.Storage;
 
@@ -21,6 +22,7 @@ public sealed partial class PreferenceStore : IDisposable
     public PreferenceStore()
     {
         _values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        Settings = new SettingsStore();
     }
 
     /// <summary>A store that starts with everything <paramref name="backend"/> holds and writes changes to it.</summary>
@@ -29,7 +31,15 @@ public sealed partial class PreferenceStore : IDisposable
     {
         _backend = backend ?? throw new ArgumentNullException(nameof(backend));
         _values = new Dictionary<string, PreferenceValue>(backend.LoadAll(), StringComparer.Ordinal);
+        Settings = backend is ISettingsBackend settings ? new SettingsStore(settings.LoadSettings()) : new SettingsStore();
     }
+
+    /// <summary>
+    /// The player's settings, kept beside the game's keys but apart from them (a backend that cannot keep
+    /// them keeps them for the run only). They are written with the game's keys, but no sooner than
+    /// <see cref="SettingsWriteDelaySeconds"/> after the first change not yet written.
+    /// </summary>
+    public SettingsStore Settings { get; }
 
     /// <summary>
     /// Where an unreadable preference file was moved when this store was opened, so the game can tell the
@@ -37,8 +47,8 @@ public sealed partial class PreferenceStore : IDisposable
     /// </summary>
     public string? UnreadableFileMovedTo { get; init; }
 
-    /// <summary>Number of changes waiting for the end of the frame.</summary>
-    public int PendingChanges => _changed.Count;
+    /// <summary>Number of changes not written yet: game keys waiting for the end of the frame, and settings.</summary>
+    public int PendingChanges => _changed.Count + Settings.PendingChanges;
 
     /// <summary>Every key and value, for tests and tools.</summary>
     public IReadOnlyDictionary<string, PreferenceValue> Snapshot() => new Dictionary<string, PreferenceValue>(_values, StringComparer.Ordinal);
@@ -69,20 +79,27 @@ public sealed partial class PreferenceStore : IDisposable
     /// </remarks>
     public void Commit()
     {
-        if (_changed.Count == 0)
+        if (_changed.Count == 0 && Settings.PendingChanges == 0)
         {
             return;
         }
 
-        if (_backend is null)
+        if (_backend is not null)
         {
-            _changed.Clear();
-            return;
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            if (_backend is ISettingsBackend both && Settings.PendingChanges > 0)
+            {
+                both.Write(_changed, Settings.Pending);
+            }
+            else if (_changed.Count > 0)
+            {
+                _backend.Write(_changed);
+            }
         }
 
-        ObjectDisposedException.ThrowIf(_disposed, this);
-        _backend.Write(_changed);
         _changed.Clear();
+        Settings.MarkWritten();
+        _settingsPendingSinceSeconds = null;
     }
 
     /// <summary>

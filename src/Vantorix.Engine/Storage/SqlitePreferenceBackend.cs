@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using Vantorix.Engine.Settings;
 
 namespace Vantorix.Engine.Storage;
 
@@ -24,7 +25,7 @@ namespace Vantorix.Engine.Storage;
 /// reported, and replaced by an empty one. Used from the frame loop's thread only.
 /// </para>
 /// </remarks>
-public sealed class SqlitePreferenceBackend : IPreferenceBackend
+public sealed partial class SqlitePreferenceBackend : IPreferenceBackend, ISettingsBackend
 {
     /// <summary>The one table of the file.</summary>
     internal const string TableName = "preferences";
@@ -38,6 +39,9 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
 
     private static readonly string[] Columns = ["key", "kind", "int_value", "float_bits"];
 
+    /// <summary>The tables a preference file may hold: the game's keys, the settings and a settings table set aside as unreadable.</summary>
+    private static readonly string[] KnownTables = [$"table {TableName}", $"table {SettingsTableName}", $"table {UnreadableSettingsTableName}"];
+
     private readonly SqliteConnection _connection;
     private readonly SqliteCommand _upsert;
     private readonly SqliteParameter _key;
@@ -47,11 +51,14 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
     private Dictionary<string, PreferenceValue>? _loaded;
     private bool _disposed;
 
-    private SqlitePreferenceBackend(string databasePath, SqliteConnection connection, Dictionary<string, PreferenceValue> loaded)
+    private SqlitePreferenceBackend(string databasePath, SqliteConnection connection, Dictionary<string, PreferenceValue> loaded,
+        Dictionary<SettingKey, string> loadedSettings)
     {
         DatabasePath = databasePath;
         _connection = connection;
         _loaded = loaded;
+        _loadedSettings = loadedSettings;
+        (_settingUpsert, _settingSection, _settingName, _settingValue) = PrepareSettingUpsert(connection);
         _upsert = connection.CreateCommand();
         _upsert.CommandText =
             $"INSERT INTO {TableName} (key, kind, int_value, float_bits) VALUES ($key, $kind, $int, $bits) " +
@@ -87,7 +94,7 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         try
         {
-            return OpenChecked(path, durability);
+            return OpenChecked(path, durability, reportError);
         }
         catch (Exception e) when (Unreadable(e) is { } reason)
         {
@@ -101,14 +108,14 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
                 reportError(
                     $"The preference file '{path}' could not be read with the journal beside it ({reason}); the file " +
                     $"itself is sound. The journal was moved to '{journalTo}-wal' and the game goes on with the file.");
-                return OpenChecked(path, durability);
+                return OpenChecked(path, durability, reportError);
             }
 
             var movedTo = Quarantine(path, now);
             reportError(
                 $"The preference file '{path}' could not be read ({reason}). It was moved to '{movedTo}' " +
                 "and the game starts with fresh preferences.");
-            var fresh = OpenChecked(path, durability);
+            var fresh = OpenChecked(path, durability, reportError);
             fresh.MovedAsideTo = movedTo;
             return fresh;
         }
@@ -129,11 +136,15 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
     }
 
     /// <inheritdoc/>
-    public void Write(IReadOnlyCollection<KeyValuePair<string, PreferenceValue>> changes)
+    public void Write(IReadOnlyCollection<KeyValuePair<string, PreferenceValue>> changes) => Write(changes, []);
+
+    /// <inheritdoc/>
+    public void Write(IReadOnlyCollection<KeyValuePair<string, PreferenceValue>> changes, IReadOnlyCollection<KeyValuePair<SettingKey, string>> settings)
     {
         ArgumentNullException.ThrowIfNull(changes);
+        ArgumentNullException.ThrowIfNull(settings);
         ObjectDisposedException.ThrowIf(_disposed, this);
-        if (changes.Count == 0)
+        if (changes.Count == 0 && settings.Count == 0)
         {
             return;
         }
@@ -144,6 +155,7 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
         try
         {
             WriteChanges(changes);
+            WriteSettings(settings);
             Exec("COMMIT");
         }
         catch
@@ -189,6 +201,7 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
 
         _disposed = true;
         _upsert.Dispose();
+        _settingUpsert.Dispose();
         _connection.Dispose();
     }
 
@@ -268,13 +281,14 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
         _ => null,
     };
 
-    private static SqlitePreferenceBackend OpenChecked(string path, PreferenceDurability durability)
+    private static SqlitePreferenceBackend OpenChecked(string path, PreferenceDurability durability, Action<string> reportError)
     {
         // The checks run on a read-only connection: it cannot change the file, and closing it neither
         // checkpoints nor deletes a WAL. A file that fails them is thus moved aside with the bytes it had,
         // companions included, for whoever wants to rescue it.
         var isNew = true;
         var loaded = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        var settings = new SettingsRead(new Dictionary<SettingKey, string>(), HasTable: false, Problem: null);
         if (File.Exists(path))
         {
             using var check = Connect(path, SqliteOpenMode.ReadOnly);
@@ -283,6 +297,7 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
             if (!isNew)
             {
                 loaded = ReadAll(check);
+                settings = ReadSettings(check);
             }
         }
 
@@ -296,7 +311,8 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
                 CreateSchema(connection);
             }
 
-            return new SqlitePreferenceBackend(path, connection, loaded);
+            PrepareSettingsTable(connection, path, settings, reportError);
+            return new SqlitePreferenceBackend(path, connection, loaded, settings.Problem is null ? settings.Values : []);
         }
         catch
         {
@@ -357,7 +373,7 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
             return true;
         }
 
-        if (objects is not [$"table {TableName}"])
+        if (!objects.Contains($"table {TableName}", StringComparer.Ordinal) || objects.Any(o => !KnownTables.Contains(o, StringComparer.Ordinal)))
         {
             throw new UnreadablePreferenceFileException($"it holds {string.Join(", ", objects)}, not this game's preferences");
         }

@@ -21,6 +21,12 @@ public static class UiPalette
     public static readonly Color32 Track = new(10, 12, 10, 210);
     public static readonly Color32 Flash = new(255, 236, 200);
 
+    /// <summary>The ring round the widget holding the game pad / keyboard focus: the amber, brighter.</summary>
+    public static readonly Color32 FocusRing = new(255, 206, 110, 245);
+
+    /// <summary>The soft halo outside the focus ring, so it reads on light and dark widgets alike.</summary>
+    public static readonly Color32 FocusHalo = new(0, 0, 0, 150);
+
     public static readonly ButtonLook ButtonNormal = new(new Color32(44, 52, 38, 238), OutlineDim, Text);
     public static readonly ButtonLook ButtonHover = new(new Color32(64, 74, 50, 245), new Color32(246, 186, 84), new Color32(255, 248, 228));
     public static readonly ButtonLook ButtonPressed = new(new Color32(212, 146, 48), new Color32(255, 214, 130), new Color32(28, 24, 16));

@@ -1,94 +1,45 @@
-using System.Numerics;
 using Vantorix.Engine.Input;
 
 namespace Vantorix.Engine.UI;
 
-/// <summary>The mouse, focus navigation and Submit/Cancel handling of <see cref="UiSystem"/>.</summary>
+/// <summary>The mouse and the Submit/Cancel handling of <see cref="UiSystem"/>.</summary>
 public sealed partial class UiSystem
 {
+    private Button? _cancelHeld;
+    private bool _cancelDown;
+
     /// <summary>
-    /// Moves the focus to the nearest reachable interactable widget in <paramref name="direction"/>
-    /// (window pixels, y down); with nothing focused, focuses the first one. Returns the new focus.
-    /// A slider that holds the focus takes left/right as value steps instead.
+    /// Raised when Cancel (pad B, Backspace) is pressed and let go while no back button is in reach: the
+    /// screen's own "back" (the menu's exit dialog). Runs at frame start, like a click.
     /// </summary>
-    public Selectable? MoveFocus(Vector2 direction)
-    {
-        if (Focused is null || !Focused.CanInteract)
-        {
-            Focused = FirstReachable();
-            _showFocus = true;
-            return Focused;
-        }
-
-        if (Focused is Slider slider && direction.Y == 0f && direction.X != 0f)
-        {
-            slider.Step(direction.X > 0f ? 1 : -1);
-            return Focused;
-        }
-
-        var from = Focused.ScreenRect;
-        var d = Vector2.Normalize(direction);
-        Selectable? best = null;
-        var bestInLine = false;
-        var bestCost = float.MaxValue;
-        foreach (var s in _selectables)
-        {
-            if (ReferenceEquals(s, Focused) || !IsReachable(s))
-            {
-                continue;
-            }
-
-            var v = s.ScreenRect.Center - from.Center;
-            var along = Vector2.Dot(v, d);
-            if (along <= 0.5f)
-            {
-                continue;
-            }
-
-            // A widget in line (overlapping the focus across the direction: the same row or column) beats
-            // any widget off to the side; among equals, sideways distance counts double.
-            var inLine = MathF.Abs(d.X) > MathF.Abs(d.Y)
-                ? s.ScreenRect.Y < from.Bottom && s.ScreenRect.Bottom > from.Y
-                : s.ScreenRect.X < from.Right && s.ScreenRect.Right > from.X;
-            var across = MathF.Abs((v.X * d.Y) - (v.Y * d.X));
-            var cost = along + (2f * across);
-            if ((inLine && !bestInLine) || (inLine == bestInLine && cost < bestCost))
-            {
-                bestCost = cost;
-                bestInLine = inLine;
-                best = s;
-            }
-        }
-
-        if (best is not null)
-        {
-            Focused = best;
-            _showFocus = true;
-        }
-
-        return Focused;
-    }
+    public event Action? CancelUnhandled;
 
     private void HandleInput()
     {
         var input = Host.Input;
-        if (Focused is not null && !Focused.CanInteract)
-        {
-            Focused = null;
-        }
-
         if (input.Blocked)
         {
             _hovered = null;
             _pressed = null;
             _dragging = null;
             _submitHeld = null;
+            _cancelHeld = null;
+            _cancelDown = false;
+            ResetRepeat();
+            if (Focused is not null && !Focused.CanInteract)
+            {
+                Focused = null;
+            }
+
             UpdateStates();
             return;
         }
 
         HandlePointer(input);
+        KeepFocusInReach(input);
         HandleNavigation(input);
+        HandleSubmit(input);
+        HandleCancel(input);
         UpdateStates();
     }
 
@@ -106,13 +57,22 @@ public sealed partial class UiSystem
         var mouse = input.MousePosition;
         var hit = SelectableAt(mouse);
         _hovered = hit is not null && hit.CanInteract ? hit : null;
+        if (input.MouseDelta != System.Numerics.Vector2.Zero)
+        {
+            // The player reached for the mouse: the pad's highlight gives way to the pointer.
+            _showFocus = false;
+        }
 
         if (input.GetMouseButtonDown(MouseButton.Left))
         {
             _pressed = _hovered;
 
             // A click moves the focus (navigation goes on from there) without the focus look.
-            Focused = _hovered;
+            if (_hovered is not null)
+            {
+                Focused = _hovered;
+            }
+
             _showFocus = false;
             _dragging = _hovered as Slider;
         }
@@ -141,46 +101,57 @@ public sealed partial class UiSystem
         }
     }
 
-    private void HandleNavigation(InputState input)
+    /// <summary>
+    /// Submit works like a mouse click: the focused button goes down with the press and is clicked when
+    /// it is let go, if it still holds the focus and can be clicked.
+    /// </summary>
+    private void HandleSubmit(InputState input)
     {
-        if (input.GetButtonDown(UiControlNames.NavigateUp))
+        if (input.GetButtonDown(UiControlNames.Submit))
         {
-            MoveFocus(new Vector2(0f, -1f));
+            _showFocus = true;
+            _submitHeld = Focused as Button;
         }
 
-        if (input.GetButtonDown(UiControlNames.NavigateDown))
+        if (_submitHeld is not null && !input.GetButton(UiControlNames.Submit))
         {
-            MoveFocus(new Vector2(0f, 1f));
-        }
-
-        if (input.GetButtonDown(UiControlNames.NavigateLeft))
-        {
-            MoveFocus(new Vector2(-1f, 0f));
-        }
-
-        if (input.GetButtonDown(UiControlNames.NavigateRight))
-        {
-            MoveFocus(new Vector2(1f, 0f));
-        }
-
-        if (!input.GetButton(UiControlNames.Submit))
-        {
+            var released = _submitHeld;
             _submitHeld = null;
+            if (ReferenceEquals(Focused, released) && released.CanInteract)
+            {
+                Click(released);
+            }
         }
+    }
 
-        if (input.GetButtonDown(UiControlNames.Submit) && Focused is Button focusedButton)
-        {
-            _submitHeld = focusedButton;
-            Click(focusedButton);
-        }
-
+    /// <summary>
+    /// Cancel works like a click on the topmost back button in reach (taken when pressed, clicked when let
+    /// go); with none in reach its release raises <see cref="CancelUnhandled"/>.
+    /// </summary>
+    private void HandleCancel(InputState input)
+    {
         if (input.GetButtonDown(UiControlNames.Cancel))
         {
-            var cancel = TopmostCancelButton();
-            if (cancel is not null)
-            {
-                Click(cancel);
-            }
+            _showFocus = true;
+            _cancelDown = true;
+            _cancelHeld = TopmostCancelButton();
+        }
+
+        if (!_cancelDown || input.GetButton(UiControlNames.Cancel))
+        {
+            return;
+        }
+
+        var released = _cancelHeld;
+        _cancelDown = false;
+        _cancelHeld = null;
+        if (released is null)
+        {
+            CancelUnhandled?.Invoke();
+        }
+        else if (IsReachable(released))
+        {
+            Click(released);
         }
     }
 
@@ -190,28 +161,13 @@ public sealed partial class UiSystem
         {
             s.State = !s.Interactable
                 ? SelectableState.Disabled
-                : (ReferenceEquals(_pressed, s) && ReferenceEquals(_hovered, s)) || ReferenceEquals(_submitHeld, s) || ReferenceEquals(_dragging, s)
+                : (ReferenceEquals(_pressed, s) && ReferenceEquals(_hovered, s)) || ReferenceEquals(_submitHeld, s)
+                    || ReferenceEquals(_cancelHeld, s) || ReferenceEquals(_dragging, s)
                     ? SelectableState.Pressed
                     : ReferenceEquals(_hovered, s) || (_showFocus && ReferenceEquals(Focused, s))
                         ? SelectableState.Hover
                         : SelectableState.Normal;
         }
-    }
-
-    /// <summary>Interactable and not covered at its centre by another widget (a dialog over a menu).</summary>
-    private bool IsReachable(Selectable s) => s.CanInteract && ReferenceEquals(SelectableAt(s.ScreenRect.Center), s);
-
-    private Selectable? FirstReachable()
-    {
-        foreach (var s in _selectables)
-        {
-            if (IsReachable(s))
-            {
-                return s;
-            }
-        }
-
-        return null;
     }
 
     private Button? TopmostCancelButton()

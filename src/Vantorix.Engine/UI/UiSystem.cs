@@ -141,7 +141,7 @@ public sealed partial class UiSystem : HostSystem
         return Press(obj);
     }
 
-    /// <summary>Gives the focus to a widget (null clears it).</summary>
+    /// <summary>Gives the focus to a widget (null clears it) and shows the highlight.</summary>
     public void Focus(Selectable? selectable)
     {
         Focused = selectable;
@@ -154,7 +154,14 @@ public sealed partial class UiSystem : HostSystem
         HandleInput();
     }
 
-    public override void OnLateStep() => Layout();
+    public override void OnLateStep()
+    {
+        Layout();
+
+        // A panel opened or closed during the frame hands the focus over before it is drawn.
+        KeepFocusInReach(Host.Input);
+        UpdateStates();
+    }
 
     public override void OnSceneLoaded(Scene scene)
     {

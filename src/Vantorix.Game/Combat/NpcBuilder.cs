@@ -197,7 +197,7 @@ public static class NpcBuilder
         }
     }
 
-    /// <summary>Every part with a hit box passes the hits on to the NPC by its multiplier.</summary>
+    /// <summary>Every part with a hit box is flesh and passes the hits on to the NPC by its multiplier.</summary>
     private static void AddPartDamage(GameObject root, AI ai)
     {
         var colliders = new List<Collider>();
@@ -210,6 +210,8 @@ public static class NpcBuilder
                 continue;
             }
 
+            // Shots and blades read the tag: a spray and a wet sound, never a bullet mark on a body.
+            part.Tag = WeaponBehavior.FleshTag;
             part.AddComponent<LocationDamage>(l =>
             {
                 l.AIComponent = ai;

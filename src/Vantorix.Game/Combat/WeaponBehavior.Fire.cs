@@ -21,12 +21,13 @@ public sealed partial class WeaponBehavior
     /// </summary>
     public void Fire()
     {
-        if (doReload ? bulletsLeft < 1 : ammo < 1)
+        // An off-hand blow needs no rounds; a melee weapon's swing uses none.
+        if (!meleeActive && meleeSwingDelay == 0f && (doReload ? bulletsLeft < 1 : ammo < 1))
         {
             return;
         }
 
-        if (semiAuto && semiState)
+        if (!meleeActive && semiAuto && semiState)
         {
             return;
         }
@@ -37,7 +38,7 @@ public sealed partial class WeaponBehavior
         }
 
         var walker = FPSWalkerComponent;
-        if (walker is { holdingBreath: true } && (!fireableUnderwater || walker.lowerGunForSwim))
+        if (!meleeActive && walker is { holdingBreath: true } && (!fireableUnderwater || walker.lowerGunForSwim))
         {
             if (cantFireState)
             {
@@ -49,17 +50,17 @@ public sealed partial class WeaponBehavior
             return;
         }
 
-        if (!ReloadAllowsShot())
+        if (!meleeActive && !ReloadAllowsShot())
         {
             return;
         }
 
-        if (!((canShoot && !Switching) || doReleaseFire))
+        if (!((canShoot && !Switching) || doReleaseFire || meleeActive))
         {
             return;
         }
 
-        if (!(Now > recoveryTime + recoveryTimeAmt || doReleaseFire) || !Ready)
+        if (!(Now > recoveryTime + recoveryTimeAmt || doReleaseFire || meleeActive) || !Ready)
         {
             return;
         }
@@ -117,18 +118,27 @@ public sealed partial class WeaponBehavior
     private void Shoot()
     {
         firePitch = Host.Random.Range(0.96f, 1f);
-        if (Host.Time.TimeScale == 1f)
+        if (meleeActive)
         {
-            PlayerAltAutoFireSources(nextFireTime);
+            // A blow is heard by the player only: soldiers do not hear a rifle butt.
+            firefx?.PlayOneShot(meleeSnd, fireVol);
+            silentShots = true;
         }
-        else if (firefx is not null)
+        else
         {
-            // Played now, so it takes this shot's pitch now, lowered with the time scale.
-            firefx.Pitch = firePitch * Host.Time.TimeScale;
-            firefx.PlayOneShot(fireSnd, fireVol);
-        }
+            if (Host.Time.TimeScale == 1f)
+            {
+                PlayerAltAutoFireSources(nextFireTime);
+            }
+            else if (firefx is not null)
+            {
+                // Played now, so it takes this shot's pitch now, lowered with the time scale.
+                firefx.Pitch = firePitch * Host.Time.TimeScale;
+                firefx.PlayOneShot(fireSnd, fireVol);
+            }
 
-        silentShots = initialSilentShots;
+            silentShots = initialSilentShots;
+        }
         lastFireTime = nextFireTime;
         nextFireTime += fireRate;
         if (ShellByShell)
@@ -144,9 +154,18 @@ public sealed partial class WeaponBehavior
             otherfx.Clip = null;
         }
 
-        // A gun's shot has no waits, so it runs here, in the frame it was claimed, and makes no routine.
-        FireOneShot();
-        if (meleeSwingDelay == 0f)
+        // A gun's shot has no waits, so it runs here, in the frame it was claimed, and makes no routine;
+        // a swing's hit test comes later, from the frame step (a new swing replaces one not yet landed).
+        if (meleeSwingDelay > 0f || meleeActive)
+        {
+            BeginSwing();
+        }
+        else
+        {
+            FireOneShot();
+        }
+
+        if (meleeSwingDelay == 0f && !meleeActive)
         {
             if (CameraControlComponent is not { thirdPerson: true })
             {

@@ -62,9 +62,15 @@ public sealed partial class WeaponBehavior
 
         if (unarmed || vitals is { hitPoints: <= 0f })
         {
+            if (fireOnRelease && !unarmed)
+            {
+                StopPullClips();
+            }
+
             return;
         }
 
+        StepSwing();
         if (InputComponent is { } input)
         {
             if (input.reloadPress)
@@ -72,6 +78,8 @@ public sealed partial class WeaponBehavior
                 CheckForReload();
             }
 
+            StepPullCycle();
+            StepOffhandBlow(input);
             StepFireInput(input.fireHold);
         }
 
@@ -84,16 +92,20 @@ public sealed partial class WeaponBehavior
     /// <summary>The ammunition read-out: bullets in the magazine, and "/" and the reserve.</summary>
     private void StepHud()
     {
-        if (bulletsLeftText is not null && _shownBullets != bulletsLeft)
+        var bullets = HudBullets;
+        if (bulletsLeftText is not null && _shownBullets != bullets)
         {
-            _shownBullets = bulletsLeft;
-            bulletsLeftText.Text = _bulletTexts.Of(bulletsLeft);
+            _shownBullets = bullets;
+            bulletsLeftText.Text = meleeSwingDelay > 0f ? "-" : _bulletTexts.Of(bullets);
         }
 
-        if (totalAmmoText is not null && _shownAmmo != ammo)
+        var reserve = HudReserve;
+        if (totalAmmoText is not null && _shownAmmo != reserve)
         {
-            _shownAmmo = ammo;
-            totalAmmoText.Text = _reserveTexts.Of(ammo);
+            _shownAmmo = reserve;
+
+            // A blade has no rounds to count, nor has a thrown weapon a reserve beside what is in hand.
+            totalAmmoText.Text = meleeSwingDelay > 0f || reserve < 0 ? string.Empty : _reserveTexts.Of(reserve);
         }
     }
 
@@ -150,6 +162,7 @@ public sealed partial class WeaponBehavior
         if (walker.hideWeapon)
         {
             doReleaseFire = false;
+            CancelWeaponPull();
             if (walker.climbing && walker.lowerGunForClimb)
             {
                 canShoot = false;
@@ -177,7 +190,7 @@ public sealed partial class WeaponBehavior
     {
         if (InputComponent?.fireHold == true)
         {
-            if (cantFireState && canShoot && bulletsLeft <= 0 && doReload && ammo <= 0
+            if (cantFireState && canShoot && bulletsLeft <= 0 && doReload && ammo <= 0 && !meleeIfNoAmmo
                 && ClipProgress(SprintClip) < SprintClipLoweredShare)
             {
                 otherfx?.PlayOneShot(noammoSnd);
@@ -239,7 +252,7 @@ public sealed partial class WeaponBehavior
     /// <summary>Semi-automatic: one shot per press; burst: a press starts a burst; automatic: a shot whenever the cadence allows.</summary>
     private void StepFireInput(bool held)
     {
-        if ((held && !fireOnRelease) || (fireOnRelease && doReleaseFire && !waterFireState))
+        if ((held && !fireOnRelease && !meleeActive) || (fireOnRelease && doReleaseFire && !waterFireState))
         {
             if (semiAuto)
             {

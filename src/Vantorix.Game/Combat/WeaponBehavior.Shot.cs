@@ -77,6 +77,18 @@ public sealed partial class WeaponBehavior
             return;
         }
 
+        if (projectilePoolIndex != 0)
+        {
+            // A launch has no ray, tracer or impact: the projectile does its own damage.
+            for (var pellet = 0; pellet < projectileCount; pellet++)
+            {
+                direction = LaunchDirection();
+                LaunchProjectile();
+            }
+
+            return;
+        }
+
         var physics = PhysicsWorld.Of(Host);
 
         // Bodies moved by this frame's animation are met where they are drawn.
@@ -230,7 +242,7 @@ public sealed partial class WeaponBehavior
             body.AddForceAtPosition(force * directionArg / (Host.Time.FixedDeltaTime * 100f), hit.Point);
         }
 
-        damageAmt = damage;
+        damageAmt = meleeActive ? offhandMeleeDamage : damage;
         var target = hit.GameObject;
         var attackerPos = mainCamTransform?.Position ?? Transform.Position;
         switch (target.Layer)
@@ -283,7 +295,7 @@ public sealed partial class WeaponBehavior
             return;
         }
 
-        var melee = meleeSwingDelay > 0f;
+        var melee = meleeSwingDelay > 0f || meleeActive;
         if (target.Tag == FleshTag)
         {
             hitCount++;

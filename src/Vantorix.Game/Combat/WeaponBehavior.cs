@@ -300,7 +300,7 @@ public sealed partial class WeaponBehavior : Component, IMeleeState
     public bool Reloading => IronsightsComponent?.reloading ?? _reloading;
 
     /// <inheritdoc />
-    public bool MeleeInUse => meleeSwingDelay > 0f && shooting;
+    public bool MeleeInUse => meleeActive || MeleeWeaponSwinging;
 
     /// <summary>A shell-by-shell weapon: a reload inserts a few bullets per step.</summary>
     public bool ShellByShell => doReload && bulletsToReload < bulletsPerClip;
@@ -408,6 +408,7 @@ public sealed partial class WeaponBehavior : Component, IMeleeState
         }
 
         autoFireAsource2?.Clip = fireSnd;
+        CancelWeaponPull();
         firingPauseMinimumTime = fireRate;
         semiState = false;
         burstState = burstHold = false;
@@ -427,6 +428,11 @@ public sealed partial class WeaponBehavior : Component, IMeleeState
 
         startTime = Now;
         readyTimeAmt = readyTime;
+        if (DrawForOffhandThrow())
+        {
+            return;
+        }
+
         otherfx?.PlayOneShot(readySnd, 1f);
         if (WeaponAnimationComponent is { } clips && clips.Has("Ready"))
         {

@@ -25,6 +25,12 @@ public sealed class GunPickup : Component
     /// <summary>Rounds in it.</summary>
     public int rounds = 30;
 
+    /// <summary>
+    /// Of <see cref="rounds"/>, how many are in its magazine (a gun the player dropped keeps its magazine and
+    /// reserve apart); below 0 the magazine is filled from the rounds first.
+    /// </summary>
+    public int magazineRounds = -1;
+
     /// <summary>Seconds until it comes back after being taken; 0 removes it.</summary>
     public float respawnSeconds;
 
@@ -58,8 +64,9 @@ public sealed class GunPickup : Component
             return;
         }
 
-        if (player.GameObject.GetComponentInChildren<PlayerWeapons>() is { } weapons && Give(weapons))
+        if (player.GameObject.GetComponentInChildren<PlayerWeapons>() is { } weapons && Give(weapons, out var notice))
         {
+            PickupNotice.Of(Host)?.Show(notice);
             weapons.aSource?.PlayOneShot(pickupSound);
             Available = false;
             backAt = Host.Time.Time + respawnSeconds;
@@ -81,14 +88,16 @@ public sealed class GunPickup : Component
         return flat.LengthSquared() <= reachMeters * reachMeters && MathF.Abs(playerBody.Y - here.Y) <= 2.5f;
     }
 
-    /// <summary>Puts the gun or its rounds into the inventory; false when it cannot take them.</summary>
-    private bool Give(PlayerWeapons weapons)
+    /// <summary>Puts the gun or its rounds into the inventory, with the HUD's line for it; false when it cannot take them.</summary>
+    private bool Give(PlayerWeapons weapons, out string notice)
     {
+        notice = string.Empty;
         if (!Enum.IsDefined((GunKind)weaponNumber) || weapons.Weapon(weaponNumber) is not { unarmed: false } gun)
         {
             return false;
         }
 
+        var name = GunDesigns.For((GunKind)weaponNumber).DisplayName.ToUpperInvariant();
         var cap = Math.Min(gun.maxAmmo, GunTunings.For((GunKind)weaponNumber).Reserve * ItemPickup.ReserveLoadsCap);
         if (gun.haveWeapon)
         {
@@ -97,15 +106,28 @@ public sealed class GunPickup : Component
                 return false;
             }
 
+            var before = gun.ammo;
             gun.ammo = Math.Min(cap, gun.ammo + rounds);
+            notice = $"+{gun.ammo - before} {name} ROUNDS";
             return true;
         }
 
         gun.haveWeapon = true;
-        gun.bulletsLeft = Math.Min(rounds, gun.bulletsPerClip);
-        gun.ammo = Math.Min(cap, rounds - gun.bulletsLeft);
+        if (magazineRounds >= 0)
+        {
+            // The player's own gun comes back as it was dropped: nothing lost, nothing gained.
+            gun.bulletsLeft = Math.Clamp(magazineRounds, 0, gun.bulletsPerClip);
+            gun.ammo = Math.Clamp(rounds - gun.bulletsLeft, 0, gun.maxAmmo);
+        }
+        else
+        {
+            gun.bulletsLeft = Math.Min(rounds, gun.bulletsPerClip);
+            gun.ammo = Math.Min(cap, rounds - gun.bulletsLeft);
+        }
+
         weapons.UpdateTotalWeapons();
         weapons.SelectWeapon(weaponNumber, false, false);
+        notice = name;
         return true;
     }
 }

@@ -47,6 +47,7 @@ public sealed class ItemPickup : Component
     private Collider? volume;
     private AudioSource? source;
     private PlayerWeapons? weapons;
+    private int _fedSlot;
 
     protected override void OnStart()
     {
@@ -74,52 +75,64 @@ public sealed class ItemPickup : Component
             return;
         }
 
-        var taken = kind switch
+        var given = kind switch
         {
             PickupKind.Health => Heal(player),
             PickupKind.Ammo => Feed(other.GameObject),
-            _ => false,
+            _ => 0,
         };
-        if (taken)
+        if (given > 0)
         {
             Take();
+            PickupNotice.Of(Host)?.Show(NoticeText(given));
         }
     }
 
-    private bool Heal(FPSPlayer player)
+    /// <summary>Heals the player; the hit points actually given (0 at full health).</summary>
+    private int Heal(FPSPlayer player)
     {
         if (player.hitPoints >= player.maximumHitPoints)
         {
-            return false;
+            return 0;
         }
 
+        var before = player.hitPoints;
         player.HealPlayer(amount);
-        return true;
+        return Math.Max(1, (int)MathF.Round(player.hitPoints - before));
     }
 
-    private bool Feed(GameObject playerObject)
+    /// <summary>Puts the rounds into the gun's reserve; the rounds actually taken (0 when none fit).</summary>
+    private int Feed(GameObject playerObject)
     {
         weapons ??= playerObject.GetComponentInChildren<PlayerWeapons>();
         if (weapons is null)
         {
-            return false;
+            return 0;
         }
 
         var slot = gunSlot != 0 ? gunSlot : weapons.currentWeapon;
-        if (!Enum.IsDefined((GunKind)slot) || weapons.Weapon(slot) is not { haveWeapon: true, unarmed: false } gun)
+        if (!Enum.IsDefined((GunKind)slot) || weapons.Weapon(slot) is not { haveWeapon: true, unarmed: false, meleeSwingDelay: 0f } gun)
         {
-            return false;
+            return 0;
         }
 
         var cap = Math.Min(gun.maxAmmo, GunTunings.For((GunKind)slot).Reserve * ReserveLoadsCap);
         if (gun.ammo >= cap)
         {
-            return false;
+            return 0;
         }
 
+        var before = gun.ammo;
         gun.ammo = Math.Min(cap, gun.ammo + amount);
-        return true;
+        _fedSlot = slot;
+        return gun.ammo - before;
     }
+
+    /// <summary>What the HUD says was taken: the hit points healed, or the rounds and whose they are.</summary>
+    private string NoticeText(int given) =>
+        kind == PickupKind.Health
+            ? $"+{given} HEALTH"
+            : $"+{given} {GunDesigns.For((GunKind)_fedSlot).DisplayName.ToUpperInvariant()} ROUNDS";
 
     private void Take()
     {

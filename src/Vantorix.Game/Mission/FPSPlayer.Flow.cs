@@ -5,6 +5,7 @@ using Vantorix.Engine.Platform;
 using Vantorix.Game.Combat;
 using Vantorix.Game.Content.Scenes;
 using Vantorix.Game.Menu;
+using Vantorix.Game.Settings.Panel;
 using Vantorix.Game.State;
 
 namespace Vantorix.Game.Mission;
@@ -27,7 +28,8 @@ public sealed partial class FPSPlayer
 
     /// <summary>
     /// The mission panels' buttons: "Resume", "Restart", "Home", "Next" (back to the menu as well),
-    /// "SoundOn", "SoundOff", "Yes" and "No" (the rate-us answers). Any other name does nothing.
+    /// "SoundOn", "SoundOff", "Yes" and "No" (the rate-us answers), "Settings" (the settings window in place
+    /// of the pause panel) and "SettingsClose" (back to the pause panel). Any other name does nothing.
     /// </summary>
     public void GamePlayActions(string? action_Name)
     {
@@ -41,6 +43,8 @@ public sealed partial class FPSPlayer
             ["SoundOff"] = 5,
             ["Yes"] = 6,
             ["No"] = 7,
+            ["Settings"] = 8,
+            ["SettingsClose"] = 9,
         };
         if (action_Name is null || !table.TryGetValue(action_Name, out var action))
         {
@@ -91,6 +95,12 @@ public sealed partial class FPSPlayer
                 Host.GetOrAddSystem<Browser>().Open(Host.ClassWide.Get<MenuLinks>().Store);
                 AnswerRating();
                 break;
+            case 8:
+                OpenSettings();
+                break;
+            case 9:
+                CloseSettings();
+                break;
             default:
                 AnswerRating();
                 break;
@@ -106,6 +116,13 @@ public sealed partial class FPSPlayer
     {
         if (InputComponent is not { pausePress: true } || menuDisplayed || failedPanel is { ActiveSelf: true })
         {
+            return;
+        }
+
+        // The pause key backs out of the settings window to the pause panel, as its close button does.
+        if (settingsPanel is { ActiveSelf: true })
+        {
+            CloseSettings();
             return;
         }
 
@@ -133,10 +150,40 @@ public sealed partial class FPSPlayer
         videoAdplay();
     }
 
+    private void OpenSettings()
+    {
+        if (settingsPanel is null || PausePanel is not { ActiveSelf: true })
+        {
+            return;
+        }
+
+        PausePanel.SetActive(false);
+        if (settingsPanel.GetComponent<SettingsPanel>() is { } panel)
+        {
+            panel.Open();
+        }
+        else
+        {
+            settingsPanel.SetActive(true);
+        }
+    }
+
+    private void CloseSettings()
+    {
+        if (settingsPanel is not { ActiveSelf: true })
+        {
+            return;
+        }
+
+        settingsPanel.SetActive(false);
+        PausePanel?.SetActive(true);
+    }
+
     private void HidePanels()
     {
         onALLpanels?.SetActive(false);
         PausePanel?.SetActive(false);
+        settingsPanel?.SetActive(false);
         BannerAdFlag = true;
         AdCallerScriptComboObj?.HideBanner();
     }

@@ -131,6 +131,9 @@ public sealed partial class FPSPlayer : Component
     public TextLabel? pauseEnemyTotal;
     public GameObject? onALLpanels;
     public GameObject? PausePanel;
+
+    /// <summary>The settings window the pause panel opens; closing it returns to the pause panel.</summary>
+    public GameObject? settingsPanel;
     public GameObject? completePanel;
     public GameObject? failedPanel;
     public GameObject? rateUsPanel;

@@ -274,6 +274,9 @@ public sealed partial class FPSRigidBodyWalker : Component
     /// <summary>Seconds after landing that the next jump waits; the capsule radius and height the rules work with.</summary>
     public float CapsuleRadius => _capsuleRadius;
 
+    /// <summary>How much taller or shorter than 2.24 m the standing capsule is, metres (the blow's reach follows it).</summary>
+    public float PlayerHeightMod => _playerHeightMod;
+
     /// <summary>The capsule's current height, m (it changes with the stance).</summary>
     public float CapsuleHeight => _capsuleHeight;
 

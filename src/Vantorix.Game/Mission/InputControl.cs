@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantorix.Engine.Objects;
+using Vantorix.Game.Controls;
 using static Vantorix.Game.Mission.ControlNames;
 
 namespace Vantorix.Game.Mission;
@@ -95,6 +96,21 @@ public sealed class InputControl : Component
     /// <summary>Vertical look this frame, up positive.</summary>
     public float lookY;
 
+    /// <summary>
+    /// The look stick's share of <see cref="lookX"/> (after its curve, scaled by the frame time), so the
+    /// look can give the stick a sensitivity of its own and slow it for aim assist; the rest is the mouse's.
+    /// </summary>
+    public float lookStickX;
+
+    /// <inheritdoc cref="lookStickX"/>
+    public float lookStickY;
+
+    /// <summary>The look stick's curve; squared by default (<see cref="AccelerateInput"/>).</summary>
+    public StickCurve lookCurve = StickCurve.Square;
+
+    /// <summary>The move stick's curve, on its deflection as a whole so a diagonal keeps its direction; linear by default.</summary>
+    public StickCurve moveCurve = StickCurve.Linear;
+
     public bool xboxDpadLeftHold;
     public bool xboxDpadRightHold;
     public bool xboxDpadUpHold;
@@ -103,6 +119,9 @@ public sealed class InputControl : Component
     public bool xboxDpadRightPress;
     public bool xboxDpadUpPress;
     public bool xboxDpadDownPress;
+
+    private ControlSettings? _settings;
+    private int _settingsVersion = -1;
 
     // D-pad latches: a direction reports its press once until it is let go.
     private bool _xbdpLstate;
@@ -116,7 +135,15 @@ public sealed class InputControl : Component
     /// </summary>
     public float AccelerateInput(float v) => v * MathF.Abs(v) * 60f * Host.Time.SmoothDeltaTime;
 
-    protected override void OnCreate() => FPSPlayerComponent ??= GameObject.GetComponent<FPSPlayer>();
+    /// <summary>A look stick's value through <see cref="lookCurve"/>, scaled by the frame time as <see cref="AccelerateInput"/> is.</summary>
+    public float CurveLookInput(float v) =>
+        lookCurve == StickCurve.Square ? AccelerateInput(v) : StickCurves.Apply(lookCurve, v) * 60f * Host.Time.SmoothDeltaTime;
+
+    protected override void OnCreate()
+    {
+        FPSPlayerComponent ??= GameObject.GetComponent<FPSPlayer>();
+        _settings = ControlSettings.Of(Host);
+    }
 
     protected override void OnEnable() => InputMapping.Of(Host).Add(this);
 
@@ -132,6 +159,7 @@ public sealed class InputControl : Component
             return;
         }
 
+        TakeSettings();
         var input = Host.Input;
         if (!FPSPlayerComponent.InControl)
         {
@@ -151,12 +179,14 @@ public sealed class InputControl : Component
         moveXButton = leftHold == rightHold ? 0f : leftHold ? -1f : 1f;
         moveYButton = forwardHold == backHold ? 0f : forwardHold ? 1f : -1f;
 
-        moveInput = ApplyDeadzone(new Vector2(input.GetAxis(JoystickMoveX), input.GetAxis(JoystickMoveY)));
+        moveInput = ShapeMove(ApplyDeadzone(new Vector2(input.GetAxis(JoystickMoveX), input.GetAxis(JoystickMoveY))));
         lookInput = ApplyDeadzone(new Vector2(input.GetAxis(JoystickLookX), input.GetAxis(JoystickLookY)));
         moveX = moveXButton + moveInput.X;
         moveY = moveYButton + moveInput.Y;
-        lookX = input.GetAxis(MouseX) + AccelerateInput(lookInput.X);
-        lookY = input.GetAxis(MouseY) + AccelerateInput(lookInput.Y);
+        lookStickX = CurveLookInput(lookInput.X);
+        lookStickY = CurveLookInput(lookInput.Y);
+        lookX = input.GetAxis(MouseX) + lookStickX;
+        lookY = input.GetAxis(MouseY) + lookStickY;
 
         fireHold = input.GetAxis(XboxRTrigger) > 0.1f || input.GetButton(Fire);
         zoomHold = input.GetAxis(XboxLTrigger) > 0.1f || input.GetButton(Zoom);
@@ -223,8 +253,28 @@ public sealed class InputControl : Component
         xboxDpadLeftHold = xboxDpadRightHold = xboxDpadUpHold = xboxDpadDownHold = false;
         xboxDpadLeftPress = xboxDpadRightPress = xboxDpadUpPress = xboxDpadDownPress = false;
         _xbdpLstate = _xbdpRstate = _xbdpUstate = _xbdpDstate = false;
-        mouseWheel = moveXButton = moveYButton = moveX = moveY = lookX = lookY = 0f;
+        mouseWheel = moveXButton = moveYButton = moveX = moveY = lookX = lookY = lookStickX = lookStickY = 0f;
         moveInput = lookInput = Vector2.Zero;
+    }
+
+    /// <summary>The player's dead zone and curves, when they changed (and on the first frame).</summary>
+    private void TakeSettings()
+    {
+        if (_settings is null || _settings.Version == _settingsVersion)
+        {
+            return;
+        }
+
+        _settingsVersion = _settings.Version;
+        deadzone = _settings.DeadZone;
+        lookCurve = _settings.LookCurve;
+        moveCurve = _settings.MoveCurve;
+    }
+
+    private Vector2 ShapeMove(Vector2 stick)
+    {
+        var size = stick.Length();
+        return moveCurve == StickCurve.Linear || size <= 0f ? stick : stick * (StickCurves.Apply(moveCurve, MathF.Min(size, 1f)) / size);
     }
 
     /// <summary>Below the dead zone a stick reads 0; beyond it the rest of the travel maps onto 0..1.</summary>

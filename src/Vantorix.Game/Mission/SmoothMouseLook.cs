@@ -1,5 +1,7 @@
 using Vantorix.Engine;
 using Vantorix.Engine.Objects;
+using Vantorix.Game.Combat;
+using Vantorix.Game.Controls;
 using Vantorix.Game.State;
 
 namespace Vantorix.Game.Mission;
@@ -8,10 +10,12 @@ namespace Vantorix.Game.Mission;
 /// The look controller on the camera rig: turns the view by the input's look amounts times the
 /// sensitivity, clamps the vertical look, and locks the cursor while the player is in control — freeing
 /// it whenever time stands still, a mission panel is up, or the player is dead. The stored "Sensitivity"
-/// is read on its first frame; the pause panel's slider may change it for the rest of the scene.
+/// is read on its first frame; the pause panel's slider may change it for the rest of the scene. The
+/// stick turns by its own sensitivity, and aim assist slows the stick (never the mouse) while the
+/// crosshair is on an enemy; both come from the player's control settings, with invert Y.
 /// </summary>
 [UpdateOrder(GameUpdateOrder.Look)]
-public sealed class SmoothMouseLook : Component
+public sealed partial class SmoothMouseLook : Component
 {
     /// <summary>The chosen sensitivity: degrees of turn per look unit (a 10-pixel mouse move is one unit).</summary>
     public float sensitivity = 4f;
@@ -24,6 +28,12 @@ public sealed class SmoothMouseLook : Component
 
     /// <summary>Multiplier the aiming sets while the player looks down the sights (1 otherwise).</summary>
     public float aimSensitivityFactor = 1f;
+
+    /// <summary>The stick's own sensitivity: degrees of turn per look unit (a full stick for a 60th of a second is one).</summary>
+    public float stickSensitivity = 4f;
+
+    /// <summary>The stick's sensitivity in effect this frame: aiming and aim assist included.</summary>
+    public float stickSensitivityAmt = 4f;
 
     public bool invertVerticalLook;
 
@@ -65,6 +75,8 @@ public sealed class SmoothMouseLook : Component
 
     private float _shownYaw;
     private float _shownPitch;
+    private ControlSettings? _settings;
+    private int _settingsVersion = -1;
 
     /// <summary>Whether the look turned the view and held the cursor this frame.</summary>
     public bool InControl { get; private set; }
@@ -80,6 +92,10 @@ public sealed class SmoothMouseLook : Component
         _shownPitch = rotationY;
         Player ??= Host.Objects.FindWithTag(FPSPlayer.PlayerTag)?.GetComponent<FPSPlayer>();
         InputComponent ??= Player?.GameObject.GetComponent<InputControl>();
+        _settings = ControlSettings.Of(Host);
+
+        // The registry comes with the mission scene, before the look starts.
+        _registry = NPCRegistry.Of(Host);
         Apply();
     }
 
@@ -91,7 +107,9 @@ public sealed class SmoothMouseLook : Component
             once = false;
         }
 
+        TakeSettings();
         sensitivityAmt = sensitivity * aimSensitivityFactor;
+        stickSensitivityAmt = stickSensitivity * aimSensitivityFactor;
         var timeScale = Host.Time.TimeScale;
         InControl = timeScale > 0f && Host.Time.SmoothDeltaTime > 0f && (Player is null || Player.InControl);
         HoldCursor(InControl);
@@ -102,8 +120,16 @@ public sealed class SmoothMouseLook : Component
 
         if (!dzAiming && InputComponent is { } input)
         {
-            rotationX += input.lookX * sensitivityAmt * timeScale;
-            var pitch = input.lookY * sensitivityAmt * timeScale;
+            // The mouse's share of the look is what the stick did not add.
+            var stickX = input.lookStickX;
+            var stickY = input.lookStickY;
+            if (stickX != 0f || stickY != 0f)
+            {
+                stickSensitivityAmt *= AimAssistFactor();
+            }
+
+            rotationX += (((input.lookX - stickX) * sensitivityAmt) + (stickX * stickSensitivityAmt)) * timeScale;
+            var pitch = (((input.lookY - stickY) * sensitivityAmt) + (stickY * stickSensitivityAmt)) * timeScale;
             rotationY += invertVerticalLook ? -pitch : pitch;
         }
 
@@ -127,6 +153,20 @@ public sealed class SmoothMouseLook : Component
     }
 
     protected override void OnDisable() => HoldCursor(false);
+
+    /// <summary>Invert Y, the stick's sensitivity and aim assist, when they changed (and on the first frame).</summary>
+    private void TakeSettings()
+    {
+        if (_settings is null || _settings.Version == _settingsVersion)
+        {
+            return;
+        }
+
+        _settingsVersion = _settings.Version;
+        invertVerticalLook = _settings.InvertY;
+        stickSensitivity = _settings.StickSensitivity;
+        aimAssist = _settings.AimAssist;
+    }
 
     private void Apply() =>
         Transform.Rotation = MathUtil.FromEulerDegrees(-_shownPitch, _shownYaw, 0f);

@@ -157,4 +157,50 @@ public sealed class InputStateTests
         host.Frame(1f / 60f);
         Assert.False(host.Input.GetButton("Reload"));
     }
+
+    [Theory]
+    [InlineData("pad button", InputScheme.KeyboardMouse, InputScheme.Gamepad)]
+    [InlineData("stick", InputScheme.KeyboardMouse, InputScheme.Gamepad)]
+    [InlineData("trigger", InputScheme.KeyboardMouse, InputScheme.Gamepad)]
+    [InlineData("slight stick", InputScheme.KeyboardMouse, InputScheme.KeyboardMouse)]
+    [InlineData("named control", InputScheme.KeyboardMouse, InputScheme.KeyboardMouse)]
+    [InlineData("key", InputScheme.Gamepad, InputScheme.KeyboardMouse)]
+    [InlineData("mouse button", InputScheme.Gamepad, InputScheme.KeyboardMouse)]
+    [InlineData("mouse motion", InputScheme.Gamepad, InputScheme.KeyboardMouse)]
+    [InlineData("wheel", InputScheme.Gamepad, InputScheme.KeyboardMouse)]
+    [InlineData("held pad", InputScheme.KeyboardMouse, InputScheme.KeyboardMouse)]
+    public void The_active_scheme_follows_the_device_the_player_touched_last(string touched, InputScheme before, InputScheme expected)
+    {
+        using var host = NewHost();
+
+        // A pad button held from the start, then a key: only what goes down counts, so the key wins.
+        host.Input.SetGamepadButton(GamepadButton.South, true);
+        host.Frame(1f / 60f);
+        host.Input.SetKey(Key.Space, true);
+        host.Frame(1f / 60f);
+        host.Input.SetKey(Key.Space, false);
+        if (before == InputScheme.Gamepad)
+        {
+            host.Input.SetGamepadButton(GamepadButton.West, true);
+        }
+
+        host.Frame(1f / 60f);
+        Assert.Equal(before, host.Input.ActiveScheme);
+
+        switch (touched)
+        {
+            case "pad button": host.Input.SetGamepadButton(GamepadButton.Start, true); break;
+            case "stick": host.Input.SetGamepadAxis(GamepadAxis.LeftX, -0.8f); break;
+            case "trigger": host.Input.SetGamepadAxis(GamepadAxis.RightTrigger, 0.9f); break;
+            case "slight stick": host.Input.SetGamepadAxis(GamepadAxis.LeftX, 0.2f); break;
+            case "named control": host.Input.SetButton("Jump", true); break;
+            case "key": host.Input.SetKey(Key.W, true); break;
+            case "mouse button": host.Input.SetMouseButton(MouseButton.Right, true); break;
+            case "mouse motion": host.Input.AddMouseMotion(new Vector2(2f, 0f)); break;
+            case "wheel": host.Input.AddMouseMotion(Vector2.Zero, 1f); break;
+        }
+
+        host.Frame(1f / 60f);
+        Assert.Equal(expected, host.Input.ActiveScheme);
+    }
 }

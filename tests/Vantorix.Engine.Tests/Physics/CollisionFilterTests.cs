@@ -114,4 +114,34 @@ public class CollisionFilterTests
         Assert.Equal(0.5f, crate.Transform.Position.Y, 0.03f);
         Assert.Equal(2, rig.Count("Floor contact.begin Crate"));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Kinematic_bodies_turned_dynamic_push_apart_from_what_they_overlapped_while_kinematic(bool startDynamic)
+    {
+        using var rig = new PhysicsRig();
+        rig.Floor();
+        var a = rig.Crate("A", new Vector3(0f, 0.5f, 0f));
+        var b = rig.Crate("B", new Vector3(startDynamic ? 3f : 0.5f, 0.5f, 0f));
+        if (startDynamic)
+        {
+            // Resting first, so the broad phase has met them as dynamic bodies before they turn kinematic.
+            rig.Steps(30);
+        }
+
+        a.IsKinematic = true;
+        b.IsKinematic = true;
+        b.Transform.Position = new Vector3(0.5f, 0.5f, 0f);
+        rig.Steps(30);
+        Assert.Equal(0.5f, b.Transform.Position.X, 3);
+
+        a.IsKinematic = false;
+        b.IsKinematic = false;
+        rig.Steps(60);
+
+        Assert.True(b.Transform.Position.X - a.Transform.Position.X > 0.9f, $"A at {a.Transform.Position}, B at {b.Transform.Position}");
+        Assert.Equal(0.5f, a.Transform.Position.Y, 0.05f);
+        Assert.Equal(0.5f, b.Transform.Position.Y, 0.05f);
+    }
 }

@@ -169,4 +169,35 @@ public class RigidbodyTests
         Assert.False(crate.IsSleeping);
         Assert.True(crate.Transform.Position.X > 0.1f);
     }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_fast_swept_ball_stops_at_a_thin_wall(bool wallMovesWithAKinematicBody, bool ballWasKinematicFirst)
+    {
+        using var rig = new PhysicsRig();
+        var wall = rig.StaticBox("Wall", new Vector3(10f, 0f, 0f), new Vector3(0.05f, 4f, 4f));
+        if (wallMovesWithAKinematicBody)
+        {
+            wall.AddComponent<Rigidbody>(r =>
+            {
+                r.IsKinematic = true;
+                r.ContinuousCollision = true;
+            });
+        }
+
+        var ball = rig.Ball("Ball", Vector3.Zero);
+        ball.UseGravity = false;
+        ball.IsKinematic = ballWasKinematicFirst;
+        ball.ContinuousCollision = true;
+        rig.Steps(3);
+        ball.IsKinematic = false;
+
+        // 4 m a step: without the sweep it is past the wall in three steps.
+        ball.Velocity = new Vector3(200f, 0f, 0f);
+        rig.Steps(10);
+
+        Assert.True(ball.Transform.Position.X < 10f, $"the ball went through the wall to {ball.Transform.Position}");
+    }
 }

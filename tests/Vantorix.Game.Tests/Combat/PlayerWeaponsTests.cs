@@ -68,19 +68,16 @@ public sealed class PlayerWeaponsTests
     }
 
     [Fact]
-    public void Next_and_previous_go_round_the_carried_guns_holster_empties_the_hands_and_the_backup_cannot_be_dropped()
+    public void Next_and_previous_go_round_the_carried_weapons_knife_included_holster_empties_the_hands_and_the_backup_cannot_be_dropped()
     {
         using var run = new GunHost(defaultGun: 4, backupGun: 6);
         var weapons = run.Weapons;
-        run.Tap(Key.RightBracket);
-        run.Frames(40);
-        Assert.Equal(6, weapons.currentWeapon);
-        run.Tap(Key.RightBracket);
-        run.Frames(40);
-        Assert.Equal(4, weapons.currentWeapon);
-        run.Tap(Key.LeftBracket);
-        run.Frames(40);
-        Assert.Equal(6, weapons.currentWeapon);
+        foreach (var (key, expected) in new[] { (Key.RightBracket, 6), (Key.RightBracket, PlayerWeapons.KnifeSlot), (Key.RightBracket, 4), (Key.LeftBracket, PlayerWeapons.KnifeSlot), (Key.LeftBracket, 6) })
+        {
+            run.Tap(key);
+            run.Frames(40);
+            Assert.Equal(expected, weapons.currentWeapon);
+        }
 
         run.Tap(Key.J);
         run.Frames(40);

@@ -344,4 +344,37 @@ public sealed class WeaponBehaviorFiringTests
         Assert.Equal(0.35f, run.Run.Host.Time.TimeScale, 3);
         Assert.Equal(gun.firePitch * 0.35f, gun.firefx!.Pitch, 4);
     }
+
+    [Theory]
+    [InlineData(true, true, false)]
+    [InlineData(false, false, false)]
+    [InlineData(false, true, true)]
+    public void Under_water_a_gun_the_walker_lowers_or_that_may_not_fire_there_only_clicks(bool lowerForSwim, bool fireable, bool fires)
+    {
+        const string Deep = """
+            mission 1
+            title Range
+            objective Dive.
+            ground size=60,60 material=sand
+            player pos=0,0,-10
+            water Lake pos=0,4,-10 size=12,5,12
+            """;
+        using var run = new GunHost(defaultGun: 5, mission: Deep);
+        var walker = run.Run.Host.Objects.FindComponent<Vantorix.Game.Mission.FPSRigidBodyWalker>()!;
+        walker.lowerGunForSwim = lowerForSwim;
+        var gun = run.Gun;
+        gun.fireableUnderwater = fireable;
+        run.Frames(30);
+        Assert.True(walker.holdingBreath, "the eyes are under the surface");
+        var before = gun.bulletsLeft;
+
+        // A refused press clicks once and is marked as refused under water until the trigger is let go.
+        run.HoldFire(true);
+        run.Frame();
+        Assert.Equal(!fires, gun.waterFireState);
+        run.HoldFire(false);
+        run.Frames(5);
+
+        Assert.Equal(fires ? before - 1 : before, gun.bulletsLeft);
+    }
 }

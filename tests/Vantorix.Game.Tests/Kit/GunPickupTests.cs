@@ -2,6 +2,7 @@ using System.Numerics;
 using Vantorix.Engine.Input;
 using Vantorix.Game.Combat;
 using Vantorix.Game.Content.Models.Weapons;
+using Vantorix.Game.Kit;
 using Vantorix.Game.Tests.Mission;
 
 namespace Vantorix.Game.Tests.Kit;
@@ -81,6 +82,54 @@ public sealed class GunPickupTests
         run.Frames(60);
         Assert.True(rifle.haveWeapon);
         Assert.Equal((int)NpcBuilder.SoldierGun, weapons.currentWeapon);
+        Assert.True(dropped.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_gun_dropped_with_J_falls_in_front_and_is_taken_back_with_its_magazine_and_reserve_as_they_were()
+    {
+        using var run = Yard(string.Empty);
+        var weapons = run.Host.Objects.FindComponent<PlayerWeapons>()!;
+        run.Tap(Key.Alpha2);
+        run.Frames(120);
+        var pistol = weapons.Weapon((int)GunKind.StarterPistol)!;
+        Assert.Equal((int)GunKind.StarterPistol, weapons.currentWeapon);
+        for (var shot = 0; shot < 3; shot++)
+        {
+            run.Devices.SetMouseButton(MouseButton.Left, true);
+            run.Frame();
+            run.Devices.SetMouseButton(MouseButton.Left, false);
+            run.Frames(20);
+        }
+
+        var kept = (pistol.bulletsLeft, pistol.ammo);
+        Assert.Equal(pistol.bulletsPerClip - 3, kept.bulletsLeft);
+
+        // The starter pistol is not the backup here (the shotgun is), so it may be dropped.
+        run.Tap(Key.J);
+        run.Frames(90);
+        Assert.False(pistol.haveWeapon);
+        Assert.NotEqual((int)GunKind.StarterPistol, weapons.currentWeapon);
+        var dropped = weapons.LastDroppedGun!;
+        Assert.NotNull(dropped.GetComponent<GunPickup>());
+        var lying = dropped.Transform.Position;
+        Assert.InRange(lying.Y, -0.1f, 0.4f);
+        Assert.InRange(lying.Z - run.Player.Transform.Position.Z, 0.4f, 1.6f);
+
+        // Back off, then walk over it and take it.
+        run.Devices.SetKey(Key.S, true);
+        run.Frames(60);
+        run.Devices.SetKey(Key.S, false);
+        run.Frames(20);
+        run.Tap(Key.E);
+        Assert.False(pistol.haveWeapon);
+        WalkTo(run, lying.Z - 0.3f);
+        run.Tap(Key.E);
+        run.Frames(60);
+
+        Assert.True(pistol.haveWeapon);
+        Assert.Equal((int)GunKind.StarterPistol, weapons.currentWeapon);
+        Assert.Equal(kept, (pistol.bulletsLeft, pistol.ammo));
         Assert.True(dropped.IsDestroyed);
     }
 }

@@ -329,12 +329,16 @@ public sealed class InputControlTests
         Assert.Equal("ResumeButton", run.Ui.Focused?.Name);
         run.Devices.SetGamepadButton(GamepadButton.South, true);
         run.Frame();
+        Assert.Equal(0f, run.Host.Time.TimeScale);
+        Assert.False(run.Input.jumpPress || run.Input.jumpHold, "A went down on Resume and reached the walker as a jump");
 
+        // A clicks when let go, like the mouse.
+        run.Devices.SetGamepadButton(GamepadButton.South, false);
+        run.Frame();
         Assert.Equal(1f, run.Host.Time.TimeScale);
         Assert.False(run.Input.jumpPress, "the press that clicked Resume reached the walker as a jump");
         run.Frame();
         Assert.False(run.Input.jumpPress);
-        Assert.True(run.Input.jumpHold, "a button still held after the panel closed reads as held");
 
         run.Devices.SetGamepadButton(GamepadButton.Start, true);
         run.Frame();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantorix.Engine.Input;
+using Vantorix.Game.Controls;
 using Vantorix.Game.Mission;
 using Vantorix.Game.State;
 
@@ -141,5 +142,88 @@ public sealed class SmoothMouseLookTests
 
         // Full deflection at 1/60 s gives a look amount of 1: three degrees at sensitivity 3.
         Assert.Equal(before + 3f, run.Look.rotationX, 3);
+    }
+
+    [Fact]
+    public void The_stick_turns_by_its_own_sensitivity_and_the_mouse_by_the_stored_one()
+    {
+        using var run = new PlayerHost(sensitivity: 3f, beforeStart: h => ControlSettings.Of(h).StickSensitivity = 5f);
+
+        var before = run.Look.rotationX;
+        run.Devices.SetGamepadAxis(GamepadAxis.RightX, 1f);
+        run.Frame();
+        Assert.Equal(before + 5f, run.Look.rotationX, 3);
+
+        run.Devices.SetGamepadAxis(GamepadAxis.RightX, 0f);
+        run.Frame();
+        before = run.Look.rotationX;
+        run.Devices.AddMouseMotion(new Vector2(20f, 0f));
+        run.Frame();
+        Assert.Equal(before + 6f, run.Look.rotationX, 3);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Invert_Y_set_during_a_mission_turns_both_the_mouse_and_the_stick_the_other_way_at_once(bool stick)
+    {
+        using var run = new PlayerHost(sensitivity: 3f);
+        void LookUp()
+        {
+            if (stick)
+            {
+                run.Devices.SetGamepadAxis(GamepadAxis.RightY, -1f);
+            }
+            else
+            {
+                run.Devices.AddMouseMotion(new Vector2(0f, -10f));
+            }
+
+            run.Frame();
+            run.Devices.SetGamepadAxis(GamepadAxis.RightY, 0f);
+        }
+
+        LookUp();
+        Assert.Equal(3f, run.Look.rotationY, 3);
+
+        ControlSettings.Of(run.Host).InvertY = true;
+        LookUp();
+        Assert.Equal(0f, run.Look.rotationY, 3);
+    }
+
+    [Theory]
+    [InlineData(0.45f, 0f)]
+    [InlineData(0.75f, 0.25f * 3f)]
+    [InlineData(1f, 3f)]
+    public void The_dead_zone_setting_holds_the_look_still_inside_it_and_the_curve_eases_the_rest(float deflection, float expectedDegrees)
+    {
+        using var run = new PlayerHost(sensitivity: 3f, beforeStart: h => ControlSettings.Of(h).DeadZone = 0.5f);
+
+        var before = run.Look.rotationX;
+        run.Devices.SetGamepadAxis(GamepadAxis.RightX, deflection);
+        run.Frame();
+
+        // Past the dead zone of 0.5, 0.75 is half way; squared, a quarter of a full stick's turn.
+        Assert.Equal(0.5f, run.Input.deadzone);
+        Assert.Equal(before + expectedDegrees, run.Look.rotationX, 3);
+    }
+
+    [Theory]
+    [InlineData(StickCurve.Linear, 1.5f)]
+    [InlineData(StickCurve.Square, 0.75f)]
+    [InlineData(StickCurve.Cube, 0.375f)]
+    public void The_look_curve_shapes_a_half_pushed_stick(StickCurve curve, float expectedDegrees)
+    {
+        using var run = new PlayerHost(sensitivity: 3f, beforeStart: h =>
+        {
+            ControlSettings.Of(h).DeadZone = 0f;
+            ControlSettings.Of(h).LookCurve = curve;
+        });
+
+        var before = run.Look.rotationX;
+        run.Devices.SetGamepadAxis(GamepadAxis.RightX, 0.5f);
+        run.Frame();
+
+        Assert.Equal(before + expectedDegrees, run.Look.rotationX, 3);
     }
 }

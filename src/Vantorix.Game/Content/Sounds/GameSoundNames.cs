@@ -41,4 +41,15 @@ public static class GameSoundNames
     public const string CrateBreak = "crate_break";
     public const string GrindLoop = "grind_loop";
     public const string Zap = "zap";
+    public const string KnifeSwish = "knife_swish";
+    public const string MeleeHitFlesh = "melee_hit_flesh";
+    public const string MeleeHitMetal = "melee_hit_metal";
+    public const string MeleeHitWood = "melee_hit_wood";
+    public const string MeleeHitStone = "melee_hit_stone";
+    public const string MeleeHitSoft = "melee_hit_soft";
+    public const string MeleeHitWater = "melee_hit_water";
+    public const string GrenadePin = "grenade_pin";
+    public const string GrenadeThrow = "grenade_throw";
+    public const string GrenadeBounce = "grenade_bounce";
+    public const string GrenadeBlast = "grenade_blast";
 }

@@ -1,5 +1,6 @@
 using Vantorix.Engine.Audio;
 using Vantorix.Engine.Audio.Synthesis;
+using Vantorix.Game.Combat;
 
 namespace Vantorix.Game.Content.Sounds;
 
@@ -64,6 +65,18 @@ public sealed class GameSounds
         CrateBreak = Clip(GameSoundNames.CrateBreak, WorldPieceSounds.CrateBreak(rate));
         GrindLoop = Clip(GameSoundNames.GrindLoop, WorldPieceSounds.GrindLoop(rate));
         Zap = Clip(GameSoundNames.Zap, WorldPieceSounds.Zap(rate));
+        KnifeSwish = Clip(GameSoundNames.KnifeSwish, MeleeSounds.Swish(rate));
+        MeleeImpacts = new MeleeImpactSounds(
+            Clip(GameSoundNames.MeleeHitFlesh, MeleeSounds.Flesh(rate)),
+            Clip(GameSoundNames.MeleeHitMetal, MeleeSounds.Metal(rate)),
+            Clip(GameSoundNames.MeleeHitWood, MeleeSounds.Wood(rate)),
+            Clip(GameSoundNames.MeleeHitStone, MeleeSounds.Stone(rate)),
+            Clip(GameSoundNames.MeleeHitSoft, MeleeSounds.Soft(rate)),
+            Clip(GameSoundNames.MeleeHitWater, MeleeSounds.Water(rate)));
+        GrenadePin = Clip(GameSoundNames.GrenadePin, ThrowSounds.Pin(rate));
+        GrenadeThrow = Clip(GameSoundNames.GrenadeThrow, ThrowSounds.Throw(rate));
+        GrenadeBounce = Clip(GameSoundNames.GrenadeBounce, ThrowSounds.Bounce(rate));
+        GrenadeBlast = Clip(GameSoundNames.GrenadeBlast, ThrowSounds.Blast(rate));
 
         All =
         [
@@ -71,6 +84,8 @@ public sealed class GameSounds
             .. Footsteps, WaterStep, JumpEffort, CatchBreath, Gasp, HelicopterRotorLoop, UiClick, UiDenied, HitMarker, PainLittle, PainBig, Death, WaveStart,
             WaveEnd, SlowMotionIn, SlowMotionOut, EnemySpotted, EnemyHit, EnemyTaunt, FriendFollow, FriendStay,
             FriendMoveTo, Climb, Explosion, MineBlast, CrateBreak, GrindLoop, Zap,
+            KnifeSwish, MeleeImpacts.Flesh, MeleeImpacts.Metal, MeleeImpacts.Wood, MeleeImpacts.Stone, MeleeImpacts.Soft, MeleeImpacts.Water,
+            GrenadePin, GrenadeThrow, GrenadeBounce, GrenadeBlast,
         ];
         _byName = All.ToDictionary(c => c.Name, StringComparer.Ordinal);
     }
@@ -183,6 +198,24 @@ public sealed class GameSounds
 
     /// <summary>A live fence or a fire biting the player.</summary>
     public AudioClip Zap { get; }
+
+    /// <summary>A blade (or a gun butt) cutting the air: every swing makes it.</summary>
+    public AudioClip KnifeSwish { get; }
+
+    /// <summary>A blow meeting flesh, metal, wood, stone, earth or water.</summary>
+    public MeleeImpactSounds MeleeImpacts { get; }
+
+    /// <summary>The grenade's pin pulled: a spring's click and the ring's ting.</summary>
+    public AudioClip GrenadePin { get; }
+
+    /// <summary>The arm swinging the grenade away.</summary>
+    public AudioClip GrenadeThrow { get; }
+
+    /// <summary>A thrown grenade knocking on the ground or a wall.</summary>
+    public AudioClip GrenadeBounce { get; }
+
+    /// <summary>A hand grenade going off: sharper and shorter than a barrel.</summary>
+    public AudioClip GrenadeBlast { get; }
 
     /// <summary>Every clip of the catalogue.</summary>
     public IReadOnlyList<AudioClip> All { get; }

@@ -42,11 +42,11 @@ public static partial class MenuScene
         }
 
         /// <summary>The settings panel's privacy policy and share buttons.</summary>
-        private void PolicyAndShare(Transform body, float y)
+        private void PolicyAndShare(Transform body, float y, float x, float width)
         {
-            Action(body, "PrivacyPolicyButton", "PRIVACY POLICY", At(40, y, 272, 46), _privacy, nameof(PrivacyPolicyScript.PrvcyPolicy_BtnClick),
+            Action(body, "PrivacyPolicyButton", "PRIVACY POLICY", At(x, y, width, 46), _privacy, nameof(PrivacyPolicyScript.PrvcyPolicy_BtnClick),
                 fontSize: 16f);
-            Action(body, "ShareButton", "SHARE THE GAME", At(328, y, 272, 46), _share, nameof(ShareApp.ShareText), fontSize: 16f);
+            Action(body, "ShareButton", "SHARE THE GAME", At(x + width + 12, y, width, 46), _share, nameof(ShareApp.ShareText), fontSize: 16f);
         }
 
         /// <summary>The promotion pop-up, over everything but the loading panel, which it waits for.</summary>

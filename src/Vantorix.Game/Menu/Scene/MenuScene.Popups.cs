@@ -3,6 +3,7 @@ using System.Numerics;
 using Vantorix.Engine.Objects;
 using Vantorix.Engine.Rendering;
 using Vantorix.Engine.UI;
+using Vantorix.Game.Settings.Panel;
 using static Vantorix.Game.Menu.Scene.MenuWidgets;
 
 namespace Vantorix.Game.Menu.Scene;
@@ -49,24 +50,31 @@ public static partial class MenuScene
                 nameof(MenuManager.CloseLvlUnlk_VidoPnl));
         }
 
+        /// <summary>The tabbed settings window; its Game tab holds the sound switch, the look sensitivity and the links.</summary>
         public void SettingsPopup()
         {
-            var panel = Window(canvas, "settingsPanel", "SETTINGS", 640, 540, out var body);
-            menu.settingsPanel = panel;
+            var panel = SettingsPanelBuilder.Build(host, canvas, inMission: false,
+                ButtonBinding.Call(menu, nameof(MenuManager._SoundController), "Close"), GameTab);
+            menu.settingsPanel = panel.GameObject;
+        }
 
-            Text(body, "SoundCaption", "SOUND", At(40, 96, 200, 44), 20f, bold: true);
-            menu.soundOffObj = Action(body, "SoundOffButton", "ON", At(400, 92, 200, 52), menu, nameof(MenuManager._SoundController), "SoundOff",
-                ButtonStyle.Primary).GameObject;
-            menu.soundOnObj = Action(body, "SoundOnButton", "OFF", At(400, 92, 200, 52), menu, nameof(MenuManager._SoundController), "SoundOn")
-                .GameObject;
+        private void GameTab(SettingsPage page)
+        {
+            var body = page.Body;
+            var right = page.Width - 16;
+            var y = page.TakeRow("Sound", "SOUND");
+            menu.soundOffObj = Action(body, "SoundOffButton", "ON", At(right - 200, y + 4, 200, 40), menu, nameof(MenuManager._SoundController), "SoundOff",
+                ButtonStyle.Primary, 20f).GameObject;
+            menu.soundOnObj = Action(body, "SoundOnButton", "OFF", At(right - 200, y + 4, 200, 40), menu, nameof(MenuManager._SoundController), "SoundOn",
+                fontSize: 20f).GameObject;
 
-            Text(body, "SensitivityCaption", "LOOK SENSITIVITY", At(40, 172, 260, 30), 20f, bold: true);
-            var value = Text(body, "SensitivityValue", string.Empty, At(520, 172, 80, 30), 20f, TextAlign.Right, bold: true,
+            y = page.TakeRow("Sensitivity", "LOOK SENSITIVITY");
+            var value = Text(body, "SensitivityValue", string.Empty, At(right - 100, y, 100, SettingsPage.RowHeight), 20f, TextAlign.Right, bold: true,
                 color: UiPalette.Accent);
 
             // The slider starts at the player's own choice: opening and closing the panel must not reset it.
             var stored = _saved.HasSensitivity ? _saved.Sensitivity : DefaultSensitivity;
-            menu.sensitivitySlider = UiBuilder.Slider(body, "sensitivitySlider", At(40, 208, 560, 40), s =>
+            menu.sensitivitySlider = UiBuilder.Slider(body, "sensitivitySlider", At(340, y + 8, right - 340 - 116, 32), s =>
             {
                 s.MinValue = 0.5f;
                 s.MaxValue = 10f;
@@ -76,7 +84,9 @@ public static partial class MenuScene
             value.Text = Format(menu.sensitivitySlider.Value);
             menu.sensitivitySlider.ValueChanged += v => value.Text = Format(v);
 
-            Text(body, "LinksCaption", "FOLLOW US", At(40, 272, 260, 30), 20f, bold: true);
+            page.NextY += 12;
+            y = page.NextY;
+            Text(body, "LinksCaption", "FOLLOW US", At(16, y, 260, 30), 20f, bold: true);
             var links = new (string Name, string Text, string Action)[]
             {
                 ("RateUsButton", "RATE US", "RateUs"),
@@ -84,15 +94,14 @@ public static partial class MenuScene
                 ("InstagramButton", "INSTAGRAM", "instagram"),
                 ("TwitterButton", "TWITTER", "twiter"),
             };
+            var linkWidth = (page.Width - 32 - (3 * 12)) / links.Length;
             for (var i = 0; i < links.Length; i++)
             {
-                Action(body, links[i].Name, links[i].Text, At(40 + (i * 142f), 310, 134, 46), menu, nameof(MenuManager._SoundController),
+                Action(body, links[i].Name, links[i].Text, At(16 + (i * (linkWidth + 12)), y + 38, linkWidth, 46), menu, nameof(MenuManager._SoundController),
                     links[i].Action, fontSize: 16f);
             }
 
-            PolicyAndShare(body, 376);
-            Action(body, "SettingsCloseButton", "CLOSE", At(220, 462, 200, 52), menu, nameof(MenuManager._SoundController), "Close",
-                ButtonStyle.Primary);
+            PolicyAndShare(body, y + 100, 16, (page.Width - 44) / 2);
         }
 
         public void ExitDialog()
@@ -100,7 +109,7 @@ public static partial class MenuScene
             var panel = Window(canvas, "exitpanel", "LEAVE THE GAME?", 520, 280, out var body);
             menu.exitpanel = panel;
             Text(body, "ExitText", "Your progress is saved. See you on the next mission, soldier.", At(32, 84, 456, 80), 19f, wrap: true);
-            Action(body, "ExitNoButton", "STAY", At(32, 196, 210, 52), menu, nameof(MenuManager.noExit), ButtonStyle.Primary);
+            Action(body, "ExitNoButton", "STAY", At(32, 196, 210, 52), menu, nameof(MenuManager.noExit), ButtonStyle.Primary).FocusFirst().GoesBack();
             Action(body, "ExitYesButton", "QUIT", At(278, 196, 210, 52), menu, nameof(MenuManager.yesExit));
         }
 
@@ -138,8 +147,8 @@ public static partial class MenuScene
 
         private void PopupButtons(Transform body, string watchName, string watchOperation, string closeName, string closeText, string closeOperation)
         {
-            Action(body, watchName, "WATCH VIDEO", At(PopupWidth - 288, PopupHeight - 80, 260, 54), menu, watchOperation, ButtonStyle.Video);
-            Action(body, closeName, closeText, At(28, PopupHeight - 80, 200, 54), menu, closeOperation);
+            Action(body, watchName, "WATCH VIDEO", At(PopupWidth - 288, PopupHeight - 80, 260, 54), menu, watchOperation, ButtonStyle.Video).FocusFirst();
+            Action(body, closeName, closeText, At(28, PopupHeight - 80, 200, 54), menu, closeOperation).GoesBack();
         }
 
         private static string Format(float sensitivity) => sensitivity.ToString("0.0", CultureInfo.InvariantCulture);
