@@ -16,7 +16,8 @@ namespace Vantorix.Benchmarks;
 /// round 60; every shot sound's scheduled sample is compared with where the cadence rule puts it, worked
 /// out here on its own from each frame's audio time, and the shot counts with the rule's. Then what a
 /// frame with a shot allocates once warm (rays, hits, marks, puffs, tracer, case, flash, sound), next to
-/// a frame without one, and what a shot costs.
+/// a frame without one, and what a shot costs; then melee: the first butt stroke's bytes and what each
+/// later blow and knife swing allocates.
 /// </summary>
 internal sealed class WeaponBenchmarks : IBenchmark
 {
@@ -33,6 +34,7 @@ internal sealed class WeaponBenchmarks : IBenchmark
         }
 
         Allocation(figures, quick);
+        Melee(figures, quick);
     }
 
     private static GameHost Mission(int defaultGun)
@@ -160,5 +162,67 @@ internal sealed class WeaponBenchmarks : IBenchmark
         figures.Report("weapons.quiet_frame.p50", Measure.Percentile(quietMs, 0.5), "ms");
         figures.Report("weapons.quiet_frame.alloc", Measure.AllocatedBytesPerCall(600, QuietFrame), "B/frame");
         figures.Note($"{shots} shots in the timed shot frames; player at {player.Transform.Position}, looking {Vector3.Normalize(gun.weaponLookDirection)}");
+    }
+
+    /// <summary>
+    /// The knife held swinging at a crate a stride ahead, and the gun butt struck on the melee key: the
+    /// bytes the first swing of a mission allocates, what each later swing or blow allocates (all its
+    /// frames, from the press to the blade's contact and the sound), and a swing's frames' cost.
+    /// </summary>
+    private static void Melee(FigureSink figures, bool quick)
+    {
+        using var host = Mission(5);
+        var weapons = host.Objects.FindComponent<PlayerWeapons>()!;
+        var eye = host.Objects.FindComponent<Vantorix.Game.Kit.CameraControl>()!.Transform;
+        var crate = host.CreateObject("BenchCrate", eye.Position + (eye.Forward * 1.1f));
+        crate.AddComponent<Vantorix.Engine.Physics.BoxCollider>(c => c.Size = new Vector3(1f, 1f, 0.4f));
+        host.Frames(2);
+
+        var gun = weapons.CurrentWeaponBehaviorComponent!;
+        void Blow()
+        {
+            host.Input.SetKey(Key.V, true);
+            host.Frame(1f / 60f);
+            host.Input.SetKey(Key.V, false);
+            for (var i = 0; i < 29; i++)
+            {
+                host.Frame(1f / 60f);
+            }
+        }
+
+        var firstBlow = FirstCallBytes(Blow);
+        figures.Report("weapons.butt_stroke.first_alloc", firstBlow, "B");
+        figures.Report("weapons.butt_stroke.alloc", Measure.AllocatedBytesPerCall(quick ? 20 : 60, Blow), "B/blow");
+
+        weapons.SelectWeapon(PlayerWeapons.KnifeSlot, false, false);
+        host.Frames(60);
+        var knife = weapons.CurrentWeaponBehaviorComponent!;
+
+        // One swing per call: the trigger held for exactly one swing time (the knife's cadence).
+        var framesPerSwing = (int)MathF.Round(knife.fireRate * 60f);
+        host.Input.SetMouseButton(MouseButton.Left, true);
+        void Swing()
+        {
+            for (var i = 0; i < framesPerSwing; i++)
+            {
+                host.Frame(1f / 60f);
+            }
+        }
+
+        var strikes = knife.MeleeStrikeCount;
+        var firstSwing = FirstCallBytes(Swing);
+        figures.Report("weapons.knife_swing.first_alloc", firstSwing, "B");
+        figures.Report("weapons.knife_swing.alloc", Measure.AllocatedBytesPerCall(quick ? 20 : 60, Swing), "B/swing");
+        var swingMs = Measure.Samples(quick ? 40 : 200, Swing);
+        figures.Report("weapons.knife_swing.p50", Measure.Percentile(swingMs, 0.5) / framesPerSwing, "ms/frame");
+        host.Input.SetMouseButton(MouseButton.Left, false);
+        figures.Note($"knife strikes {knife.MeleeStrikeCount - strikes}, last met {knife.LastMeleeSurface}; gun butt strikes {gun.MeleeStrikeCount}, last met {gun.LastMeleeSurface}");
+    }
+
+    private static long FirstCallBytes(Action action)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        action();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }

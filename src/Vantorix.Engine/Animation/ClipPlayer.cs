@@ -115,9 +115,11 @@ public sealed class ClipPlayer : Component, IPoseDriver
     /// <summary>Stops and rewinds every clip.</summary>
     public void Stop()
     {
-        foreach (var s in _mixer.States)
+        // By index: a foreach over the read-only list would box its enumerator on every call.
+        var states = _mixer.States;
+        for (var i = 0; i < states.Count; i++)
         {
-            s.StopNow();
+            states[i].StopNow();
         }
     }
 
@@ -133,9 +135,10 @@ public sealed class ClipPlayer : Component, IPoseDriver
     /// <summary>Sets every clip's time back to 0.</summary>
     public void Rewind()
     {
-        foreach (var s in _mixer.States)
+        var states = _mixer.States;
+        for (var i = 0; i < states.Count; i++)
         {
-            s.Time = 0f;
+            states[i].Time = 0f;
         }
     }
 

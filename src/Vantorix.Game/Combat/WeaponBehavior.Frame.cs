@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Vantorix.Game.Combat;
 
 public sealed partial class WeaponBehavior
@@ -64,6 +62,11 @@ public sealed partial class WeaponBehavior
 
         if (unarmed || vitals is { hitPoints: <= 0f })
         {
+            if (fireOnRelease && !unarmed)
+            {
+                StopPullClips();
+            }
+
             return;
         }
 
@@ -75,6 +78,7 @@ public sealed partial class WeaponBehavior
                 CheckForReload();
             }
 
+            StepPullCycle();
             StepOffhandBlow(input);
             StepFireInput(input.fireHold);
         }
@@ -88,18 +92,20 @@ public sealed partial class WeaponBehavior
     /// <summary>The ammunition read-out: bullets in the magazine, and "/" and the reserve.</summary>
     private void StepHud()
     {
-        if (bulletsLeftText is not null && _shownBullets != bulletsLeft)
+        var bullets = HudBullets;
+        if (bulletsLeftText is not null && _shownBullets != bullets)
         {
-            _shownBullets = bulletsLeft;
-            bulletsLeftText.Text = meleeSwingDelay > 0f ? "-" : bulletsLeft.ToString(CultureInfo.InvariantCulture);
+            _shownBullets = bullets;
+            bulletsLeftText.Text = meleeSwingDelay > 0f ? "-" : _bulletTexts.Of(bullets);
         }
 
-        if (totalAmmoText is not null && _shownAmmo != ammo)
+        var reserve = HudReserve;
+        if (totalAmmoText is not null && _shownAmmo != reserve)
         {
-            _shownAmmo = ammo;
+            _shownAmmo = reserve;
 
-            // A blade has no rounds to count.
-            totalAmmoText.Text = meleeSwingDelay > 0f ? string.Empty : "/" + ammo.ToString(CultureInfo.InvariantCulture);
+            // A blade has no rounds to count, nor has a thrown weapon a reserve beside what is in hand.
+            totalAmmoText.Text = meleeSwingDelay > 0f || reserve < 0 ? string.Empty : _reserveTexts.Of(reserve);
         }
     }
 
@@ -156,6 +162,7 @@ public sealed partial class WeaponBehavior
         if (walker.hideWeapon)
         {
             doReleaseFire = false;
+            CancelWeaponPull();
             if (walker.climbing && walker.lowerGunForClimb)
             {
                 canShoot = false;

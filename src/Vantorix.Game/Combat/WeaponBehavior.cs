@@ -288,6 +288,10 @@ public sealed partial class WeaponBehavior : Component, IMeleeState
     private bool _canShootBefore = true;
     private int _shownBullets = int.MinValue;
     private int _shownAmmo = int.MinValue;
+
+    // Each shot changes the magazine's number and each reload the reserve's: their texts are made once each.
+    private readonly NumberTexts _bulletTexts = new();
+    private readonly NumberTexts _reserveTexts = new("/");
     private bool _setUp;
     private bool _reloading;
     private readonly List<AudioSource> _sources = new(3);
@@ -404,6 +408,7 @@ public sealed partial class WeaponBehavior : Component, IMeleeState
         }
 
         autoFireAsource2?.Clip = fireSnd;
+        CancelWeaponPull();
         firingPauseMinimumTime = fireRate;
         semiState = false;
         burstState = burstHold = false;
@@ -423,6 +428,11 @@ public sealed partial class WeaponBehavior : Component, IMeleeState
 
         startTime = Now;
         readyTimeAmt = readyTime;
+        if (DrawForOffhandThrow())
+        {
+            return;
+        }
+
         otherfx?.PlayOneShot(readySnd, 1f);
         if (WeaponAnimationComponent is { } clips && clips.Has("Ready"))
         {

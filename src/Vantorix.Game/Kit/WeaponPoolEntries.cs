@@ -1,5 +1,6 @@
 using Vantorix.Game.Combat;
 using Vantorix.Game.Content.Effects;
+using Vantorix.Game.Content.Models.Weapons;
 
 namespace Vantorix.Game.Kit;
 
@@ -12,8 +13,13 @@ public static class WeaponPoolEntries
     public const int FleshImpact = 3;
     public const int BulletMark = 4;
     public const int Tracer = 5;
+    public const int Grenade = 6;
+    public const int GrenadeBlast = 7;
 
-    /// <summary>The entries themselves: cases, puffs, marks and tracers, sized for a long burst.</summary>
+    /// <summary>Grenades in the air at once: more than a player can throw within a fuse and a blast.</summary>
+    public const int GrenadeCopies = 4;
+
+    /// <summary>The entries themselves: cases, puffs, marks and tracers sized for a long burst, then thrown grenades and their blasts.</summary>
     public static List<MultiDimensionalPool> Build() =>
     [
         new() { prefab = CombatEffects.Shell, poolSize = 24, ignorePlayerCollision = true },
@@ -22,5 +28,7 @@ public static class WeaponPoolEntries
         new() { prefab = CombatEffects.ImpactFlesh, poolSize = 8 },
         new() { prefab = CombatEffects.BulletMark, poolSize = 48 },
         new() { prefab = CombatEffects.Tracer, poolSize = 12 },
+        new() { prefab = ThrownGrenade.Template(GrenadeBlast), poolSize = GrenadeCopies, ignorePlayerCollision = true },
+        new() { prefab = BlastEffects.GrenadeBlast, poolSize = GrenadeCopies },
     ];
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantorix.Engine;
+using Vantorix.Engine.Input;
 using Vantorix.Engine.Objects;
 using Vantorix.Engine.Rendering;
 using Vantorix.Engine.UI;
@@ -27,9 +28,15 @@ public static class MissionCanvas
     private static readonly Color32 CrosshairColor = new(236, 230, 214, 220);
     private static readonly Color32 HudFill = new(16, 20, 17, 170);
 
-    /// <summary>The controls at a glance; F1 shows it again.</summary>
+    /// <summary>The controls at a glance, named from the binding table for the keyboard; F1 shows it again.</summary>
     public const string HelpLine =
-        "WASD move · Shift sprint · Space jump · C crouch · Z prone · Q/X lean · E use · R reload · G grenade · V melee · Esc pause · F1 help";
+        "{Forward}{Left}{Back}{Right} move · {Sprint} sprint · {Jump} jump · {Crouch} crouch · {Prone} prone · {Lean Left}/{Lean Right} lean · "
+        + "{Use} use · {Reload} reload · {Throw Grenade} grenade · {Melee Attack} melee · {Pause} pause · {Help} help";
+
+    /// <summary>The help line while a pad is in use.</summary>
+    public const string PadHelpLine =
+        "{Joystick Move X} move · {Xbox R Trigger} fire · {Xbox L Trigger} aim · {Jump} jump · {Crouch} crouch · {Sprint} sprint · "
+        + "{Use} use · {Reload} reload · {Throw Grenade} grenade · {Melee Attack} melee · {Pause} pause · {Help} help";
 
     /// <summary>Builds the canvas into the scene being loaded and links it to <paramref name="player"/>.</summary>
     public static Canvas Build(GameHost host, FPSPlayer player)
@@ -134,7 +141,8 @@ public static class MissionCanvas
 
     /// <summary>
     /// The ammunition read-out, bottom right: the magazine's bullets large, "/" and the reserve beside
-    /// them, and the magazine gauge under both. The weapon in hand writes them.
+    /// them, the magazine gauge under both, and the grenades left at the top right. The weapon in hand
+    /// writes the first three, the weapon inventory the grenades.
     /// </summary>
     private static void BuildAmmo(Transform root)
     {
@@ -147,6 +155,11 @@ public static class MissionCanvas
         }).GameObject.Transform;
         Text(panel, "BulletsText", "0", At(10, 4, 96, 40), 32f, TextAlign.Right, bold: true);
         Text(panel, "TotalAmmoText", "/0", At(112, 14, 108, 28), 20f, TextAlign.Left, bold: true, color: UiPalette.TextMuted);
+
+        // Grenades left, top right: a small olive grenade and the count beside it.
+        Box(panel, "GrenadeIcon", At(180, 12, 11, 15), UiPalette.Health, Clear, 4f);
+        Box(panel, "GrenadeLever", At(187, 8, 4, 7), UiPalette.TextMuted, Clear, 1f);
+        Text(panel, "GrenadesText", "\u00d70", At(193, 8, 34, 22), 16f, TextAlign.Left, bold: true, color: UiPalette.TextMuted);
         Box(panel, "BulletsGauge", At(14, 44, 202, 6), HudFill, Clear, 0f);
         UiBuilder.Image(panel, "BulletsLeft", At(14, 44, 202, 6), null, i =>
         {
@@ -177,7 +190,8 @@ public static class MissionCanvas
         readouts.HealthText = Text(group.Transform, "HealthText", string.Empty, r => r.Place(new Vector2(0f, 1f), new Vector2(28f, -92f), new Vector2(240f, 24f)), 18f, bold: true);
         readouts.HungerText = Text(group.Transform, "HungerText", string.Empty, r => r.Place(new Vector2(0f, 1f), new Vector2(28f, -118f), new Vector2(240f, 22f)), 16f);
         readouts.ThirstText = Text(group.Transform, "ThirstText", string.Empty, r => r.Place(new Vector2(0f, 1f), new Vector2(28f, -142f), new Vector2(240f, 22f)), 16f);
-        readouts.HelpText = Text(group.Transform, "HelpText", HelpLine, r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -96f), new Vector2(1100f, 24f)), 15f,
+        readouts.HelpPrompt = new PromptText(HelpLine, PadHelpLine);
+        readouts.HelpText = Text(group.Transform, "HelpText", readouts.HelpPrompt.For(group.GameObject.Host.Input), r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -96f), new Vector2(1100f, 24f)), 15f,
             TextAlign.Center, color: UiPalette.TextMuted);
         readouts.HelpText.Shadow = true;
     }
@@ -194,7 +208,7 @@ public static class MissionCanvas
 
         player.failedPanel = Window(panels, "FailedPanel", "MISSION FAILED", 520, 260, out var failed);
         player.failedText = Text(failed, "FailedMessage", "The mission is lost.", At(40, 80, 440, 60), 20f, wrap: true);
-        Action(failed, "FailedRestartButton", "RESTART", At(40, 170, 212, 54), player, nameof(FPSPlayer.GamePlayActions), "Restart", ButtonStyle.Primary);
+        Action(failed, "FailedRestartButton", "RESTART", At(40, 170, 212, 54), player, nameof(FPSPlayer.GamePlayActions), "Restart", ButtonStyle.Primary).FocusFirst();
         Action(failed, "FailedHomeButton", "HOME", At(268, 170, 212, 54), player, nameof(FPSPlayer.GamePlayActions), "Home");
 
         BuildPausePanel(panels, player);
@@ -202,12 +216,12 @@ public static class MissionCanvas
 
         player.rateUsPanel = Window(panels, "RateUsPanel", "ENJOYING THE FIGHT?", 520, 270, out var rate);
         Text(rate, "RateUsMessage", "Rate Vantorix on the store: it takes a moment and helps us a lot.", At(40, 86, 440, 60), 20f, wrap: true);
-        Action(rate, "RateYesButton", "RATE NOW", At(40, 180, 212, 54), player, nameof(FPSPlayer.GamePlayActions), "Yes", ButtonStyle.Primary);
-        Action(rate, "RateNoButton", "NOT NOW", At(268, 180, 212, 54), player, nameof(FPSPlayer.GamePlayActions), "No");
+        Action(rate, "RateYesButton", "RATE NOW", At(40, 180, 212, 54), player, nameof(FPSPlayer.GamePlayActions), "Yes", ButtonStyle.Primary).FocusFirst();
+        Action(rate, "RateNoButton", "NOT NOW", At(268, 180, 212, 54), player, nameof(FPSPlayer.GamePlayActions), "No").GoesBack();
 
         player.pnlStaminaOut = Window(panels, "StaminaOutPanel", "OUT OF STAMINA", 520, 260, out var stamina);
         Text(stamina, "StaminaOutMessage", "Watch videos in the menu to refill your stamina.", At(40, 88, 440, 56), 20f, wrap: true);
-        Action(stamina, "StaminaOutHomeButton", "HOME", At(40, 170, 440, 54), player, nameof(FPSPlayer.GamePlayActions), "Home", ButtonStyle.Primary);
+        Action(stamina, "StaminaOutHomeButton", "HOME", At(40, 170, 440, 54), player, nameof(FPSPlayer.GamePlayActions), "Home", ButtonStyle.Primary).FocusFirst();
     }
 
     /// <summary>The reward line, the fight's figures in four tiles, and Next, Restart and Home.</summary>
@@ -228,7 +242,7 @@ public static class MissionCanvas
         player.statsKillsText = values[1];
         player.statsAccuracyText = values[2];
         player.statsHeadShotsText = values[3];
-        Action(complete, "NextButton", "NEXT", At(40, 260, 520, 60), player, nameof(FPSPlayer.GamePlayActions), "Next", ButtonStyle.Primary, 26f);
+        Action(complete, "NextButton", "NEXT", At(40, 260, 520, 60), player, nameof(FPSPlayer.GamePlayActions), "Next", ButtonStyle.Primary, 26f).FocusFirst();
         Action(complete, "CompleteRestartButton", "RESTART", At(40, 338, 252, 54), player, nameof(FPSPlayer.GamePlayActions), "Restart");
         Action(complete, "CompleteHomeButton", "HOME", At(308, 338, 252, 54), player, nameof(FPSPlayer.GamePlayActions), "Home");
     }
@@ -250,7 +264,7 @@ public static class MissionCanvas
         });
         player.sensitivitySlider.ValueChanged += v => value.Text = v.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
         value.Text = player.sensitivitySlider.Value.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
-        Action(pause, "ResumeButton", "RESUME", At(40, 262, 440, 54), player, nameof(FPSPlayer.GamePlayActions), "Resume", ButtonStyle.Primary);
+        Action(pause, "ResumeButton", "RESUME", At(40, 262, 440, 54), player, nameof(FPSPlayer.GamePlayActions), "Resume", ButtonStyle.Primary).FocusFirst().GoesBack();
         Action(pause, "RestartButton", "RESTART", At(40, 330, 212, 54), player, nameof(FPSPlayer.GamePlayActions), "Restart");
         Action(pause, "HomeButton", "HOME", At(268, 330, 212, 54), player, nameof(FPSPlayer.GamePlayActions), "Home");
         Action(pause, "PauseSettingsButton", "SETTINGS", At(40, 398, 440, 54), player, nameof(FPSPlayer.GamePlayActions), "Settings");
@@ -280,7 +294,7 @@ public static class MissionCanvas
         var holder = UiBuilder.Group(root, "KitMenu", r => r.Stretch()).GameObject;
         var menu = holder.AddComponent<MainMenu>();
         var panel = Window(holder.Transform, "KitMenuPanel", "MISSION MENU", 560, 440, out var body);
-        Action(body, "KitResumeButton", "RESUME", At(40, 88, 480, 54), menu, nameof(MainMenu.Resume), ButtonStyle.Primary);
+        Action(body, "KitResumeButton", "RESUME", At(40, 88, 480, 54), menu, nameof(MainMenu.Resume), ButtonStyle.Primary).FocusFirst().GoesBack();
         Action(body, "KitRestartButton", "RESTART", At(40, 156, 480, 54), menu, nameof(MainMenu.Restart));
         Text(body, "GameTypeCaption", "GAME TYPE", At(40, 226, 300, 26), 18f, bold: true);
         (string Name, string Label)[] types = [("StoryButton", "STORY"), ("FactionWarButton", "FACTION WAR"), ("WaveSurvivalButton", "WAVE SURVIVAL")];
