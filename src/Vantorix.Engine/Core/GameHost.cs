@@ -50,6 +50,7 @@ public sealed class GameHost : IDisposable
         }
 
         Preferences = options.Preferences ?? new PreferenceStore();
+        DisplayOverrides = options.DisplayOverrides ?? DisplayOverrides.None;
         Input.Bindings = options.Bindings;
         Lifecycle = new Lifecycle(this);
         Objects = new ObjectRegistry(this);
@@ -103,6 +104,12 @@ public sealed class GameHost : IDisposable
 
     /// <summary>The Android runtime on an Android build; null everywhere else (tests put a recording double here).</summary>
     public IAndroidBridge? AndroidBridge { get; set; }
+
+    /// <summary>The display the game's display settings go to; the desktop puts its window's here.</summary>
+    public IDisplay Display { get; set; } = new RecordingDisplay();
+
+    /// <summary>Display choices of the command line, which win over the player's settings for this run.</summary>
+    public DisplayOverrides DisplayOverrides { get; }
 
     /// <summary>Work handed over from other threads, run at the start of the next frame.</summary>
     public MainThreadQueue MainThread { get; } = new();

@@ -39,6 +39,9 @@ public sealed class CameraControl : Component
     /// <summary>Seconds the kick of a hit takes to settle most of the way back.</summary>
     public float kickRecoverSeconds = 0.18f;
 
+    /// <summary>How much of every kick reaches the view (the player's camera shake setting): 0 none, 1 full.</summary>
+    public float shakeScale = 1f;
+
     private Vector2 _kickDegrees;
     private float _shakeDegrees;
     private float _shakeSeconds;
@@ -55,7 +58,7 @@ public sealed class CameraControl : Component
     /// </summary>
     public void Kick(float pitchDegrees, float yawDegrees, float fraction)
     {
-        var t = Math.Clamp(fraction, 0f, 1f);
+        var t = Math.Clamp(fraction, 0f, 1f) * Math.Clamp(shakeScale, 0f, 1f);
         _kickDegrees -= new Vector2(pitchDegrees, yawDegrees) * t;
     }
 
