@@ -12,8 +12,10 @@ public static class WeaponPoolEntries
     public const int FleshImpact = 3;
     public const int BulletMark = 4;
     public const int Tracer = 5;
+    public const int WaterImpact = 6;
+    public const int ImpactSound = 7;
 
-    /// <summary>The entries themselves: cases, puffs, marks and tracers, sized for a long burst.</summary>
+    /// <summary>The entries themselves: cases, puffs, marks, tracers, splashes and impact sounds, sized for a long burst.</summary>
     public static List<MultiDimensionalPool> Build() =>
     [
         new() { prefab = CombatEffects.Shell, poolSize = 24, ignorePlayerCollision = true },
@@ -22,5 +24,7 @@ public static class WeaponPoolEntries
         new() { prefab = CombatEffects.ImpactFlesh, poolSize = 8 },
         new() { prefab = CombatEffects.BulletMark, poolSize = 48 },
         new() { prefab = CombatEffects.Tracer, poolSize = 12 },
+        new() { prefab = CombatEffects.ImpactWater, poolSize = 6 },
+        new() { prefab = CombatEffects.ImpactSound, poolSize = 8 },
     ];
 }
