@@ -96,6 +96,15 @@ internal sealed class NavigationBenchmarks : IBenchmark
         figures.Report("nav.bake_120m_colliders.p50", Measure.Percentile(bakeMs, 0.5), "ms");
         figures.Report("nav.bake_120m_colliders.cells", NavigationSurface.Bake(geometry, bounds).CellCount, "cells");
 
+        // What a level's bake does now: the colliders copied on the frame thread, the copy baked on a worker.
+        var captureMs = Measure.Samples(bakes * 10, () => StaticGeometrySnapshot.Capture(world, lowestMeters: bounds.Min.Y));
+        var snapshot = StaticGeometrySnapshot.Capture(world, lowestMeters: bounds.Min.Y);
+        var snapshotMs = Measure.Samples(bakes, () => NavigationSurface.Bake(snapshot, bounds));
+        figures.Report("nav.snapshot_120m.capture_p50", Measure.Percentile(captureMs, 0.5), "ms");
+        figures.Report("nav.snapshot_120m.pieces", snapshot.PieceCount, "pieces");
+        figures.Report("nav.bake_120m_snapshot.p50", Measure.Percentile(snapshotMs, 0.5), "ms");
+        figures.Report("nav.bake_120m_snapshot.cells", NavigationSurface.Bake(snapshot, bounds).CellCount, "cells");
+
         static void Box(GameHost host, Vector3 min, Vector3 max) =>
             host.CreateObject("Box", (min + max) * 0.5f).AddComponent<BoxCollider>(b => b.Size = max - min);
     }

@@ -8,9 +8,11 @@ using Vantorix.Desktop.Rendering;
 using Vantorix.Desktop.Ui;
 using Vantorix.Engine;
 using Vantorix.Engine.Logging;
+using Vantorix.Engine.Navigation;
 using Vantorix.Engine.Platform;
 using Vantorix.Engine.Rendering;
 using Vantorix.Game;
+using Vantorix.Game.Settings;
 
 namespace Vantorix.Desktop;
 
@@ -67,7 +69,7 @@ internal sealed class DesktopApp
         HostSession session;
         try
         {
-            session = HostSession.Open(DataFolder.Resolve(), scenes, LogLevel.Info);
+            session = HostSession.Open(DataFolder.Resolve(), scenes, LogLevel.Info, options.ToDisplayOverrides());
         }
         catch (DataFolderInUseException e)
         {
@@ -90,8 +92,16 @@ internal sealed class DesktopApp
         return code == 0 && session.UnsavedPreferences > 0 ? PreferencesNotSavedExitCode : code;
     }
 
-    private GameWindow OpenWindow(GameHost host, string scratch) =>
-        GameWindow.OpenChoosingMultisampling(DefaultWidth, DefaultHeight, Title, resizable: true, _options.Msaa, scratch, host.Log.Info);
+    /// <summary>
+    /// Opens the window with the multisampling the command line or the player's setting asks for (raylib
+    /// takes it only when the window is made), at the stored window size.
+    /// </summary>
+    private static GameWindow OpenWindow(GameHost host, string scratch)
+    {
+        var request = SettingsApplier.RequestFor(host.Settings, host.DisplayOverrides);
+        return GameWindow.OpenChoosingMultisampling(request.WidthPixels, request.HeightPixels, Title, resizable: true, request.Multisampling, scratch,
+            host.Log.Info);
+    }
 
     private int Play(HostSession session, int startIndex)
     {
@@ -99,13 +109,19 @@ internal sealed class DesktopApp
         var scratch = Path.Combine(session.DataFolder, "cache", "raylib");
         using var window = OpenWindow(host, scratch);
         using var scene = new SceneRenderer { Shadows = _options.Shadows };
+        var pacer = new FramePacer(_options.FpsCap);
         using var ui = new UiPainter();
         DesktopAudio? audio = null;
         try
         {
             host.Input.Source = new DesktopInputSource();
             host.Clipboard = new WindowClipboard();
+
+            // A level's first bake runs beside the frame loop, which keeps drawing while the level waits.
+            // Tools that count frames (the snapshot tool) leave it on the frame thread, so frame N is always the same picture.
+            host.GetOrAddSystem<NavSystem>().BakeWorker = NavSystem.RunOnThreadPool;
             host.Renderer = new DesktopFrameRenderer(scene, ui);
+            host.Display = new DesktopDisplay(pacer, scene, host.Log.Info);
             audio = new DesktopAudio(host);
             UpdateScreenSize(host);
             GameSetup.Prepare(host);
@@ -115,7 +131,7 @@ internal sealed class DesktopApp
                 h.Frame(0f);
                 Raylib.EndDrawing();
             });
-            RunFrames(host, scene, window, audio, Path.Combine(session.DataFolder, "screenshots"));
+            RunFrames(host, scene, window, audio, pacer, Path.Combine(session.DataFolder, "screenshots"));
             return 0;
         }
         catch (Exception e)
@@ -131,9 +147,8 @@ internal sealed class DesktopApp
         }
     }
 
-    private void RunFrames(GameHost host, SceneRenderer scene, GameWindow window, DesktopAudio audio, string screenshotFolder)
+    private void RunFrames(GameHost host, SceneRenderer scene, GameWindow window, DesktopAudio audio, FramePacer pacer, string screenshotFolder)
     {
-        var pacer = new FramePacer(_options.FpsCap);
         pacer.BeginFrame();
         // Ctrl+C in the terminal or a polite kill ends the game like closing the window: store written.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, StopOnSignal);

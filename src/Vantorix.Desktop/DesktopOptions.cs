@@ -1,5 +1,6 @@
 using System.Globalization;
 using Vantorix.Desktop.Rendering;
+using Vantorix.Engine.Platform;
 
 namespace Vantorix.Desktop;
 
@@ -24,6 +25,20 @@ internal sealed class DesktopOptions
     /// <summary>How the sun's shadows are drawn.</summary>
     public ShadowQuality Shadows { get; init; } = ShadowQuality.Low;
 
+    /// <summary>Whether "--fps-cap" was given, so it wins over the player's frame cap setting.</summary>
+    public bool FpsCapGiven { get; init; }
+
+    /// <summary>Whether "--shadows" was given, so it wins over the player's shadow setting.</summary>
+    public bool ShadowsGiven { get; init; }
+
+    /// <summary>What the command line chose for the display, to win over the player's settings for this run (never stored).</summary>
+    public DisplayOverrides ToDisplayOverrides() => new()
+    {
+        FrameCapFps = FpsCapGiven ? FpsCap : null,
+        Multisampling = Msaa,
+        Shadows = ShadowsGiven ? (ShadowDetail)Shadows : null,
+    };
+
     /// <summary>Parses the arguments; throws <see cref="FormatException"/> with a readable message on a bad one.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
@@ -31,6 +46,8 @@ internal sealed class DesktopOptions
         bool? msaa = null;
         string? scene = null;
         var shadows = ShadowQuality.Low;
+        var fpsCapGiven = false;
+        var shadowsGiven = false;
         for (var i = 0; i < args.Count; i++)
         {
             switch (args[i])
@@ -38,6 +55,7 @@ internal sealed class DesktopOptions
                 case "--fps-cap" or "--scene" or "--shadows" when i + 1 >= args.Count:
                     throw new FormatException($"{args[i]} needs a value");
                 case "--fps-cap":
+                    fpsCapGiven = true;
                     if (!int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out fpsCap) || fpsCap < 0)
                     {
                         throw new FormatException($"--fps-cap wants a whole number of frames per second (0 for no cap), got '{args[i]}'");
@@ -49,6 +67,7 @@ internal sealed class DesktopOptions
                     break;
                 case "--shadows":
                     shadows = ShadowQualityNames.Parse(args[++i]);
+                    shadowsGiven = true;
                     break;
                 case "--no-msaa":
                     msaa = false;
@@ -61,6 +80,14 @@ internal sealed class DesktopOptions
             }
         }
 
-        return new DesktopOptions { FpsCap = fpsCap, Msaa = msaa, Scene = scene, Shadows = shadows };
+        return new DesktopOptions
+        {
+            FpsCap = fpsCap,
+            Msaa = msaa,
+            Scene = scene,
+            Shadows = shadows,
+            FpsCapGiven = fpsCapGiven,
+            ShadowsGiven = shadowsGiven,
+        };
     }
 }

@@ -2,6 +2,7 @@ using Vantorix.Engine;
 using Vantorix.Engine.Ads.Simulation;
 using Vantorix.Engine.Platform;
 using Vantorix.Game.Content.Sounds;
+using Vantorix.Game.Settings;
 
 namespace Vantorix.Game;
 
@@ -20,5 +21,6 @@ public static class GameSetup
         host.GetOrAddSystem<DeviceFacts>();
         host.GetOrAddSystem<AdNetworks>().Delivery = AdEventDelivery.WorkerThread;
         GameSounds.PreloadShared();
+        SettingsApplier.Of(host).Apply();
     }
 }

@@ -38,7 +38,7 @@ internal sealed class HostSession : IDisposable
     public int UnsavedPreferences => _storage.Store.PendingChanges;
 
     /// <summary>Opens the folder and builds the host; throws <see cref="DataFolderInUseException"/> when another game holds it.</summary>
-    public static HostSession Open(string dataFolder, IReadOnlyList<SceneDefinition> scenes, LogLevel terminalLevel)
+    public static HostSession Open(string dataFolder, IReadOnlyList<SceneDefinition> scenes, LogLevel terminalLevel, DisplayOverrides? overrides = null)
     {
         var console = new ConsoleLogSink(terminalLevel);
         // Nothing is written until a line arrives, and the first line can only come after the lock is taken.
@@ -64,6 +64,7 @@ internal sealed class HostSession : IDisposable
             Preferences = storage.Store,
             Bindings = GameBindings.Default,
             RethrowHookExceptions = false,
+            DisplayOverrides = overrides ?? DisplayOverrides.None,
             LogSinks = [console, file],
         });
         host.Log.Info($"data folder {storage.Folder}");

@@ -6,7 +6,9 @@ namespace Vantorix.Desktop.Ui;
 /// <summary>
 /// The player's answers to a full-screen ad: a click (down and up on the same control) on the close
 /// cross closes it once its countdown ran out, on the skip button skips a video, on the advert opens
-/// the advertiser; a close key closes it once it may be closed.
+/// the advertiser; a close key closes it once it may be closed. A pad player has the same answers on
+/// buttons: the back button (B, Backspace) skips a video while it may be skipped and otherwise closes
+/// like the close key, and the advert button (Y) opens the advertiser.
 /// </summary>
 internal sealed class AdOverlayInput
 {
@@ -17,7 +19,8 @@ internal sealed class AdOverlayInput
     public AdControl Hovered => _clicks.Hovered;
 
     /// <summary>Takes this frame's mouse and keys for <paramref name="overlay"/> laid out as <paramref name="layout"/>.</summary>
-    public void Update(AdOverlay overlay, in AdLayout layout, Vector2 mouse, bool mouseWentDown, bool mouseWentUp, bool closeKeyPressed)
+    public void Update(AdOverlay overlay, in AdLayout layout, Vector2 mouse, bool mouseWentDown, bool mouseWentUp, bool closeKeyPressed,
+        bool backKeyPressed = false, bool advertKeyPressed = false)
     {
         ArgumentNullException.ThrowIfNull(overlay);
         if (!ReferenceEquals(overlay, _overlay))
@@ -43,9 +46,22 @@ internal sealed class AdOverlayInput
                 break;
         }
 
-        if (closeKeyPressed && overlay.CanClose && !overlay.Dismissed)
+        if (overlay.Dismissed)
+        {
+            return;
+        }
+
+        if (backKeyPressed && overlay.CanSkip)
+        {
+            overlay.Skip();
+        }
+        else if ((closeKeyPressed || backKeyPressed) && overlay.CanClose)
         {
             overlay.Close();
+        }
+        else if (advertKeyPressed)
+        {
+            overlay.Click();
         }
     }
 }

@@ -13,7 +13,8 @@ namespace Vantorix.Desktop.Ui;
 /// its corner (a click opens the advertiser), full-screen interstitials with a close cross after their
 /// countdown, and videos with a progress bar, a countdown and a skip button. A full-screen ad takes the
 /// whole window's mouse; the banner takes the mouse over itself. Once closable, Escape, Enter or the
-/// pad's A close an ad too.
+/// pad's A close an ad too; the pad's B (or Backspace) skips a video or closes, its Y opens the advertiser,
+/// and while the pad is in use the skip and install buttons name their pad buttons.
 /// </summary>
 internal sealed class AdOverlayPainter(TextDrawer text, RoundedBoxRenderer boxes)
 {
@@ -28,6 +29,8 @@ internal sealed class AdOverlayPainter(TextDrawer text, RoundedBoxRenderer boxes
     private static readonly Color Muted = new(220, 214, 196, 230);
     private static readonly Color ControlFill = new(12, 14, 12, 190);
     private static readonly Color ControlHover = new(40, 44, 36, 230);
+    private bool _padLabels;
+
     private static readonly string[] BannerTitles = ["Convoy Rush", "Harbor Siege", "Sky Patrol 1944"];
     private static readonly string[] EndsIn = Counted("Ends in {0} s");
     private static readonly string[] RewardIn = Counted("Reward in {0} s");
@@ -61,6 +64,8 @@ internal sealed class AdOverlayPainter(TextDrawer text, RoundedBoxRenderer boxes
             _taglineText = overlay is null ? string.Empty : "\u2605\u2605\u2605\u2605\u2605  Free to play \u2022 " + overlay.Network;
         }
 
+        // A pad player is shown which button does what.
+        _padLabels = host.Input.ActiveScheme == InputScheme.Gamepad;
         var mouse = Raylib.GetMousePosition();
         var wentDown = Raylib.IsMouseButtonPressed(Raylib_cs.MouseButton.Left);
         var wentUp = Raylib.IsMouseButtonReleased(Raylib_cs.MouseButton.Left);
@@ -88,7 +93,8 @@ internal sealed class AdOverlayPainter(TextDrawer text, RoundedBoxRenderer boxes
         if (overlay is not null)
         {
             var layout = AdLayout.ForOverlay(overlay.Kind, width, height);
-            _overlayInput.Update(overlay, layout, mouse, wentDown, wentUp, overlay.CanClose && ClosePressedOnKeys(source));
+            _overlayInput.Update(overlay, layout, mouse, wentDown, wentUp, overlay.CanClose && ClosePressedOnKeys(source),
+                BackPressed(source), PadPressed(Raylib_cs.GamepadButton.RightFaceUp));
             if (!overlay.Dismissed)
             {
                 DrawOverlay(overlay, layout);
@@ -104,6 +110,24 @@ internal sealed class AdOverlayPainter(TextDrawer text, RoundedBoxRenderer boxes
         }
     }
 
+    /// <summary>The pad's B or Backspace: skips a video, or closes like the close keys.</summary>
+    private static bool BackPressed(DesktopInputSource? source) =>
+        (source is not null ? source.WentDown(Key.Backspace) : (bool)Raylib.IsKeyPressed(KeyboardKey.Backspace))
+        || PadPressed(Raylib_cs.GamepadButton.RightFaceRight);
+
+    private static bool PadPressed(Raylib_cs.GamepadButton button)
+    {
+        for (var pad = 0; pad < 4; pad++)
+        {
+            if (Raylib.IsGamepadAvailable(pad) && Raylib.IsGamepadButtonPressed(pad, button))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private static bool ClosePressedOnKeys(DesktopInputSource? source)
     {
         // The input source has every press of this frame, even a tap let go before the frame began.
@@ -115,15 +139,7 @@ internal sealed class AdOverlayPainter(TextDrawer text, RoundedBoxRenderer boxes
             return true;
         }
 
-        for (var pad = 0; pad < 4; pad++)
-        {
-            if (Raylib.IsGamepadAvailable(pad) && Raylib.IsGamepadButtonPressed(pad, Raylib_cs.GamepadButton.RightFaceDown))
-            {
-                return true;
-            }
-        }
-
-        return false;
+        return PadPressed(Raylib_cs.GamepadButton.RightFaceDown);
     }
 
     private static string[] Counted(string format)
@@ -175,7 +191,7 @@ internal sealed class AdOverlayPainter(TextDrawer text, RoundedBoxRenderer boxes
         var cta = Grow(layout.CallToAction, ctaHover ? 1.04f : pulse);
         boxes.Shadow(new GuiRect(cta.X, cta.Y + (4f * s), cta.Width, cta.Height), 10f * s, 14f * s, new Color(0, 0, 0, 120));
         boxes.Box(cta, 10f * s, ctaHover ? InstallHover : Install, 0f, default);
-        text.Draw(_cta, "INSTALL", cta, new TextLook(26f * s, true, White, TextAlign.Center, VerticalAlign.Middle, false, 2f * s));
+        text.Draw(_cta, _padLabels ? "(Y) INSTALL" : "INSTALL", cta, new TextLook(26f * s, true, White, TextAlign.Center, VerticalAlign.Middle, false, 2f * s));
 
         if (video)
         {
@@ -202,7 +218,7 @@ internal sealed class AdOverlayPainter(TextDrawer text, RoundedBoxRenderer boxes
             var hover = _overlayInput.Hovered == AdControl.Skip;
             boxes.Box(skip, skip.Height * 0.5f, hover ? ControlHover : ControlFill, 1.5f * s, hover ? White : new Color(255, 255, 255, 120));
             var label = new GuiRect(skip.X, skip.Y, skip.Width - (22f * s), skip.Height);
-            text.Draw(_skip, "Skip", label, new TextLook(22f * s, true, White, TextAlign.Center, VerticalAlign.Middle, false, 1f * s));
+            text.Draw(_skip, _padLabels ? "(B) Skip" : "Skip", label, new TextLook(22f * s, true, White, TextAlign.Center, VerticalAlign.Middle, false, 1f * s));
             var tip = new Vector2(skip.Right - (22f * s), skip.Center.Y);
             var arrow = 8f * s;
             Raylib.DrawTriangle(tip + new Vector2(-arrow, -arrow), tip + new Vector2(-arrow, arrow), tip, White);

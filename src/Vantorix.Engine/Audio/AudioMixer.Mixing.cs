@@ -174,8 +174,10 @@ public sealed partial class AudioMixer
         float minDistance;
         float maxDistance;
         Vector3 position;
+        AudioGroup group;
         if (source is not null)
         {
+            group = source.Group;
             volume = source.Volume * (v.IsMain ? 1f : v.VolumeScale);
             blend = source.SpatialBlend;
             balance = source.PanStereo;
@@ -185,6 +187,7 @@ public sealed partial class AudioMixer
         }
         else
         {
+            group = v.PointGroup;
             volume = v.PointVolume;
             blend = v.PointSpatialBlend;
             balance = 0f;
@@ -193,7 +196,7 @@ public sealed partial class AudioMixer
             position = v.PointPosition;
         }
 
-        volume = float.IsNaN(volume) ? 0f : Math.Max(0f, volume) * _masterVolume;
+        volume = float.IsNaN(volume) ? 0f : Math.Max(0f, volume) * _masterVolume * _groupVolumes[(int)group];
         blend = float.IsNaN(blend) ? 0f : Math.Clamp(blend, 0f, 1f);
         AudioSpatial.StereoBalance(balance, out var flatLeft, out var flatRight);
         if (blend <= 0f)

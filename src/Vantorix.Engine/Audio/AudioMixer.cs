@@ -46,6 +46,7 @@ public sealed partial class AudioMixer : HostSystem
     private long _nextStartOrder;
     private double _advanceRemainderFrames;
     private float _masterVolume = 1f;
+    private readonly float[] _groupVolumes = [1f, 1f, 1f];
     private Camera? _fallbackCamera;
 
     /// <summary>A mixer at <see cref="DefaultSampleRateHz"/> with <see cref="DefaultVoiceLimit"/> voices.</summary>
@@ -93,6 +94,13 @@ public sealed partial class AudioMixer : HostSystem
         set => _masterVolume = float.IsNaN(value) ? 0f : Math.Max(0f, value);
     }
 
+    /// <summary>The volume of a group's voices under <see cref="MasterVolume"/> (0 silent, 1 unchanged).</summary>
+    public float GroupVolume(AudioGroup group) => _groupVolumes[(int)group];
+
+    /// <summary>Sets the volume of a group's voices; it ramps like any gain change, so a slider moved while a sound plays does not click.</summary>
+    public void SetGroupVolume(AudioGroup group, float volume) =>
+        _groupVolumes[(int)group] = float.IsNaN(volume) ? 0f : Math.Max(0f, volume);
+
     /// <summary>
     /// True while an audio output calls <see cref="Mix"/> (the desktop sound card or its silent stand-in);
     /// false lets the mixer advance itself by each host frame's unscaled length.
@@ -134,7 +142,8 @@ public sealed partial class AudioMixer : HostSystem
         float spatialBlend = 1f,
         float pitch = 1f,
         float minDistance = 1f,
-        float maxDistance = 500f)
+        float maxDistance = 500f,
+        AudioGroup group = AudioGroup.Effects)
     {
         ArgumentNullException.ThrowIfNull(clip);
         if (Paused)
@@ -151,6 +160,7 @@ public sealed partial class AudioMixer : HostSystem
         v.PointPitch = pitch;
         v.PointMinDistance = minDistance;
         v.PointMaxDistance = maxDistance;
+        v.PointGroup = group;
     }
 
     /// <summary>Silences every voice at once.</summary>

@@ -37,6 +37,9 @@ public sealed class AudioSource : Component
     /// <summary>Keeps playing through the global listener pause (menu and button sounds).</summary>
     public bool IgnoreListenerPause;
 
+    /// <summary>The volume group the source's sounds belong to.</summary>
+    public AudioGroup Group = AudioGroup.Effects;
+
     /// <summary>Starts <see cref="Clip"/> whenever the source becomes enabled.</summary>
     public bool PlayOnAwake;
 

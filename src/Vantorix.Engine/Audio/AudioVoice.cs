@@ -56,6 +56,8 @@ internal sealed class AudioVoice
 
     public float PointMaxDistance;
 
+    public AudioGroup PointGroup;
+
     public bool IsOneShot => !IsMain;
 
     public void Reset()
@@ -66,6 +68,7 @@ internal sealed class AudioVoice
         IsMain = false;
         FollowsSourceLoop = false;
         VolumeScale = 1f;
+        PointGroup = AudioGroup.Effects;
         PositionFrames = 0;
         DelayFrames = 0;
         CutAfterFrames = -1;

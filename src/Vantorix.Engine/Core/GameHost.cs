@@ -33,6 +33,7 @@ public sealed class GameHost : IDisposable
     private ExceptionDispatchInfo? _pendingException;
     private bool _disposed;
     private bool _suspended;
+    private int _startHolds;
 
     public GameHost(HostOptions? options = null)
     {
@@ -49,6 +50,7 @@ public sealed class GameHost : IDisposable
         }
 
         Preferences = options.Preferences ?? new PreferenceStore();
+        DisplayOverrides = options.DisplayOverrides ?? DisplayOverrides.None;
         Input.Bindings = options.Bindings;
         Lifecycle = new Lifecycle(this);
         Objects = new ObjectRegistry(this);
@@ -103,6 +105,12 @@ public sealed class GameHost : IDisposable
     /// <summary>The Android runtime on an Android build; null everywhere else (tests put a recording double here).</summary>
     public IAndroidBridge? AndroidBridge { get; set; }
 
+    /// <summary>The display the game's display settings go to; the desktop puts its window's here.</summary>
+    public IDisplay Display { get; set; } = new RecordingDisplay();
+
+    /// <summary>Display choices of the command line, which win over the player's settings for this run.</summary>
+    public DisplayOverrides DisplayOverrides { get; }
+
     /// <summary>Work handed over from other threads, run at the start of the next frame.</summary>
     public MainThreadQueue MainThread { get; } = new();
 
@@ -126,6 +134,29 @@ public sealed class GameHost : IDisposable
     {
         get => Volatile.Read(ref _suspended);
         set => Volatile.Write(ref _suspended, value);
+    }
+
+    /// <summary>
+    /// Whether the active scene's start is held back while work it needs runs elsewhere (its walkable
+    /// surface baked on a worker thread). A held frame runs like a suspended one, but draws without a
+    /// GUI pass (the previous scene's is gone) and still loads a scene asked for: input, hand-overs,
+    /// the systems' frame start and late step, and the picture of the scene as built; game time stands
+    /// still, widgets take no input, and no pending start,
+    /// component step, routine or timer runs, so nothing in the level (an NPC looking for its path, a
+    /// spawner, a countdown) begins before the level is ready. Holds are counted.
+    /// </summary>
+    public bool StartHeld => _startHolds > 0;
+
+    /// <summary>Holds the active scene's start (see <see cref="StartHeld"/>) until a matching <see cref="ReleaseStart"/>.</summary>
+    public void HoldStart() => _startHolds++;
+
+    /// <summary>Lets go of one <see cref="HoldStart"/>; the scene starts with the first frame that begins without a hold.</summary>
+    public void ReleaseStart()
+    {
+        if (_startHolds > 0)
+        {
+            _startHolds--;
+        }
     }
 
     /// <summary>Whether the busy indicator (a spinner) should show.</summary>
@@ -226,7 +257,8 @@ public sealed class GameHost : IDisposable
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         var suspended = Suspended;
-        Time.BeginFrame(deltaSeconds, suspended);
+        var held = !suspended && StartHeld;
+        Time.BeginFrame(deltaSeconds, suspended || held);
 
         // 1. Input, then work handed over from other threads.
         Input.BeginFrame();
@@ -240,6 +272,12 @@ public sealed class GameHost : IDisposable
         if (suspended)
         {
             FinishSuspendedFrame();
+            return;
+        }
+
+        if (held)
+        {
+            FinishHeldFrame();
             return;
         }
 
@@ -341,6 +379,31 @@ public sealed class GameHost : IDisposable
 
         // The GUI pass is not run again: the renderer draws the commands of the last one.
         Renderer?.Render(this);
+        Preferences.CommitFrame(Time.UnscaledTime, Log);
+        Log.Flush();
+        ThrowPending();
+    }
+
+    /// <summary>The rest of a frame while the scene's start is held: the scene drawn as built, nothing run.</summary>
+    private void FinishHeldFrame()
+    {
+        ThrowPending();
+        foreach (var s in StageSystems())
+        {
+            s.OnLateStep();
+        }
+
+        Gui.BeginPass();
+        Renderer?.Render(this);
+
+        // A scene asked for meanwhile (by a hand-over, or the platform) still loads: a waiting level can be left.
+        Objects.FlushDestroyed();
+        Lifecycle.Compact();
+        if (Scenes.ApplyPendingLoad())
+        {
+            Lifecycle.Compact();
+        }
+
         Preferences.CommitFrame(Time.UnscaledTime, Log);
         Log.Flush();
         ThrowPending();

@@ -29,6 +29,9 @@ public sealed class HostOptions
     /// <summary>The binding table the host's input starts with: the engine's widget controls unless a game gives its own.</summary>
     public InputBindings Bindings { get; init; } = InputBindings.Default;
 
+    /// <summary>Display choices of the command line, which win over the player's settings for the run.</summary>
+    public Platform.DisplayOverrides DisplayOverrides { get; init; } = Platform.DisplayOverrides.None;
+
     /// <summary>Fixed physics step in seconds.</summary>
     public float FixedStepSeconds { get; init; } = 0.02f;
 }

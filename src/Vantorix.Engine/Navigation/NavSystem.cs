@@ -1,6 +1,4 @@
-using System.Globalization;
 using System.Numerics;
-using Vantorix.Engine.Physics;
 using Vantorix.Engine.Scenes;
 
 namespace Vantorix.Engine.Navigation;
@@ -11,15 +9,16 @@ namespace Vantorix.Engine.Navigation;
 /// a long search goes on over several frames), agent separation, and the debug view. Reached with <c>host.GetOrAddSystem&lt;NavSystem&gt;()</c>.
 /// </summary>
 /// <remarks>
-/// A scene asks for its surface while it is built (<see cref="BakeWhenSceneStarts"/>, or
-/// <see cref="Bake"/> at once); loading another scene drops it. Agents move in the frame step, after
+/// A scene asks for its surface while it is built (<see cref="BakeCollidersWhenSceneStarts"/>,
+/// <see cref="BakeWhenSceneStarts"/>, or <see cref="Bake"/> at once); loading another scene drops it.
+/// With a <see cref="BakeWorker"/> a level's colliders are baked on another thread while the scene's
+/// start is held. Agents move in the frame step, after
 /// the components' own frame steps, by scaled time.
 /// </remarks>
 public sealed partial class NavSystem : HostSystem
 {
     private readonly List<NavAgent> _agents = [];
     private readonly Queue<NavAgent> _requests = new();
-    private readonly List<CachedBake> _bakeCache = [];
     private Scene? _surfaceScene;
     private int _workLeft;
     private int _startsLeft;
@@ -28,7 +27,6 @@ public sealed partial class NavSystem : HostSystem
     private NavAgent? _searching;
     private int _searchingVersion;
     private bool _serving;
-    private PendingBake? _pendingBake;
 
     /// <summary>The active scene's walkable surface, or null before one is baked.</summary>
     public NavigationSurface? Surface { get; private set; }
@@ -75,13 +73,6 @@ public sealed partial class NavSystem : HostSystem
     public float DebugRadiusMeters { get; set; } = 12f;
 
     /// <summary>
-    /// Monotonic seconds from the platform's performance counter, used only to report how long a bake
-    /// took. The engine keeps off real clocks, so the desktop hands one in; without it the bake's log
-    /// line gives its size only.
-    /// </summary>
-    public Func<double>? PerformanceSeconds { get; set; }
-
-    /// <summary>
     /// Whether the surface's outline and the agents' paths go into the debug lines while those are
     /// shown (the desktop's F4 shows them).
     /// </summary>
@@ -92,57 +83,6 @@ public sealed partial class NavSystem : HostSystem
 
     /// <summary>Path requests waiting for a later frame, the one searched over several frames among them.</summary>
     public int QueuedRequestCount => _requests.Count + (_searching is null ? 0 : 1);
-
-    /// <summary>
-    /// Bakes the walkable surface of <paramref name="geometry"/> inside <paramref name="bounds"/> and
-    /// makes it the active scene's surface (see <see cref="NavigationSurface.Bake"/>). Call it once
-    /// while building the scene.
-    /// </summary>
-    public NavigationSurface Bake(IWalkableGeometry geometry, NavBounds bounds, NavBakeSettings? settings = null)
-    {
-        var clock = PerformanceSeconds;
-        var started = clock?.Invoke() ?? 0d;
-        var surface = NavigationSurface.Bake(geometry, bounds, settings);
-        var took = clock is null
-            ? string.Empty
-            : string.Create(CultureInfo.InvariantCulture, $" in {(clock() - started) * 1000d:0.0} ms");
-        SetSurface(surface);
-        Host.Log.Info(
-            $"Navigation surface of {Host.Scenes.Active.Name} baked{took}: {surface.CellCount} cells " +
-            $"in {surface.ColumnsX} x {surface.ColumnsZ} columns of {surface.CellSizeMeters} m, {surface.RegionCount} parts");
-        return surface;
-    }
-
-    /// <summary>
-    /// Bakes the scene that is being built once it has started: after its build, when all its
-    /// objects exist and their creation hooks have run, and before its first frame. Call it from the
-    /// scene's build; a later call replaces an earlier one.
-    /// </summary>
-    public void BakeWhenSceneStarts(IWalkableGeometry geometry, NavBounds bounds, NavBakeSettings? settings = null)
-    {
-        ArgumentNullException.ThrowIfNull(geometry);
-        _pendingBake = new PendingBake(geometry, null, bounds, settings, Host.Scenes.Active, null);
-    }
-
-    /// <summary>
-    /// Bakes the scene's static colliders on <see cref="NavBakeSettings.WalkableLayers"/> once the
-    /// scene has started (see the other overload): the usual way a level gets its surface. Without
-    /// <paramref name="bounds"/> the bake covers the box round those colliders, from a little under
-    /// them to an agent height over them.
-    /// </summary>
-    /// <param name="settings">How to bake; the defaults without.</param>
-    /// <param name="bounds">The box to bake; the static colliders' box without.</param>
-    /// <param name="cacheKey">
-    /// Names the level, for a bake kept for the host's life: a later scene asking with the same key
-    /// takes that surface instead of baking again (a mission played again after a retry or a visit to
-    /// the menu starts without the bake's stall). The key must stand for everything the surface
-    /// depends on (the level's file, the settings); null bakes every time.
-    /// </param>
-    public void BakeCollidersWhenSceneStarts(NavBakeSettings? settings = null, NavBounds? bounds = null, string? cacheKey = null) =>
-        _pendingBake = new PendingBake(null, PhysicsWorld.Of(Host), bounds, settings, Host.Scenes.Active, cacheKey);
-
-    /// <summary>How many surfaces baked under a cache key are kept (the most recently used ones).</summary>
-    public int BakeCacheCapacity { get; set; } = 4;
 
     /// <summary>Uses an already baked surface for the active scene, or none (null).</summary>
     public void SetSurface(NavigationSurface? surface)
@@ -174,14 +114,7 @@ public sealed partial class NavSystem : HostSystem
             _searching = null;
         }
 
-        if (_pendingBake is { } bake)
-        {
-            _pendingBake = null;
-            if (ReferenceEquals(bake.Scene, scene))
-            {
-                BakeNow(bake);
-            }
-        }
+        StartPendingBake(scene);
     }
 
     /// <inheritdoc/>
@@ -230,60 +163,6 @@ public sealed partial class NavSystem : HostSystem
         agent.PathPending = true;
         _requests.Enqueue(agent);
         ServeQueue();
-    }
-
-    private void BakeNow(PendingBake bake)
-    {
-        if (bake.CacheKey is { } key)
-        {
-            var cached = _bakeCache.FindIndex(entry => entry.Key == key);
-            if (cached >= 0)
-            {
-                var entry = _bakeCache[cached];
-                _bakeCache.RemoveAt(cached);
-                _bakeCache.Add(entry); // most recently used last
-                SetSurface(entry.Surface);
-                Host.Log.Info($"Navigation surface of {Host.Scenes.Active.Name} taken from the bake of {key}: {entry.Surface.CellCount} cells");
-                return;
-            }
-        }
-
-        BakeUncached(bake);
-        if (bake.CacheKey is { } newKey && Surface is { } baked && ReferenceEquals(_surfaceScene, Host.Scenes.Active) && BakeCacheCapacity > 0)
-        {
-            _bakeCache.Add(new CachedBake(newKey, baked));
-            while (_bakeCache.Count > BakeCacheCapacity)
-            {
-                _bakeCache.RemoveAt(0);
-            }
-        }
-    }
-
-    private void BakeUncached(PendingBake bake)
-    {
-        if (bake.Geometry is { } geometry)
-        {
-            Bake(geometry, bake.Bounds!.Value, bake.Settings);
-            return;
-        }
-
-        var world = bake.World!;
-        var settings = bake.Settings ?? new NavBakeSettings();
-        var bounds = bake.Bounds;
-        if (bounds is null)
-        {
-            if (!world.TryGetStaticBounds(out var min, out var max, settings.WalkableLayers))
-            {
-                Host.Log.Warning($"Navigation surface of {Host.Scenes.Active.Name} not baked: no static colliders on its walkable layers");
-                return;
-            }
-
-            // The colliders' box reaches to their outer faces; a cell's edge beyond it costs nothing.
-            var margin = new Vector3(settings.CellSizeMeters, 0f, settings.CellSizeMeters);
-            bounds = new NavBounds(min - margin - Vector3.UnitY, max + margin + new Vector3(0f, settings.AgentHeightMeters, 0f));
-        }
-
-        Bake(new PhysicsWalkableGeometry(world, bounds.Value.Min.Y), bounds.Value, settings);
     }
 
     /// <summary>Gives each frame a full budget, also the stretch before the first frame (a scene's build and start).</summary>
@@ -488,10 +367,4 @@ public sealed partial class NavSystem : HostSystem
             }
         }
     }
-
-    /// <summary>A bake asked for while a scene is built: of given geometry, or of the physics world's static colliders.</summary>
-    private sealed record PendingBake(IWalkableGeometry? Geometry, PhysicsWorld? World, NavBounds? Bounds, NavBakeSettings? Settings, Scene Scene, string? CacheKey);
-
-    /// <summary>A surface kept under the key it was baked for.</summary>
-    private sealed record CachedBake(string Key, NavigationSurface Surface);
 }

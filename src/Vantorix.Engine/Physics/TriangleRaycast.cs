@@ -21,9 +21,12 @@ internal static class TriangleRaycast
     public static bool Cast(TriangleShape triangle, Vector3 origin, Vector3 direction, float maxLambda, out Vector3 normal, out float lambda)
     {
         triangle.GetWorldVertices(out JVector ja, out JVector jb, out JVector jc);
-        Vector3 a = ja;
-        Vector3 b = jb;
-        Vector3 c = jc;
+        return Cast(ja, jb, jc, origin, direction, maxLambda, out normal, out lambda);
+    }
+
+    /// <summary>The same test against a triangle given by its world corners (a copy of a mesh's triangle).</summary>
+    public static bool Cast(Vector3 a, Vector3 b, Vector3 c, Vector3 origin, Vector3 direction, float maxLambda, out Vector3 normal, out float lambda)
+    {
         normal = default;
         lambda = 0f;
         var ab = b - a;

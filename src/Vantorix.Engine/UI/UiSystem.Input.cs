@@ -17,7 +17,9 @@ public sealed partial class UiSystem
     private void HandleInput()
     {
         var input = Host.Input;
-        if (input.Blocked)
+
+        // Nothing behind a full-screen ad, or in a scene still waiting to start, takes input.
+        if (input.Blocked || Host.StartHeld)
         {
             _hovered = null;
             _pressed = null;

@@ -12,6 +12,22 @@ namespace Vantorix.Engine.UI;
 /// </summary>
 public sealed partial class UiSystem : HostSystem
 {
+    /// <summary>The smallest <see cref="ScaleFactor"/> taken.</summary>
+    public const float MinScaleFactor = 0.5f;
+
+    private float _scaleFactor = 1f;
+
+    /// <summary>
+    /// The player's UI scale on top of the fit to the window: 1 fits the reference layout to the window,
+    /// less makes every canvas smaller (kept between <see cref="MinScaleFactor"/> and 1: the layouts are
+    /// made for the reference size, so a larger factor would cut them off at the window's edges).
+    /// </summary>
+    public float ScaleFactor
+    {
+        get => _scaleFactor;
+        set => _scaleFactor = float.IsNaN(value) ? 1f : Math.Clamp(value, MinScaleFactor, 1f);
+    }
+
     private readonly List<Canvas> _canvases = [];
     private readonly List<UiElement> _drawList = [];
     private readonly List<Selectable> _selectables = [];
@@ -57,7 +73,7 @@ public sealed partial class UiSystem : HostSystem
                 continue;
             }
 
-            var scale = Canvas.ScaleFor(width, height, canvas.ReferenceWidth, canvas.ReferenceHeight);
+            var scale = Canvas.ScaleFor(width, height, canvas.ReferenceWidth, canvas.ReferenceHeight) * _scaleFactor;
             canvas.Scale = scale;
             canvas.ReferenceRect = new GuiRect(0f, 0f, width / scale, height / scale);
             Visit(canvas.GameObject, canvas.ReferenceRect, canvas, isRoot: true);

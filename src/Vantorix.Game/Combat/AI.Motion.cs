@@ -347,12 +347,13 @@ public sealed partial class AI
     /// <summary>The footstep and voice sources, fully positional with a linear fall to 10 m.</summary>
     private void AddVoices()
     {
-        footstepsFx ??= Voice(footStepVol);
-        vocalFx ??= Voice(vocalVol);
+        footstepsFx ??= Voice(footStepVol, AudioGroup.Effects);
+        vocalFx ??= Voice(vocalVol, AudioGroup.Voices);
 
-        AudioSource Voice(float volume) => GameObject.AddComponent<AudioSource>(s =>
+        AudioSource Voice(float volume, AudioGroup group) => GameObject.AddComponent<AudioSource>(s =>
         {
             s.Volume = volume;
+            s.Group = group;
             s.SpatialBlend = 1f;
             s.Pitch = 1f;
             s.MaxDistance = VoiceMaxDistanceMeters;

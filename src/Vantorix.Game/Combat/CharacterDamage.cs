@@ -250,7 +250,7 @@ public sealed partial class CharacterDamage : Component
     {
         if (dieSound is not null)
         {
-            Host.GetOrAddSystem<AudioMixer>().PlayClipAtPoint(dieSound, Transform.Position, 1f, 1f, 1f, 1f, 500f);
+            Host.GetOrAddSystem<AudioMixer>().PlayClipAtPoint(dieSound, Transform.Position, 1f, 1f, 1f, 1f, 500f, AudioGroup.Voices);
         }
     }
 

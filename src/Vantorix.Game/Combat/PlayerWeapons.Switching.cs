@@ -19,6 +19,7 @@ public sealed partial class PlayerWeapons
     public float wheelStep = 0.05f;
 
     private double _switchStart = -10.0;
+    private float _switchShare = 1f;
     private bool _switchRaising;
 
     /// <summary>How far the weapon in hand is dipped out of view by a switch, 0 (in view) to 1 (gone).</summary>
@@ -33,15 +34,17 @@ public sealed partial class PlayerWeapons
 
             var t = (float)(Host.Time.Time - _switchStart);
             return _switchRaising
-                ? 1f - Math.Clamp(t / Math.Max(0.01f, switchRaiseSeconds), 0f, 1f)
-                : Math.Clamp(t / Math.Max(0.01f, switchLowerSeconds), 0f, 1f);
+                ? 1f - Math.Clamp(t / Math.Max(0.01f, switchRaiseSeconds * _switchShare), 0f, 1f)
+                : Math.Clamp(t / Math.Max(0.01f, switchLowerSeconds * _switchShare), 0f, 1f);
         }
     }
 
     /// <summary>
     /// Makes the weapon at <paramref name="index"/> the one in hand, over the switch: the weapon in hand
     /// dips away, the next comes up drawn. An empty slot, a weapon not carried or the one already in
-    /// hand changes nothing. The off-hand flags are kept for the throws.
+    /// hand changes nothing. <paramref name="isOffhandThrow"/> brings the grenade up for an off-hand
+    /// throw, <paramref name="endOffhandThrow"/> takes the weapon put away for it back; both switch
+    /// quicker than a normal one.
     /// </summary>
     public void SelectWeapon(int index, bool isOffhandThrow, bool endOffhandThrow)
     {
@@ -56,6 +59,8 @@ public sealed partial class PlayerWeapons
             return;
         }
 
+        BeginOrEndOffhandThrow(isOffhandThrow, endOffhandThrow);
+        _switchShare = isOffhandThrow || endOffhandThrow ? offhandSwitchShare : 1f;
         StopRoutine(nameof(SwitchWeapon));
         StartRoutine(SwitchWeapon(index, first: CurrentWeaponBehaviorComponent is null || !CurrentWeaponBehaviorComponent.GameObject.ActiveSelf || index == currentWeapon));
     }
@@ -63,6 +68,11 @@ public sealed partial class PlayerWeapons
     protected override void OnUpdate()
     {
         if (InputComponent is not { } input || Host.Time.TimeScale <= 0f || FPSPlayerComponent is { hitPoints: < 1f })
+        {
+            return;
+        }
+
+        if (StepGrenades(input))
         {
             return;
         }
@@ -123,14 +133,17 @@ public sealed partial class PlayerWeapons
         SelectWeapon(next == currentWeapon ? EmptyHands : next, false, false);
     }
 
-    /// <summary>The next carried weapon from the one in hand, in <paramref name="step"/>'s direction, round the list.</summary>
+    /// <summary>
+    /// The next carried weapon from the one in hand, in <paramref name="step"/>'s direction, round the list.
+    /// Grenades are left out: they have their own key and the grenade key throws them from any weapon.
+    /// </summary>
     public int NextCarried(int step)
     {
         var n = weaponOrder.Length;
         for (var k = 1; k <= n; k++)
         {
             var i = (((currentWeapon + (step * k)) % n) + n) % n;
-            if (i != EmptyHands && Weapon(i) is { haveWeapon: true })
+            if (i != EmptyHands && Weapon(i) is { haveWeapon: true, IsThrown: false })
             {
                 return i;
             }
@@ -149,7 +162,7 @@ public sealed partial class PlayerWeapons
         if (!first && old is not null)
         {
             CameraControlComponent?.PlayClip(CameraClips.Switch);
-            yield return new WaitSeconds(switchLowerSeconds);
+            yield return new WaitSeconds(switchLowerSeconds * _switchShare);
         }
 
         if (old is not null && !ReferenceEquals(old, Weapon(index)))
@@ -165,7 +178,7 @@ public sealed partial class PlayerWeapons
         weapon.RefreshHud();
         _switchRaising = true;
         _switchStart = Host.Time.Time;
-        yield return new WaitSeconds(switchRaiseSeconds);
+        yield return new WaitSeconds(switchRaiseSeconds * _switchShare);
         switching = false;
     }
 

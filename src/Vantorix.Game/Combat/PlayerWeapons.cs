@@ -1,6 +1,7 @@
 using Vantorix.Engine.Audio;
 using Vantorix.Engine.Objects;
 using Vantorix.Engine.Rendering;
+using Vantorix.Engine.UI;
 using Vantorix.Game.Kit;
 using Vantorix.Game.Mission;
 using Vantorix.Game.State;
@@ -29,7 +30,7 @@ public sealed partial class PlayerWeapons : Component
     /// <summary>The shotgun: the backup a loadout that names none falls back to, as on a new installation.</summary>
     public const int StarterBackup = 3;
 
-    /// <summary>The grenade's place (the throws fill it).</summary>
+    /// <summary>The hand grenade's place.</summary>
     public const int GrenadeSlot = 7;
 
     /// <summary>Every weapon the player can ever hold, at the menu's numbering; empty slots are null.</summary>
@@ -107,6 +108,7 @@ public sealed partial class PlayerWeapons : Component
             Weapon(i)?.weaponNumber = i;
         }
 
+        grenadesText ??= Host.Objects.Find("GrenadesText")?.GetComponent<TextLabel>();
         currentGrenade = 0;
         GrenadeWeaponBehaviorComponent = grenadeOrder.Length > 0 ? grenadeOrder[0]?.GetComponent<WeaponBehavior>() : null;
         grenadeWeapon = GrenadeWeaponBehaviorComponent?.weaponNumber ?? 0;
@@ -151,7 +153,7 @@ public sealed partial class PlayerWeapons : Component
     /// </summary>
     private int ValidGun(int stored, int fallback, string key)
     {
-        if (Weapon(stored) is { unarmed: false, meleeSwingDelay: 0f })
+        if (Weapon(stored) is { unarmed: false, meleeSwingDelay: 0f, IsThrown: false })
         {
             return stored;
         }
@@ -161,14 +163,14 @@ public sealed partial class PlayerWeapons : Component
             Host.Log.Warning($"Loadout \"{key}\" is {stored}, which names no gun of this mission; the {(Weapon(fallback)?.GameObject.Name ?? "first gun")} is used.");
         }
 
-        if (Weapon(fallback) is { unarmed: false, meleeSwingDelay: 0f })
+        if (Weapon(fallback) is { unarmed: false, meleeSwingDelay: 0f, IsThrown: false })
         {
             return fallback;
         }
 
         for (var i = 0; i < weaponOrder.Length; i++)
         {
-            if (Weapon(i) is { unarmed: false, meleeSwingDelay: 0f })
+            if (Weapon(i) is { unarmed: false, meleeSwingDelay: 0f, IsThrown: false })
             {
                 return i;
             }

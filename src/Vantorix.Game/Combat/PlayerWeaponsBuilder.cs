@@ -11,8 +11,8 @@ namespace Vantorix.Game.Combat;
 /// <summary>
 /// Builds what the player holds: the weapon object below the main camera (three sound sources, the
 /// inventory, aiming, effects and sway) with one object per slot of the weapon order — empty hands at 0,
-/// the knife at 1, the five guns at the menu's numbering with their first-person models, the grenade's
-/// slot left empty for it — and the mission's object pool.
+/// the knife at 1, the five guns at the menu's numbering with their first-person models, the hand
+/// grenade at 7 (also the one grenade kind) — and the mission's object pool.
 /// </summary>
 public static class PlayerWeaponsBuilder
 {
@@ -20,6 +20,7 @@ public static class PlayerWeaponsBuilder
     public const string PoolName = "Object Pool";
     public const string EmptyHandsName = "Empty Hands";
     public const string KnifeName = "Knife";
+    public const string GrenadeName = "Grenade";
 
     /// <summary>Makes the object pool of the scene being built, with the effects' entries.</summary>
     public static KelObjectPool BuildPool(GameHost host)
@@ -59,7 +60,13 @@ public static class PlayerWeaponsBuilder
             order[(int)tuning.Kind] = BuildGun(host, holder.Transform, tuning, sounds);
         }
 
-        var inventory = holder.AddComponent<PlayerWeapons>(p => p.weaponOrder = order);
+        var grenade = BuildGrenade(host, holder.Transform, sounds);
+        order[PlayerWeapons.GrenadeSlot] = grenade;
+        var inventory = holder.AddComponent<PlayerWeapons>(p =>
+        {
+            p.weaponOrder = order;
+            p.grenadeOrder = [grenade];
+        });
         holder.AddComponent<Ironsights>();
         holder.AddComponent<WeaponEffects>(e =>
         {
@@ -123,6 +130,25 @@ public static class PlayerWeaponsBuilder
         });
         knife.SetActive(false);
         return knife;
+    }
+
+    /// <summary>The hand grenade: carried from the start, thrown from the pool with a pulled throw.</summary>
+    private static GameObject BuildGrenade(GameHost host, Transform holder, GameSounds sounds)
+    {
+        var grenade = host.CreateObject(GrenadeName, holder);
+        var model = FirstPersonWeapons.Grenade().Instantiate(host, grenade.Transform);
+        grenade.AddComponent<WeaponBehavior>(w =>
+        {
+            GrenadeTuning.ApplyTo(w, sounds);
+            w.haveWeapon = GrenadeTuning.StartCount > 0;
+            w.addsToTotalWeaps = false;
+            w.droppable = false;
+            w.model = model.Transform;
+            w.modelRestPosition = model.Transform.LocalPosition;
+            w.zoomPosition = Vector3.Zero;
+        });
+        grenade.SetActive(false);
+        return grenade;
     }
 
     /// <summary>From the hip pose to the sights: the gun's top edge on the eye line, in the middle, pulled back a little.</summary>

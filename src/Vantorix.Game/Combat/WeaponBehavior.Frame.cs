@@ -64,6 +64,11 @@ public sealed partial class WeaponBehavior
 
         if (unarmed || vitals is { hitPoints: <= 0f })
         {
+            if (fireOnRelease && !unarmed)
+            {
+                StopPullClips();
+            }
+
             return;
         }
 
@@ -75,6 +80,7 @@ public sealed partial class WeaponBehavior
                 CheckForReload();
             }
 
+            StepPullCycle();
             StepOffhandBlow(input);
             StepFireInput(input.fireHold);
         }
@@ -88,18 +94,20 @@ public sealed partial class WeaponBehavior
     /// <summary>The ammunition read-out: bullets in the magazine, and "/" and the reserve.</summary>
     private void StepHud()
     {
-        if (bulletsLeftText is not null && _shownBullets != bulletsLeft)
+        var bullets = HudBullets;
+        if (bulletsLeftText is not null && _shownBullets != bullets)
         {
-            _shownBullets = bulletsLeft;
-            bulletsLeftText.Text = meleeSwingDelay > 0f ? "-" : bulletsLeft.ToString(CultureInfo.InvariantCulture);
+            _shownBullets = bullets;
+            bulletsLeftText.Text = meleeSwingDelay > 0f ? "-" : bullets.ToString(CultureInfo.InvariantCulture);
         }
 
-        if (totalAmmoText is not null && _shownAmmo != ammo)
+        var reserve = HudReserve;
+        if (totalAmmoText is not null && _shownAmmo != reserve)
         {
-            _shownAmmo = ammo;
+            _shownAmmo = reserve;
 
-            // A blade has no rounds to count.
-            totalAmmoText.Text = meleeSwingDelay > 0f ? string.Empty : "/" + ammo.ToString(CultureInfo.InvariantCulture);
+            // A blade has no rounds to count, nor has a thrown weapon a reserve beside what is in hand.
+            totalAmmoText.Text = meleeSwingDelay > 0f || reserve < 0 ? string.Empty : "/" + reserve.ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -156,6 +164,7 @@ public sealed partial class WeaponBehavior
         if (walker.hideWeapon)
         {
             doReleaseFire = false;
+            CancelWeaponPull();
             if (walker.climbing && walker.lowerGunForClimb)
             {
                 canShoot = false;

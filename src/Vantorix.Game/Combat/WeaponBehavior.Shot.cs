@@ -77,6 +77,18 @@ public sealed partial class WeaponBehavior
             return;
         }
 
+        if (projectilePoolIndex != 0)
+        {
+            // A launch has no ray, tracer or impact: the projectile does its own damage.
+            for (var pellet = 0; pellet < projectileCount; pellet++)
+            {
+                direction = LaunchDirection();
+                LaunchProjectile();
+            }
+
+            return;
+        }
+
         var physics = PhysicsWorld.Of(Host);
 
         // Bodies moved by this frame's animation are met where they are drawn.

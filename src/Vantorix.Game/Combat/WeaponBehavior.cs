@@ -404,6 +404,7 @@ public sealed partial class WeaponBehavior : Component, IMeleeState
         }
 
         autoFireAsource2?.Clip = fireSnd;
+        CancelWeaponPull();
         firingPauseMinimumTime = fireRate;
         semiState = false;
         burstState = burstHold = false;
@@ -423,6 +424,11 @@ public sealed partial class WeaponBehavior : Component, IMeleeState
 
         startTime = Now;
         readyTimeAmt = readyTime;
+        if (DrawForOffhandThrow())
+        {
+            return;
+        }
+
         otherfx?.PlayOneShot(readySnd, 1f);
         if (WeaponAnimationComponent is { } clips && clips.Has("Ready"))
         {

@@ -39,7 +39,13 @@ public sealed class CameraControl : Component
     /// <summary>Seconds the kick of a hit takes to settle most of the way back.</summary>
     public float kickRecoverSeconds = 0.18f;
 
+    /// <summary>How much of every kick reaches the view (the player's camera shake setting): 0 none, 1 full.</summary>
+    public float shakeScale = 1f;
+
     private Vector2 _kickDegrees;
+    private float _shakeDegrees;
+    private float _shakeSeconds;
+    private float _shakeAge;
     private ClipPlayer? _clips;
     private Transform? _clipPose;
 
@@ -52,13 +58,33 @@ public sealed class CameraControl : Component
     /// </summary>
     public void Kick(float pitchDegrees, float yawDegrees, float fraction)
     {
-        var t = Math.Clamp(fraction, 0f, 1f);
+        var t = Math.Clamp(fraction, 0f, 1f) * Math.Clamp(shakeScale, 0f, 1f);
         _kickDegrees -= new Vector2(pitchDegrees, yawDegrees) * t;
+    }
+
+    /// <summary>How far a shake turns the view now, degrees (0 when none runs).</summary>
+    public float ShakeDegrees => _shakeAge < _shakeSeconds ? _shakeDegrees * (1f - (_shakeAge / _shakeSeconds)) : 0f;
+
+    /// <summary>
+    /// Shakes the view (a blast nearby): a jitter of up to <paramref name="degrees"/> dying away over
+    /// <paramref name="seconds"/>. A weaker shake never cuts a stronger one short.
+    /// </summary>
+    public void Shake(float degrees, float seconds)
+    {
+        if (degrees <= 0f || seconds <= 0f || degrees < ShakeDegrees)
+        {
+            return;
+        }
+
+        _shakeDegrees = degrees;
+        _shakeSeconds = seconds;
+        _shakeAge = 0f;
     }
 
     /// <summary>
     /// Plays one of the camera's moves (<see cref="CameraClips"/>: the reloads' tilt, the switch's dip, the
-    /// knife's swing) from its start, on top of the look and the kick. Unknown names are ignored.
+    /// knife's swing) from its start at <paramref name="speed"/>, on top of the look and the kick. Unknown names
+    /// are ignored.
     /// </summary>
     public void PlayClip(string name, float speed = 1f, float fadeSeconds = 0.1f)
     {
@@ -118,9 +144,19 @@ public sealed class CameraControl : Component
             }
         }
 
+        var shake = Vector3.Zero;
+        if (_shakeAge < _shakeSeconds)
+        {
+            // Two unrelated sines per axis read as a jolt rather than a wobble.
+            var amount = ShakeDegrees;
+            var t = _shakeAge;
+            shake = new Vector3(MathF.Sin(t * 61f) + (0.5f * MathF.Sin(t * 23f)), MathF.Sin(t * 47f) + (0.5f * MathF.Sin(t * 31f)), 0.6f * MathF.Sin(t * 39f)) * (amount / 1.5f);
+            _shakeAge += dt;
+        }
+
         var move = _clipPose is null ? Quaternion.Identity : _clipPose.LocalRotation;
         var moveOffset = _clipPose is null ? Vector3.Zero : _clipPose.LocalPosition;
         Transform.LocalPosition = bobOffset + leanOffset + moveOffset;
-        Transform.LocalRotation = MathUtil.FromEulerDegrees(_kickDegrees.X, _kickDegrees.Y, rollDegrees) * move;
+        Transform.LocalRotation = MathUtil.FromEulerDegrees(_kickDegrees.X + shake.X, _kickDegrees.Y + shake.Y, rollDegrees + shake.Z) * move;
     }
 }

@@ -3,6 +3,7 @@ using Vantorix.Engine.Objects;
 using Vantorix.Engine.Rendering;
 using Vantorix.Game.Combat;
 using Vantorix.Game.Mission;
+using Vantorix.Game.Settings;
 
 namespace Vantorix.Game.Kit;
 
@@ -34,6 +35,7 @@ public sealed class Ironsights : Component
     public Camera? mainCamera;
 
     private float _amount;
+    private int _fovVersion = -1;
     private bool _toldCanZoom;
     private bool _toldReloading;
     private WeaponBehavior? _toldWeapon;
@@ -76,6 +78,13 @@ public sealed class Ironsights : Component
         if (MathF.Abs(_amount - (aiming ? 1f : 0f)) < 0.001f)
         {
             _amount = aiming ? 1f : 0f;
+        }
+
+        // The hip field of view is the player's setting, followed as it changes.
+        if (Host.Settings.Version != _fovVersion)
+        {
+            _fovVersion = Host.Settings.Version;
+            defaultFovDegrees = DisplaySettings.FieldOfViewDegrees.Read(Host.Settings);
         }
 
         var zoomFov = weapon?.zoomFovDegrees ?? defaultFovDegrees;

@@ -15,7 +15,8 @@ public sealed class ButtonClickSound : Component
     private AudioSource _source = null!;
     private UiSystem? _ui;
 
-    protected override void OnCreate() => _source = GameObject.GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
+    protected override void OnCreate() =>
+        _source = GameObject.GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>(s => s.Group = AudioGroup.Interface);
 
     protected override void OnEnable()
     {

@@ -71,5 +71,18 @@ public sealed partial class MenuManager
     public int PageOfMission(int mission) => MissionsPerPage <= 0 ? 0 : Math.Max(0, mission - 1) / MissionsPerPage;
 
     /// <summary>A visit opens on the page of the furthest open mission, where the campaign goes on.</summary>
-    private void ShowCampaignPage() => ShowMissionPage(PageOfMission(Math.Max(1, _saved.FurthestOpenMission(MissionCount))));
+    private void ShowCampaignPage()
+    {
+        var furthest = Math.Max(1, _saved.FurthestOpenMission(MissionCount));
+        ShowMissionPage(PageOfMission(furthest));
+
+        // A pad player starts on the mission that is next to play, on the page shown.
+        for (var n = 1; n <= LevelButtonsEffect.Length; n++)
+        {
+            if (LevelButtonsEffect[n - 1].Transform.Parent?.GameObject.GetComponent<Button>() is { } card)
+            {
+                card.DefaultFocus = n == furthest;
+            }
+        }
+    }
 }

@@ -98,6 +98,7 @@ public sealed partial class MenuManager : Component
     public MenuNotice? Notice;
 
     private bool once;
+    private Action? _showExitDialog;
     private MenuStatusWords _words = null!;
     private SavedState _saved = null!;
 
@@ -118,6 +119,32 @@ public sealed partial class MenuManager : Component
         Words.BannerAdClose = true;
         AdCallerScriptComboObj?.HideBanner();
         exitpanel.SetActive(false);
+    }
+
+    /// <summary>
+    /// The back key's answer: the exit dialog, with the banner. Escape opens it from anywhere; the pad's B
+    /// and Backspace open it when no panel has a way back of its own (the main screen, the loading panel).
+    /// </summary>
+    public void ShowExitDialog()
+    {
+        Words.BannerAdClose = false;
+        AdCallerScriptComboObj?.RequestBanner();
+        Host.Preferences.SetInt(Keys.LoadAdCallDB, 1);
+        exitpanel.SetActive(true);
+    }
+
+    protected override void OnEnable()
+    {
+        _showExitDialog ??= ShowExitDialog;
+        Host.GetOrAddSystem<UiSystem>().CancelUnhandled += _showExitDialog;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_showExitDialog is not null && Host.GetSystem<UiSystem>() is { } ui)
+        {
+            ui.CancelUnhandled -= _showExitDialog;
+        }
     }
 
     protected override void OnCreate()
@@ -172,10 +199,7 @@ public sealed partial class MenuManager : Component
     {
         if (Host.Input.GetKeyDown(Key.Escape))
         {
-            Words.BannerAdClose = false;
-            AdCallerScriptComboObj?.RequestBanner();
-            Host.Preferences.SetInt(Keys.LoadAdCallDB, 1);
-            exitpanel.SetActive(true);
+            ShowExitDialog();
         }
 
         nextGunLoadingBtn.Interactable = ChooseGuns[0].Picture is not null && ChooseGuns[1].Picture is not null;

@@ -61,7 +61,7 @@ public sealed class MenuNotice : Component
         }
 
         _restPosition = plate.Position;
-        _source = GameObject.GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
+        _source = GameObject.GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>(s => s.Group = AudioGroup.Interface);
         plate.GameObject.SetActive(false);
     }
 

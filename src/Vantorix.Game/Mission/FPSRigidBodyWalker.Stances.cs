@@ -22,7 +22,7 @@ public sealed partial class FPSRigidBodyWalker
             return events;
         }
 
-        Crouch(in input, world);
+        Crouch(in input, world, now);
         Prone(in input, world, now);
 
         moving = MathF.Abs(inputX) > 0.15f || MathF.Abs(inputY) > 0.15f;
@@ -88,7 +88,7 @@ public sealed partial class FPSRigidBodyWalker
         && (!rayTooSteep || inWater)
         && input.hitPoints > 1f && !input.restarting;
 
-    private void Crouch(in WalkerInput input, IWalkerWorld world)
+    private void Crouch(in WalkerInput input, IWalkerWorld world, double now)
     {
         if (!allowCrouch)
         {
@@ -99,10 +99,13 @@ public sealed partial class FPSRigidBodyWalker
         {
             if (!_crouchState)
             {
+                _crouchPressedAt = now;
+                _crouchedByPress = false;
                 if (!crouched && !prone)
                 {
                     crouched = true;
                     sprintActive = false;
+                    _crouchedByPress = true;
                 }
                 else if (prone && HasRoom(world, crouchingCapsuleHeight))
                 {
@@ -120,7 +123,15 @@ public sealed partial class FPSRigidBodyWalker
         }
         else
         {
+            // Hold-to-crouch stands up when the key is let go; "both" does so after a long hold only.
+            var released = _crouchState;
             _crouchState = false;
+            var standOnRelease = crouchMode == SprintType.Hold || (crouchMode == SprintType.Both && now - _crouchPressedAt >= CrouchHoldSeconds);
+            if (released && _crouchedByPress && standOnRelease && crouched && HasRoom(world, standingCapsuleheight))
+            {
+                crouched = false;
+            }
+
             if ((sprintActive || climbing || swimming) && crouched && HasRoom(world, standingCapsuleheight))
             {
                 crouched = false;

@@ -58,6 +58,16 @@ public sealed partial class FPSRigidBodyWalker : Component
 
     public SprintType sprintMode = SprintType.Both;
 
+    /// <summary>
+    /// How the crouch key works: <see cref="SprintType.Toggle"/> a press crouches and the next stands,
+    /// <see cref="SprintType.Hold"/> crouched while held, <see cref="SprintType.Both"/> a tap toggles and a
+    /// hold of <see cref="CrouchHoldSeconds"/> or more stands up on release.
+    /// </summary>
+    public SprintType crouchMode = SprintType.Toggle;
+
+    /// <summary>How long a press of the crouch key must be to count as a hold in <see cref="SprintType.Both"/>.</summary>
+    public const float CrouchHoldSeconds = 0.4f;
+
     /// <summary>Sprinting uses up <see cref="staminaForSprint"/>.</summary>
     public bool limitedSprint = true;
 
@@ -242,6 +252,8 @@ public sealed partial class FPSRigidBodyWalker : Component
     private float _inputYLerpSpeed = 12f;
     private float _limitStrafeSpeed = 1f;
     private bool _crouchState;
+    private bool _crouchedByPress;
+    private double _crouchPressedAt;
     private bool _proneState;
     private bool _sprintStartState;
     private bool _sprintEndState = true;
@@ -307,16 +319,19 @@ public sealed partial class FPSRigidBodyWalker : Component
             _configured = true;
         }
 
-        _sprintDelay = sprintMode switch
-        {
-            SprintType.Hold => 0f,
-            SprintType.Toggle => 999.0f,
-            _ => 0.4f,
-        };
+        ApplySprintMode();
         speed = walkSpeed;
         midPos = standingCamHeight;
         _inputXLerpSpeed = _inputYLerpSpeed = InputLerpSpeed;
     }
+
+    /// <summary>Takes a new <see cref="sprintMode"/> (the player's hold-or-toggle setting) into use at once.</summary>
+    public void ApplySprintMode() => _sprintDelay = sprintMode switch
+    {
+        SprintType.Hold => 0f,
+        SprintType.Toggle => 999.0f,
+        _ => 0.4f,
+    };
 
     /// <summary>
     /// Hurts the player for a fall of <paramref name="fallDistance"/> metres: <see cref="fallDamageMultiplier"/>

@@ -134,7 +134,8 @@ public static class MissionCanvas
 
     /// <summary>
     /// The ammunition read-out, bottom right: the magazine's bullets large, "/" and the reserve beside
-    /// them, and the magazine gauge under both. The weapon in hand writes them.
+    /// them, the magazine gauge under both, and the grenades left at the top right. The weapon in hand
+    /// writes the first three, the weapon inventory the grenades.
     /// </summary>
     private static void BuildAmmo(Transform root)
     {
@@ -147,6 +148,11 @@ public static class MissionCanvas
         }).GameObject.Transform;
         Text(panel, "BulletsText", "0", At(10, 4, 96, 40), 32f, TextAlign.Right, bold: true);
         Text(panel, "TotalAmmoText", "/0", At(112, 14, 108, 28), 20f, TextAlign.Left, bold: true, color: UiPalette.TextMuted);
+
+        // Grenades left, top right: a small olive grenade and the count beside it.
+        Box(panel, "GrenadeIcon", At(180, 12, 11, 15), UiPalette.Health, Clear, 4f);
+        Box(panel, "GrenadeLever", At(187, 8, 4, 7), UiPalette.TextMuted, Clear, 1f);
+        Text(panel, "GrenadesText", "\u00d70", At(193, 8, 34, 22), 16f, TextAlign.Left, bold: true, color: UiPalette.TextMuted);
         Box(panel, "BulletsGauge", At(14, 44, 202, 6), HudFill, Clear, 0f);
         UiBuilder.Image(panel, "BulletsLeft", At(14, 44, 202, 6), null, i =>
         {
@@ -194,7 +200,7 @@ public static class MissionCanvas
 
         player.failedPanel = Window(panels, "FailedPanel", "MISSION FAILED", 520, 260, out var failed);
         player.failedText = Text(failed, "FailedMessage", "The mission is lost.", At(40, 80, 440, 60), 20f, wrap: true);
-        Action(failed, "FailedRestartButton", "RESTART", At(40, 170, 212, 54), player, nameof(FPSPlayer.GamePlayActions), "Restart", ButtonStyle.Primary);
+        Action(failed, "FailedRestartButton", "RESTART", At(40, 170, 212, 54), player, nameof(FPSPlayer.GamePlayActions), "Restart", ButtonStyle.Primary).FocusFirst();
         Action(failed, "FailedHomeButton", "HOME", At(268, 170, 212, 54), player, nameof(FPSPlayer.GamePlayActions), "Home");
 
         BuildPausePanel(panels, player);
@@ -202,12 +208,12 @@ public static class MissionCanvas
 
         player.rateUsPanel = Window(panels, "RateUsPanel", "ENJOYING THE FIGHT?", 520, 270, out var rate);
         Text(rate, "RateUsMessage", "Rate Vantorix on the store: it takes a moment and helps us a lot.", At(40, 86, 440, 60), 20f, wrap: true);
-        Action(rate, "RateYesButton", "RATE NOW", At(40, 180, 212, 54), player, nameof(FPSPlayer.GamePlayActions), "Yes", ButtonStyle.Primary);
-        Action(rate, "RateNoButton", "NOT NOW", At(268, 180, 212, 54), player, nameof(FPSPlayer.GamePlayActions), "No");
+        Action(rate, "RateYesButton", "RATE NOW", At(40, 180, 212, 54), player, nameof(FPSPlayer.GamePlayActions), "Yes", ButtonStyle.Primary).FocusFirst();
+        Action(rate, "RateNoButton", "NOT NOW", At(268, 180, 212, 54), player, nameof(FPSPlayer.GamePlayActions), "No").GoesBack();
 
         player.pnlStaminaOut = Window(panels, "StaminaOutPanel", "OUT OF STAMINA", 520, 260, out var stamina);
         Text(stamina, "StaminaOutMessage", "Watch videos in the menu to refill your stamina.", At(40, 88, 440, 56), 20f, wrap: true);
-        Action(stamina, "StaminaOutHomeButton", "HOME", At(40, 170, 440, 54), player, nameof(FPSPlayer.GamePlayActions), "Home", ButtonStyle.Primary);
+        Action(stamina, "StaminaOutHomeButton", "HOME", At(40, 170, 440, 54), player, nameof(FPSPlayer.GamePlayActions), "Home", ButtonStyle.Primary).FocusFirst();
     }
 
     /// <summary>The reward line, the fight's figures in four tiles, and Next, Restart and Home.</summary>
@@ -228,7 +234,7 @@ public static class MissionCanvas
         player.statsKillsText = values[1];
         player.statsAccuracyText = values[2];
         player.statsHeadShotsText = values[3];
-        Action(complete, "NextButton", "NEXT", At(40, 260, 520, 60), player, nameof(FPSPlayer.GamePlayActions), "Next", ButtonStyle.Primary, 26f);
+        Action(complete, "NextButton", "NEXT", At(40, 260, 520, 60), player, nameof(FPSPlayer.GamePlayActions), "Next", ButtonStyle.Primary, 26f).FocusFirst();
         Action(complete, "CompleteRestartButton", "RESTART", At(40, 338, 252, 54), player, nameof(FPSPlayer.GamePlayActions), "Restart");
         Action(complete, "CompleteHomeButton", "HOME", At(308, 338, 252, 54), player, nameof(FPSPlayer.GamePlayActions), "Home");
     }
@@ -250,7 +256,7 @@ public static class MissionCanvas
         });
         player.sensitivitySlider.ValueChanged += v => value.Text = v.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
         value.Text = player.sensitivitySlider.Value.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
-        Action(pause, "ResumeButton", "RESUME", At(40, 262, 440, 54), player, nameof(FPSPlayer.GamePlayActions), "Resume", ButtonStyle.Primary);
+        Action(pause, "ResumeButton", "RESUME", At(40, 262, 440, 54), player, nameof(FPSPlayer.GamePlayActions), "Resume", ButtonStyle.Primary).FocusFirst().GoesBack();
         Action(pause, "RestartButton", "RESTART", At(40, 330, 212, 54), player, nameof(FPSPlayer.GamePlayActions), "Restart");
         Action(pause, "HomeButton", "HOME", At(268, 330, 212, 54), player, nameof(FPSPlayer.GamePlayActions), "Home");
         Action(pause, "PauseSettingsButton", "SETTINGS", At(40, 398, 440, 54), player, nameof(FPSPlayer.GamePlayActions), "Settings");
@@ -280,7 +286,7 @@ public static class MissionCanvas
         var holder = UiBuilder.Group(root, "KitMenu", r => r.Stretch()).GameObject;
         var menu = holder.AddComponent<MainMenu>();
         var panel = Window(holder.Transform, "KitMenuPanel", "MISSION MENU", 560, 440, out var body);
-        Action(body, "KitResumeButton", "RESUME", At(40, 88, 480, 54), menu, nameof(MainMenu.Resume), ButtonStyle.Primary);
+        Action(body, "KitResumeButton", "RESUME", At(40, 88, 480, 54), menu, nameof(MainMenu.Resume), ButtonStyle.Primary).FocusFirst().GoesBack();
         Action(body, "KitRestartButton", "RESTART", At(40, 156, 480, 54), menu, nameof(MainMenu.Restart));
         Text(body, "GameTypeCaption", "GAME TYPE", At(40, 226, 300, 26), 18f, bold: true);
         (string Name, string Label)[] types = [("StoryButton", "STORY"), ("FactionWarButton", "FACTION WAR"), ("WaveSurvivalButton", "WAVE SURVIVAL")];

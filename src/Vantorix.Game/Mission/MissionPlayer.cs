@@ -9,6 +9,7 @@ using Vantorix.Game.Content.Missions;
 using Vantorix.Game.Content.Scenes;
 using Vantorix.Game.Content.Sounds;
 using Vantorix.Game.Kit;
+using Vantorix.Game.Settings;
 
 namespace Vantorix.Game.Mission;
 
@@ -82,14 +83,16 @@ public static class MissionPlayer
             p.showHealth = false;
         });
 
-        // The first source carries pain, death and slow motion, the second the hit marker.
-        player.AddComponent<AudioSource>();
+        // The first source carries pain, death and slow motion (the cries make it a voice), the second the hit marker.
+        player.AddComponent<AudioSource>(s => s.Group = AudioGroup.Voices);
         player.AddComponent<AudioSource>();
 
         var rig = BuildCameraRig(host, player, heading);
         player.AddComponent<FPSRigidBodyWalker>(w => w.lookTransform = rig);
         player.AddComponent<Footsteps>();
         player.AddComponent<MissionStats>();
+        player.AddComponent<PlayerSettingsFollower>();
+        SettingsApplier.Of(host);
         MissionCanvas.Build(host, vitals);
         return player;
     }
@@ -107,7 +110,7 @@ public static class MissionPlayer
         camera.Tag = Tags.MainCamera;
         camera.AddComponent<Camera>(c =>
         {
-            c.FieldOfViewDegrees = 70f;
+            c.FieldOfViewDegrees = DisplaySettings.FieldOfViewDegrees.Read(host.Settings);
             c.NearClip = 0.05f;
             c.FarClip = 600f;
         });

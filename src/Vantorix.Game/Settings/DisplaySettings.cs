@@ -14,8 +14,8 @@ public static class DisplaySettings
     /// <summary>The window's size in pixels as "WIDTHxHEIGHT", from the list the platform offers.</summary>
     public static readonly ResolutionSetting Resolution = new(Section, "Resolution", 1280, 720);
 
-    /// <summary>A factor on the UI's size: 1 fits the 1280×720 layout to the window.</summary>
-    public static readonly FloatSetting UiScale = new(Section, "UiScale", 1f, 0.75f, 1.5f);
+    /// <summary>A factor on the UI's size: 1 fits the 1280×720 layout to the window, less leaves more of the world around it.</summary>
+    public static readonly FloatSetting UiScale = new(Section, "UiScale", 1f, 0.7f, 1f);
 
     /// <summary>Frames per second the game stays under; "none" runs uncapped.</summary>
     public static readonly ChoiceSetting FrameCap = new(Section, "FrameCap", ["30", "60", "120", "144", "none"], 2);

@@ -104,6 +104,37 @@ public sealed class AdOverlayInputTests : IDisposable
         Assert.False(second.Dismissed);
     }
 
+    [Fact]
+    public void A_pad_alone_skips_a_video_with_B_opens_the_advertiser_with_Y_and_closes_with_B_once_it_may()
+    {
+        var video = _networks.AdMob.RewardBasedVideo;
+        video.OnAdClosed += (_, _) => _events.Add("closed");
+        video.LoadAd(new AdRequest.Builder().Build(), "rewarded-unit");
+        _host.Advance(1f);
+        video.Show();
+        var skipped = _networks.Overlay!;
+        var away = new Vector2(-1f, -1f);
+        var layout = AdLayout.ForOverlay(skipped.Kind, 1280, 720);
+        _host.Frames(2);
+        _input.Update(skipped, layout, away, mouseWentDown: false, mouseWentUp: false, closeKeyPressed: false, backKeyPressed: true);
+        _host.Frames(2);
+        Assert.True(skipped.Dismissed);
+
+        var card = ShowInterstitial();
+        layout = AdLayout.ForOverlay(card.Kind, 1280, 720);
+        _input.Update(card, layout, away, mouseWentDown: false, mouseWentUp: false, closeKeyPressed: false, backKeyPressed: true);
+        _input.Update(card, layout, away, mouseWentDown: false, mouseWentUp: false, closeKeyPressed: false, advertKeyPressed: true);
+        _host.Frames(2);
+        Assert.False(card.Dismissed, "B closed the card during its countdown");
+        Assert.Contains("left application", _events);
+
+        _host.Advance(3.1f);
+        _input.Update(card, layout, away, mouseWentDown: false, mouseWentUp: false, closeKeyPressed: false, backKeyPressed: true);
+        _host.Frames(2);
+        Assert.True(card.Dismissed);
+        Assert.Equal(2, _events.Count(e => e == "closed"));
+    }
+
     private AdOverlay ShowInterstitial()
     {
         var ad = _networks.AdMob.CreateInterstitial("interstitial-unit");

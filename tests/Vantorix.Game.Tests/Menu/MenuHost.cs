@@ -3,6 +3,7 @@ using Vantorix.Engine.Ads.Simulation;
 using Vantorix.Engine.Audio;
 using Vantorix.Engine.Input;
 using Vantorix.Engine.Objects;
+using Vantorix.Engine.Platform;
 using Vantorix.Engine.Scenes;
 using Vantorix.Engine.Storage;
 using Vantorix.Engine.UI;
@@ -20,11 +21,12 @@ internal sealed class MenuHost : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public MenuHost(PreferenceStore? store = null, Action<GameHost>? beforeBoot = null)
+    public MenuHost(PreferenceStore? store = null, Action<GameHost>? beforeBoot = null, DisplayOverrides? overrides = null)
     {
         Host = new GameHost(new HostOptions
         {
             Preferences = store,
+            DisplayOverrides = overrides ?? DisplayOverrides.None,
             Scenes = [MenuScene.Definition, new SceneDefinition("Intro", static _ => { })],
         });
         Networks = Host.GetOrAddSystem<AdNetworks>();

@@ -48,4 +48,8 @@ public static class GameSoundNames
     public const string MeleeHitStone = "melee_hit_stone";
     public const string MeleeHitSoft = "melee_hit_soft";
     public const string MeleeHitWater = "melee_hit_water";
+    public const string GrenadePin = "grenade_pin";
+    public const string GrenadeThrow = "grenade_throw";
+    public const string GrenadeBounce = "grenade_bounce";
+    public const string GrenadeBlast = "grenade_blast";
 }

@@ -73,6 +73,10 @@ public sealed class GameSounds
             Clip(GameSoundNames.MeleeHitStone, MeleeSounds.Stone(rate)),
             Clip(GameSoundNames.MeleeHitSoft, MeleeSounds.Soft(rate)),
             Clip(GameSoundNames.MeleeHitWater, MeleeSounds.Water(rate)));
+        GrenadePin = Clip(GameSoundNames.GrenadePin, ThrowSounds.Pin(rate));
+        GrenadeThrow = Clip(GameSoundNames.GrenadeThrow, ThrowSounds.Throw(rate));
+        GrenadeBounce = Clip(GameSoundNames.GrenadeBounce, ThrowSounds.Bounce(rate));
+        GrenadeBlast = Clip(GameSoundNames.GrenadeBlast, ThrowSounds.Blast(rate));
 
         All =
         [
@@ -81,6 +85,7 @@ public sealed class GameSounds
             WaveEnd, SlowMotionIn, SlowMotionOut, EnemySpotted, EnemyHit, EnemyTaunt, FriendFollow, FriendStay,
             FriendMoveTo, Climb, Explosion, MineBlast, CrateBreak, GrindLoop, Zap,
             KnifeSwish, MeleeImpacts.Flesh, MeleeImpacts.Metal, MeleeImpacts.Wood, MeleeImpacts.Stone, MeleeImpacts.Soft, MeleeImpacts.Water,
+            GrenadePin, GrenadeThrow, GrenadeBounce, GrenadeBlast,
         ];
         _byName = All.ToDictionary(c => c.Name, StringComparer.Ordinal);
     }
@@ -199,6 +204,18 @@ public sealed class GameSounds
 
     /// <summary>A blow meeting flesh, metal, wood, stone, earth or water.</summary>
     public MeleeImpactSounds MeleeImpacts { get; }
+
+    /// <summary>The grenade's pin pulled: a spring's click and the ring's ting.</summary>
+    public AudioClip GrenadePin { get; }
+
+    /// <summary>The arm swinging the grenade away.</summary>
+    public AudioClip GrenadeThrow { get; }
+
+    /// <summary>A thrown grenade knocking on the ground or a wall.</summary>
+    public AudioClip GrenadeBounce { get; }
+
+    /// <summary>A hand grenade going off: sharper and shorter than a barrel.</summary>
+    public AudioClip GrenadeBlast { get; }
 
     /// <summary>Every clip of the catalogue.</summary>
     public IReadOnlyList<AudioClip> All { get; }

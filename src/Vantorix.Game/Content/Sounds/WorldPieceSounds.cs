@@ -114,7 +114,8 @@ internal static class WorldPieceSounds
         return buffer;
     }
 
-    private static SoundBuffer Blast(int sampleRateHz, uint seed, double lengthSeconds, double roarSeconds, int debris)
+    /// <summary>A blast: crack, thump, a roar darkening over <paramref name="roarSeconds"/>, debris and a long tail.</summary>
+    internal static SoundBuffer Blast(int sampleRateHz, uint seed, double lengthSeconds, double roarSeconds, int debris)
     {
         var buffer = new SoundBuffer(sampleRateHz, lengthSeconds);
         var samples = buffer.Samples;

@@ -36,7 +36,7 @@ public static partial class MenuScene
             menu.M5LockObjs = GunLocks(body, 4, "Mp5", 1500, nameof(MenuManager.MP5Buy), gcount: 3, videos: 10);
 
             Text(body, "ArmoryGoldHint", "Win missions to earn gold.", At(28, ArmoryHeight - 66, 600, 36), 16f, color: UiPalette.TextMuted);
-            Action(body, "GunsBackButton", "BACK", At(ArmoryWidth - 228, ArmoryHeight - 76, 200, 52), menu, nameof(MenuManager.GunsBack));
+            Action(body, "GunsBackButton", "BACK", At(ArmoryWidth - 228, ArmoryHeight - 76, 200, 52), menu, nameof(MenuManager.GunsBack)).GoesBack();
         }
 
         private static float GunCardX(int slot) => 28f + (slot * (GunCardWidth + 14f));

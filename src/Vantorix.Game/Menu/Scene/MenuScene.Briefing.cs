@@ -26,9 +26,9 @@ public static partial class MenuScene
 
             menu.LevelsObj = objectives;
             Text(body, "StaminaCostHint", "Each mission costs 1 stamina, won or lost.", At(496, 390, 436, 24), 15f, color: UiPalette.TextMuted);
-            Action(body, "ObjectiveBackButton", "BACK", At(28, BriefingHeight - 76, 200, 52), menu, nameof(MenuManager.objectiveBack));
+            Action(body, "ObjectiveBackButton", "BACK", At(28, BriefingHeight - 76, 200, 52), menu, nameof(MenuManager.objectiveBack)).GoesBack();
             Action(body, "ObjectiveNextButton", "CHOOSE LOADOUT", At(BriefingWidth - 328, BriefingHeight - 76, 300, 52), menu,
-                nameof(MenuManager.NextClick), ButtonStyle.Primary);
+                nameof(MenuManager.NextClick), ButtonStyle.Primary).FocusFirst();
         }
 
         private GameObject Briefing(Transform body, int n)

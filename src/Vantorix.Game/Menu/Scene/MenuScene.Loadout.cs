@@ -43,8 +43,9 @@ public static partial class MenuScene
                 var place = At(40 + (i * 206f), 336, 196, 120);
                 var holder = i < 2 ? body : UiBuilder.Group(body, "RemainingGun" + Number(i + 1), place).Transform;
                 var slotPlace = i < 2 ? place : Fill;
-                var slot = Action(holder, "Slot" + Number(i + 1) + "Button", string.Empty, slotPlace, menu, "Gun" + Number(i + 1) + "Click")
-                    .GameObject.Transform;
+                var slotButton = Action(holder, "Slot" + Number(i + 1) + "Button", string.Empty, slotPlace, menu, "Gun" + Number(i + 1) + "Click");
+                slotButton.DefaultFocus = i == 0;
+                var slot = slotButton.GameObject.Transform;
                 slots[i] = PictureHolder(slot, "TwoGunsPlay" + Number(i + 1), r => r.Stretch(12, 24, 12, 30));
                 names[i] = Text(slot, "Slot" + Number(i + 1) + "Name", string.Empty, At(0, 92, 196, 24), 14f, TextAlign.Center, bold: true);
                 var marker = Box(slot, "Slot" + Number(i + 1) + "Marker", Fill, default, UiPalette.Accent, 3f).GameObject;
@@ -74,9 +75,11 @@ public static partial class MenuScene
             menu.Btn_StaminaGuns = StaminaButton(body, "Btn_StaminaGuns", At(250, 506, 46, 46));
 
             Action(body, "LoadoutBackButton", "BACK", At(LoadoutWidth - 500, LoadoutHeight - 76, 200, 52), menu,
-                nameof(MenuManager.multiGunPanelBack));
+                nameof(MenuManager.multiGunPanelBack)).GoesBack();
+
+            // Marked after the slots: with two guns chosen the pad starts on Deploy, otherwise on the first slot.
             menu.nextGunLoadingBtn = Action(body, "DeployButton", "DEPLOY", At(LoadoutWidth - 280, LoadoutHeight - 76, 240, 52), menu,
-                nameof(MenuManager.GunSelectsNexttoLoading), ButtonStyle.Primary, 26f);
+                nameof(MenuManager.GunSelectsNexttoLoading), ButtonStyle.Primary, 26f).FocusFirst();
             menu.nextGunLoadingBtn.Interactable = false;
         }
 

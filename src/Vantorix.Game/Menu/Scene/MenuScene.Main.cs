@@ -123,8 +123,10 @@ public static partial class MenuScene
             var row = (n - 1) % MissionsPerPage / MissionColumns;
             var x = 40f + (column * (CardWidth + CardGap));
             var y = 146f + (row * (CardHeight + 24f));
-            var card = Action(parent, Numbered("Mission", n, "Button"), string.Empty, At(x, y, CardWidth, CardHeight), menu,
-                nameof(MenuManager.LevelSelect), n).GameObject.Transform;
+            var cardButton = Action(parent, Numbered("Mission", n, "Button"), string.Empty, At(x, y, CardWidth, CardHeight), menu,
+                nameof(MenuManager.LevelSelect), n);
+            cardButton.DefaultFocus = n == 1;
+            var card = cardButton.GameObject.Transform;
             UiBuilder.Image(card, Numbered("Mission", n, "Map"), r => r.Stretch(6, 6, 6, 58), pictures.MissionMap(n),
                 i => i.BlocksPointer = false);
             Text(card, Numbered("Mission", n, "Number"), "MISSION " + Number(n), At(14, 114, 240, 18), 13f, bold: true, color: UiPalette.Accent);

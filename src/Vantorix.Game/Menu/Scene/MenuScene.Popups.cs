@@ -109,7 +109,7 @@ public static partial class MenuScene
             var panel = Window(canvas, "exitpanel", "LEAVE THE GAME?", 520, 280, out var body);
             menu.exitpanel = panel;
             Text(body, "ExitText", "Your progress is saved. See you on the next mission, soldier.", At(32, 84, 456, 80), 19f, wrap: true);
-            Action(body, "ExitNoButton", "STAY", At(32, 196, 210, 52), menu, nameof(MenuManager.noExit), ButtonStyle.Primary);
+            Action(body, "ExitNoButton", "STAY", At(32, 196, 210, 52), menu, nameof(MenuManager.noExit), ButtonStyle.Primary).FocusFirst().GoesBack();
             Action(body, "ExitYesButton", "QUIT", At(278, 196, 210, 52), menu, nameof(MenuManager.yesExit));
         }
 
@@ -147,8 +147,8 @@ public static partial class MenuScene
 
         private void PopupButtons(Transform body, string watchName, string watchOperation, string closeName, string closeText, string closeOperation)
         {
-            Action(body, watchName, "WATCH VIDEO", At(PopupWidth - 288, PopupHeight - 80, 260, 54), menu, watchOperation, ButtonStyle.Video);
-            Action(body, closeName, closeText, At(28, PopupHeight - 80, 200, 54), menu, closeOperation);
+            Action(body, watchName, "WATCH VIDEO", At(PopupWidth - 288, PopupHeight - 80, 260, 54), menu, watchOperation, ButtonStyle.Video).FocusFirst();
+            Action(body, closeName, closeText, At(28, PopupHeight - 80, 200, 54), menu, closeOperation).GoesBack();
         }
 
         private static string Format(float sensitivity) => sensitivity.ToString("0.0", CultureInfo.InvariantCulture);

@@ -4,6 +4,7 @@ using Vantorix.Engine.Rendering;
 using Vantorix.Engine.Scenes;
 using Vantorix.Engine.UI;
 using Vantorix.Game.Ads;
+using Vantorix.Game.Settings;
 using Vantorix.Game.State;
 using static Vantorix.Game.Menu.Scene.MenuWidgets;
 
@@ -27,6 +28,7 @@ public static partial class MenuScene
     {
         ArgumentNullException.ThrowIfNull(host);
         var pictures = host.ClassWide.Get<MenuPictures>();
+        SettingsApplier.Of(host);
         AddAdManager(host);
         host.CreateObject("Main Camera").AddComponent<Camera>();
 

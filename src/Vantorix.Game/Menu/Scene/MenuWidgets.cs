@@ -91,6 +91,20 @@ internal static class MenuWidgets
         string argument, ButtonStyle style = ButtonStyle.Plain, float fontSize = 22f) =>
         Styled(parent, name, text, place, style, fontSize, ButtonBinding.Call(target, operation, argument));
 
+    /// <summary>Marks the button a pad player starts on when its panel opens (the panel's main action).</summary>
+    public static Button FocusFirst(this Button button)
+    {
+        button.DefaultFocus = true;
+        return button;
+    }
+
+    /// <summary>Marks the panel's way back: the pad's B and Backspace press it.</summary>
+    public static Button GoesBack(this Button button)
+    {
+        button.IsCancel = true;
+        return button;
+    }
+
     /// <summary>A button in the plain style with no bound operation, for code that listens to its <see cref="Button.Clicked"/>.</summary>
     public static Button Plain(Transform parent, string name, string text, Action<UiRect> place, float fontSize = 22f) =>
         UiBuilder.Button(parent, name, text, place, b => b.FontSize = fontSize);
