@@ -153,7 +153,9 @@ public sealed class WeaponEffects : Component
         var sound = pool.SpawnPooledObj(impactSoundPoolIndex, hitPoint, Quaternion.Identity);
         if (sound.GetComponent<Engine.Audio.AudioSource>() is { } source)
         {
-            source.Pitch = impactSoundPitch * Host.Random.Range(0.92f, 1.08f) * Host.Time.TimeScale;
+            // Varied by the frame rather than the host's random source, which the fight's rolls share:
+            // a sound must not change how a seeded fight plays out.
+            source.Pitch = impactSoundPitch * (0.92f + (0.04f * (frame % 5))) * Host.Time.TimeScale;
             source.PlayOneShot(clip, impactSoundVolume);
             LastImpactClip = clip;
         }
