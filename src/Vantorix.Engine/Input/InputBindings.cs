@@ -47,6 +47,22 @@ public sealed class InputBindings
         }
     }
 
+    /// <summary>The first pad button bound to <paramref name="control"/>; false when it has none.</summary>
+    public bool PadButtonOf(string control, out GamepadButton button)
+    {
+        foreach (var row in _rows)
+        {
+            if (row.Device == InputDevice.GamepadButton && row.Control == control)
+            {
+                button = (GamepadButton)row.Code;
+                return true;
+            }
+        }
+
+        button = default;
+        return false;
+    }
+
     /// <summary>Whether some row binds <paramref name="control"/>.</summary>
     public bool Binds(string control) => Array.Exists(_rows, r => r.Control == control);
 

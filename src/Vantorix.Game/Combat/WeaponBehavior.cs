@@ -288,6 +288,10 @@ public sealed partial class WeaponBehavior : Component, IMeleeState
     private bool _canShootBefore = true;
     private int _shownBullets = int.MinValue;
     private int _shownAmmo = int.MinValue;
+
+    // Each shot changes the magazine's number and each reload the reserve's: their texts are made once each.
+    private readonly NumberTexts _bulletTexts = new();
+    private readonly NumberTexts _reserveTexts = new("/");
     private bool _setUp;
     private bool _reloading;
     private readonly List<AudioSource> _sources = new(3);

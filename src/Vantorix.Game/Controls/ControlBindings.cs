@@ -104,6 +104,23 @@ public sealed partial class ControlBindings
         Changed();
     }
 
+    /// <summary>The defaults with <paramref name="parts"/> (as <see cref="BindingText.Parse"/> reads them) in place of theirs.</summary>
+    public void Load(IEnumerable<(ControlEntry Entry, BindingFamily Family, InputBinding[] Rows)> parts)
+    {
+        ArgumentNullException.ThrowIfNull(parts);
+        foreach (var (key, rows) in _defaults)
+        {
+            _rows[key] = rows;
+        }
+
+        foreach (var (entry, family, rows) in parts)
+        {
+            Set(entry, family, rows);
+        }
+
+        Changed();
+    }
+
     /// <summary>Whether <paramref name="row"/> is one of <paramref name="entry"/>'s inputs of <paramref name="family"/>.</summary>
     private static bool Belongs(ControlEntry entry, BindingFamily family, InputBinding row) =>
         FamilyOf(row.Device) == family && entry.Drives(row.Control, family);

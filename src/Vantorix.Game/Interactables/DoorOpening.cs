@@ -1,5 +1,4 @@
 using Vantorix.Engine.Animation;
-using Vantorix.Engine.Input;
 using Vantorix.Engine.Objects;
 using Vantorix.Engine.Physics;
 using Vantorix.Engine.UI;
@@ -64,7 +63,7 @@ public sealed class DoorOpening : Component
         }
 
         guiShow = true;
-        if (!Host.Input.GetKeyDown(Key.E))
+        if (!UseKey.WentDown(Host.Input))
         {
             return;
         }

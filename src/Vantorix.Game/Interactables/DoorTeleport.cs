@@ -9,7 +9,8 @@ namespace Vantorix.Game.Interactables;
 
 /// <summary>
 /// The door family's shared rules, on a trigger volume in front of a door: while the player stands in it
-/// the prompt is drawn, and E (the key itself, pressed this frame) moves the player to the spawn point
+/// the prompt is drawn, and E (the key itself, pressed this frame; on a pad the button bound to "Use", which
+/// the prompt then names) moves the player to the spawn point
 /// "Spawn_Point_0" + <see cref="N"/>; each variant then does its own step (load a level, play a sound, nothing).
 /// </summary>
 public abstract class DoorTeleport : Component
@@ -37,6 +38,8 @@ public abstract class DoorTeleport : Component
 
     /// <summary>How the prompt looks; the game's bold prompt style when left empty.</summary>
     public GuiStyle? style;
+
+    private PromptText? _prompt;
 
     /// <summary>The prompt drawn while the player is in the volume ("[E] Enter", "[E] Exit", "[E] Climb").</summary>
     public abstract string Prompt { get; }
@@ -66,7 +69,7 @@ public abstract class DoorTeleport : Component
 
     protected override void OnUpdate()
     {
-        if (InFrontOfTheDoor && Host.Input.GetKeyDown(Key.E) && CanUse())
+        if (InFrontOfTheDoor && UseKey.WentDown(Host.Input) && CanUse())
         {
             MovePlayer();
             AfterMove();
@@ -79,7 +82,8 @@ public abstract class DoorTeleport : Component
         {
             var width = Host.Device.ScreenWidth;
             var height = Host.Device.ScreenHeight;
-            Host.Gui.Label(new GuiRect(width / PromptLeftDivisor, height / PromptTopDivisor, 1024f, 768f), Prompt, style ?? DoorStyles.Prompt);
+            _prompt ??= UseKey.PromptOf(Prompt);
+            Host.Gui.Label(new GuiRect(width / PromptLeftDivisor, height / PromptTopDivisor, 1024f, 768f), _prompt.For(Host.Input), style ?? DoorStyles.Prompt);
         }
     }
 

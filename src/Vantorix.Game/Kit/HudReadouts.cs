@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vantorix.Engine.Input;
 using Vantorix.Engine.Objects;
 using Vantorix.Engine.Rendering;
 using Vantorix.Engine.UI;
@@ -19,6 +20,9 @@ public sealed class HudReadouts : Component
     public TextLabel? ThirstText;
     public TextLabel? HelpText;
 
+    /// <summary>The help line's text for the device in use; null leaves the label's own text.</summary>
+    public PromptText? HelpPrompt;
+
     /// <summary>The read-outs' own text colour, used above the warning levels.</summary>
     public Color32 normalColor = UiPalette.Text;
 
@@ -28,6 +32,19 @@ public sealed class HudReadouts : Component
 
     /// <summary>The health the read-out shows: the hit points rounded to the nearest whole, ties to even.</summary>
     public int ShownHealth => _health;
+
+    protected override void OnUpdate()
+    {
+        // The same string comes back until the device or the bindings change, so this costs a compare.
+        if (HelpPrompt is not null && HelpText is not null && HelpText.GameObject.ActiveSelf)
+        {
+            var text = HelpPrompt.For(Host.Input);
+            if (!ReferenceEquals(text, HelpText.Text))
+            {
+                HelpText.Text = text;
+            }
+        }
+    }
 
     /// <summary>Shows the hit points: yellow from 40 down, red from 25 down.</summary>
     public void ShowHealth(float hitPoints)

@@ -120,7 +120,6 @@ public sealed class InputControl : Component
     public bool xboxDpadUpPress;
     public bool xboxDpadDownPress;
 
-    private ControlSettings? _settings;
     private int _settingsVersion = -1;
 
     // D-pad latches: a direction reports its press once until it is let go.
@@ -142,7 +141,9 @@ public sealed class InputControl : Component
     protected override void OnCreate()
     {
         FPSPlayerComponent ??= GameObject.GetComponent<FPSPlayer>();
-        _settings = ControlSettings.Of(Host);
+
+        // The player's own bindings drive the mission from its first frame.
+        PlayerBindings.Of(Host);
     }
 
     protected override void OnEnable() => InputMapping.Of(Host).Add(this);
@@ -260,15 +261,17 @@ public sealed class InputControl : Component
     /// <summary>The player's dead zone and curves, when they changed (and on the first frame).</summary>
     private void TakeSettings()
     {
-        if (_settings is null || _settings.Version == _settingsVersion)
+        var settings = Host.Settings;
+        if (settings.Version == _settingsVersion)
         {
             return;
         }
 
-        _settingsVersion = _settings.Version;
-        deadzone = _settings.DeadZone;
-        lookCurve = _settings.LookCurve;
-        moveCurve = _settings.MoveCurve;
+        _settingsVersion = settings.Version;
+        deadzone = ControlSettings.DeadZone.Read(settings);
+        lookCurve = (StickCurve)ControlSettings.LookCurve.Read(settings);
+        moveCurve = (StickCurve)ControlSettings.MoveCurve.Read(settings);
+        PlayerBindings.Of(Host).Sync();
     }
 
     private Vector2 ShapeMove(Vector2 stick)

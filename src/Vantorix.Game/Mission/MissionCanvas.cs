@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantorix.Engine;
+using Vantorix.Engine.Input;
 using Vantorix.Engine.Objects;
 using Vantorix.Engine.Rendering;
 using Vantorix.Engine.UI;
@@ -28,9 +29,15 @@ public static class MissionCanvas
     private static readonly Color32 CrosshairColor = new(236, 230, 214, 220);
     private static readonly Color32 HudFill = new(16, 20, 17, 170);
 
-    /// <summary>The controls at a glance; F1 shows it again.</summary>
+    /// <summary>The controls at a glance, named from the binding table for the keyboard; F1 shows it again.</summary>
     public const string HelpLine =
-        "WASD move · Shift sprint · Space jump · C crouch · Z prone · Q/X lean · E use · R reload · G grenade · V melee · Esc pause · F1 help";
+        "{Forward}{Left}{Back}{Right} move · {Sprint} sprint · {Jump} jump · {Crouch} crouch · {Prone} prone · {Lean Left}/{Lean Right} lean · "
+        + "{Use} use · {Reload} reload · {Throw Grenade} grenade · {Melee Attack} melee · {Pause} pause · {Help} help";
+
+    /// <summary>The help line while a pad is in use.</summary>
+    public const string PadHelpLine =
+        "{Joystick Move X} move · {Xbox R Trigger} fire · {Xbox L Trigger} aim · {Jump} jump · {Crouch} crouch · {Sprint} sprint · "
+        + "{Use} use · {Reload} reload · {Throw Grenade} grenade · {Melee Attack} melee · {Pause} pause · {Help} help";
 
     /// <summary>Builds the canvas into the scene being loaded and links it to <paramref name="player"/>.</summary>
     public static Canvas Build(GameHost host, FPSPlayer player)
@@ -218,7 +225,8 @@ public static class MissionCanvas
         readouts.HealthText = Text(group.Transform, "HealthText", string.Empty, r => r.Place(new Vector2(0f, 1f), new Vector2(28f, -92f), new Vector2(240f, 24f)), 18f, bold: true);
         readouts.HungerText = Text(group.Transform, "HungerText", string.Empty, r => r.Place(new Vector2(0f, 1f), new Vector2(28f, -118f), new Vector2(240f, 22f)), 16f);
         readouts.ThirstText = Text(group.Transform, "ThirstText", string.Empty, r => r.Place(new Vector2(0f, 1f), new Vector2(28f, -142f), new Vector2(240f, 22f)), 16f);
-        readouts.HelpText = Text(group.Transform, "HelpText", HelpLine, r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -96f), new Vector2(1100f, 24f)), 15f,
+        readouts.HelpPrompt = new PromptText(HelpLine, PadHelpLine);
+        readouts.HelpText = Text(group.Transform, "HelpText", readouts.HelpPrompt.For(group.GameObject.Host.Input), r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -96f), new Vector2(1100f, 24f)), 15f,
             TextAlign.Center, color: UiPalette.TextMuted);
         readouts.HelpText.Shadow = true;
     }

@@ -75,7 +75,6 @@ public sealed partial class SmoothMouseLook : Component
 
     private float _shownYaw;
     private float _shownPitch;
-    private ControlSettings? _settings;
     private int _settingsVersion = -1;
 
     /// <summary>Whether the look turned the view and held the cursor this frame.</summary>
@@ -92,7 +91,6 @@ public sealed partial class SmoothMouseLook : Component
         _shownPitch = rotationY;
         Player ??= Host.Objects.FindWithTag(FPSPlayer.PlayerTag)?.GetComponent<FPSPlayer>();
         InputComponent ??= Player?.GameObject.GetComponent<InputControl>();
-        _settings = ControlSettings.Of(Host);
 
         // The registry comes with the mission scene, before the look starts.
         _registry = NPCRegistry.Of(Host);
@@ -157,15 +155,16 @@ public sealed partial class SmoothMouseLook : Component
     /// <summary>Invert Y, the stick's sensitivity and aim assist, when they changed (and on the first frame).</summary>
     private void TakeSettings()
     {
-        if (_settings is null || _settings.Version == _settingsVersion)
+        var settings = Host.Settings;
+        if (settings.Version == _settingsVersion)
         {
             return;
         }
 
-        _settingsVersion = _settings.Version;
-        invertVerticalLook = _settings.InvertY;
-        stickSensitivity = _settings.StickSensitivity;
-        aimAssist = _settings.AimAssist;
+        _settingsVersion = settings.Version;
+        invertVerticalLook = ControlSettings.InvertY.Read(settings);
+        stickSensitivity = ControlSettings.StickSensitivity.Read(settings);
+        aimAssist = (AimAssistLevel)ControlSettings.AimAssist.Read(settings);
     }
 
     private void Apply() =>

@@ -61,6 +61,34 @@ public sealed class DoorTeleportTests
     }
 
     [Fact]
+    public void With_a_pad_in_use_the_prompt_names_the_pads_use_button_and_that_button_goes_through()
+    {
+        using var run = new PlayerHost(mission: Mission);
+        var hatch = run.Find<Door_enter_teleport_silent>("Hatch");
+        WalkNorthInto(run, hatch);
+        string? Prompt() => run.Host.Gui.Commands.SingleOrDefault(c => c.Kind == GuiCommandKind.Label && c.Text!.EndsWith("] Enter", StringComparison.Ordinal)).Text;
+
+        // Any pad press makes the pad the device in use (Y only picks the next gun); a key makes it the keyboard again.
+        TapPad(run, GamepadButton.North);
+        Assert.Equal("[X] Enter", Prompt());
+        run.Tap(Key.N);
+        Assert.Equal("[E] Enter", Prompt());
+        TapPad(run, GamepadButton.North);
+        Assert.Equal("[X] Enter", Prompt());
+
+        TapPad(run, GamepadButton.West);
+        Assert.Equal(new Vector3(-20f, 0f, 20f), run.Player.Transform.Position with { Y = 0f }, new ToleranceComparer(0.1f));
+    }
+
+    private static void TapPad(PlayerHost run, GamepadButton button)
+    {
+        run.Devices.SetGamepadButton(button, true);
+        run.Frame();
+        run.Devices.SetGamepadButton(button, false);
+        run.Frame();
+    }
+
+    [Fact]
     public void A_door_whose_spawn_point_is_missing_moves_the_player_to_the_origin_and_says_which_point_it_looked_for()
     {
         using var run = new PlayerHost(mission: Mission);

@@ -1,6 +1,7 @@
 using Vantorix.Engine;
 using Vantorix.Engine.Input;
 using Vantorix.Engine.Scenes;
+using Vantorix.Engine.Storage;
 using Vantorix.Engine.UI;
 using Vantorix.Game.Content.Scenes;
 using Vantorix.Game.Kit;
@@ -28,11 +29,13 @@ internal sealed class PlayerHost : IDisposable
         enemy KeepOpenReserve pos=0,-30,0 watch=true held=KeepOpen
         """;
 
-    public PlayerHost(float sensitivity = 3f, string mission = SmallMission, Action<GameHost>? beforeStart = null, float frameSeconds = 1f / 60f, bool keepOpen = true)
+    public PlayerHost(float sensitivity = 3f, string mission = SmallMission, Action<GameHost>? beforeStart = null, float frameSeconds = 1f / 60f, bool keepOpen = true,
+        PreferenceStore? store = null)
     {
         FrameSeconds = frameSeconds;
         Host = new GameHost(new HostOptions
         {
+            Preferences = store,
             Bindings = GameBindings.Default,
             Scenes = [new SceneDefinition("Menu", static _ => { }), .. MissionScenes.FromFiles([("Level1.mission", keepOpen ? mission + KeepOpen : mission)])],
         });

@@ -20,7 +20,7 @@ public sealed class SmoothMouseLookAimAssistTests
 
     private static PlayerHost Run(string mission, AimAssistLevel level)
     {
-        var run = new PlayerHost(sensitivity: 3f, mission: MissionWithoutFrontWall(mission), beforeStart: h => ControlSettings.Of(h).AimAssist = level);
+        var run = new PlayerHost(sensitivity: 3f, mission: MissionWithoutFrontWall(mission), beforeStart: h => ControlSettings.AimAssist.Write(h.Settings, (int)level));
         run.Player.invulnerable = true;
         return run;
     }

@@ -147,7 +147,7 @@ public sealed class SmoothMouseLookTests
     [Fact]
     public void The_stick_turns_by_its_own_sensitivity_and_the_mouse_by_the_stored_one()
     {
-        using var run = new PlayerHost(sensitivity: 3f, beforeStart: h => ControlSettings.Of(h).StickSensitivity = 5f);
+        using var run = new PlayerHost(sensitivity: 3f, beforeStart: h => ControlSettings.StickSensitivity.Write(h.Settings, 5f));
 
         var before = run.Look.rotationX;
         run.Devices.SetGamepadAxis(GamepadAxis.RightX, 1f);
@@ -186,7 +186,7 @@ public sealed class SmoothMouseLookTests
         LookUp();
         Assert.Equal(3f, run.Look.rotationY, 3);
 
-        ControlSettings.Of(run.Host).InvertY = true;
+        ControlSettings.InvertY.Write(run.Host.Settings, true);
         LookUp();
         Assert.Equal(0f, run.Look.rotationY, 3);
     }
@@ -197,7 +197,7 @@ public sealed class SmoothMouseLookTests
     [InlineData(1f, 3f)]
     public void The_dead_zone_setting_holds_the_look_still_inside_it_and_the_curve_eases_the_rest(float deflection, float expectedDegrees)
     {
-        using var run = new PlayerHost(sensitivity: 3f, beforeStart: h => ControlSettings.Of(h).DeadZone = 0.5f);
+        using var run = new PlayerHost(sensitivity: 3f, beforeStart: h => ControlSettings.DeadZone.Write(h.Settings, 0.5f));
 
         var before = run.Look.rotationX;
         run.Devices.SetGamepadAxis(GamepadAxis.RightX, deflection);
@@ -216,8 +216,8 @@ public sealed class SmoothMouseLookTests
     {
         using var run = new PlayerHost(sensitivity: 3f, beforeStart: h =>
         {
-            ControlSettings.Of(h).DeadZone = 0f;
-            ControlSettings.Of(h).LookCurve = curve;
+            ControlSettings.DeadZone.Write(h.Settings, 0f);
+            ControlSettings.LookCurve.Write(h.Settings, (int)curve);
         });
 
         var before = run.Look.rotationX;
