@@ -11,11 +11,12 @@ using Vantorix.Game.Mission;
 namespace Vantorix.Benchmarks;
 
 /// <summary>
-/// A wave of 20 soldiers coming at once: twenty spawners of one wave table release together, so one
-/// frame builds twenty NPCs (model, hit boxes, agent, damage) and the next registers them. Prints the
-/// worst frame of each wave's arrival over many waves (the wave is killed and comes again), how many
-/// garbage collections those arrivals met, and the frame and its allocation while the twenty hunt the
-/// (invulnerable) player.
+/// A wave of 20 soldiers coming at once: twenty spawners of one wave table release together, and the
+/// scene's spawn budget brings them in over a few frames (model, rig, hit boxes, agent, damage). Prints
+/// the worst frame of each wave's arrival over many waves (the wave is killed and comes again), the frames
+/// an arrival takes, the bytes a whole wave (arrival, fight, death) allocates, how many garbage
+/// collections the waves met and how long each held the game, and the frame and its allocation while the
+/// twenty hunt the (invulnerable) player.
 /// </summary>
 internal sealed class WaveBenchmarks : IBenchmark
 {
@@ -36,14 +37,21 @@ internal sealed class WaveBenchmarks : IBenchmark
         player.invulnerable = true;
 
         // The frames from the countdown's end until all twenty stand: the worst of them is the arrival.
+        var arrivalFrames = 0;
         double Arrival()
         {
             var worst = 0.0;
+            arrivalFrames = 0;
             for (var i = 0; i < 2_000 && Alive() < WaveSize; i++)
             {
+                var before = Alive();
                 var start = Stopwatch.GetTimestamp();
                 host.Frame(FrameSeconds);
                 worst = Math.Max(worst, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                if (Alive() > before || arrivalFrames > 0)
+                {
+                    arrivalFrames++;
+                }
             }
 
             // The frame after: the newcomers' first frame (registration, agents placed).
@@ -91,6 +99,8 @@ internal sealed class WaveBenchmarks : IBenchmark
         var waves = quick ? 10 : 40;
         var arrivals = new double[waves];
         var collections = GC.CollectionCount(0);
+        var pausedBefore = GC.GetTotalPauseDuration();
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < waves; i++)
         {
             arrivals[i] = Arrival();
@@ -101,10 +111,15 @@ internal sealed class WaveBenchmarks : IBenchmark
         }
 
         collections = GC.CollectionCount(0) - collections;
+        var pausedMs = (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds;
+        var allocatedPerWave = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)waves;
         Array.Sort(arrivals);
         figures.Report("waves.arrival_of_20.worst_frame.p50", Measure.Percentile(arrivals, 0.5), "ms");
         figures.Report("waves.arrival_of_20.worst_frame.p90", Measure.Percentile(arrivals, 0.9), "ms");
         figures.Report("waves.arrival_of_20.worst_frame.max", arrivals[^1], "ms");
+        figures.Report("waves.arrival_of_20.frames", arrivalFrames, "frames");
+        figures.Report("waves.wave_cycle.alloc", allocatedPerWave / 1024.0, "KiB/wave");
+        figures.Report("waves.wave_cycle.gc_pause", collections == 0 ? 0.0 : pausedMs / collections, "ms/collection");
 
         // Twenty soldiers hunting the player after the countdown line has faded.
         host.Frames(300, FrameSeconds);

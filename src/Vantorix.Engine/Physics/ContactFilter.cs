@@ -30,8 +30,9 @@ internal sealed class ContactFilter(PhysicsWorld world) : IBroadPhaseFilter
     /// for pairs that cannot touch while the bodies stay as they are (two shapes of one body, two parts
     /// of one character, two shapes of which neither moves with a dynamic body). A crowd's animated parts
     /// overlap each other and the ground all the time; cached, those pairs were most of what the narrow
-    /// phase walked every step. A body that turns dynamic or joins a character has its pairs looked at
-    /// again (<see cref="PhysicsWorld.RefilterPairs"/>); whatever else can change stays in <see cref="Filter"/>.
+    /// phase walked every step. A body that turns dynamic has its pairs looked for again
+    /// (<see cref="PhysicsWorld.RefilterPairs"/>); a body's character is set as it is built, before the
+    /// broad phase first meets it; whatever else can change stays in <see cref="Filter"/>.
     /// Triggers need no pair here: the world finds their overlaps by its own queries.
     /// </summary>
     public static bool MayEverTouch(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)

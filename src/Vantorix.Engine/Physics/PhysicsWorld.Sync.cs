@@ -266,9 +266,9 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Takes a body's shapes out of the broad phase and puts them back, so that the pairs it cached for
-    /// them are tested again against <see cref="ContactFilter.MayEverTouch"/> (after the body joined a
-    /// character, whose parts never touch).
+    /// Takes a body's shapes out of the broad phase and puts them back, so that the broad phase looks for
+    /// their pairs again and tests them against <see cref="ContactFilter.MayEverTouch"/> (a body that
+    /// turned dynamic can touch what it could not before).
     /// </summary>
     internal void RefilterPairs(Rigidbody rb)
     {

@@ -28,7 +28,6 @@ public sealed partial class Rigidbody : Component
     private Vector3 _angularVelocity;
     private float _dampingStepSeconds = -1f;
     private RigidBody? _parkedBody;
-    private Ragdoll? _character;
     private readonly int[] _inertiaKeys = new int[4];
     private readonly JSymmetricMatrix[] _inverseInertias = new JSymmetricMatrix[4];
     private int _nextInertiaEntry;
@@ -108,8 +107,13 @@ public sealed partial class Rigidbody : Component
                 _syncedAhead = false;
                 Body.SetActivationState(true);
 
-                // A body turning dynamic can touch what it could not before: its pairs are found anew.
-                World?.RefilterPairs(this);
+                if (!value)
+                {
+                    // A body turning dynamic can touch what it could not before: its pairs are found anew.
+                    // (Pairs cached before a body turned kinematic are still turned away at the narrow
+                    // phase, and leave the cache once their boxes part.)
+                    World?.RefilterPairs(this);
+                }
             }
 
             World?.JointsOfChangedMotion(this);
@@ -235,22 +239,7 @@ public sealed partial class Rigidbody : Component
     internal List<Collider> Colliders { get; } = [];
 
     /// <summary>The ragdoll this body is a part of; parts of one character do not collide with each other.</summary>
-    internal Ragdoll? Character
-    {
-        get => _character;
-        set
-        {
-            if (ReferenceEquals(_character, value))
-            {
-                return;
-            }
-
-            _character = value;
-
-            // Pairs the broad phase cached before the body joined its character are looked at again.
-            World?.RefilterPairs(this);
-        }
-    }
+    internal Ragdoll? Character { get; set; }
 
     /// <summary>Bodies joined to this one by a switched-on joint; joined bodies do not collide.</summary>
     internal List<Rigidbody> JointPartners { get; } = [];

@@ -109,6 +109,8 @@ public sealed partial class NPCAttack : Component
 
     protected override void OnStart()
     {
+        // The scene's shared shot effects are made with the scene, not at the first shot.
+        _ = NpcShotEffects.Of(Host);
         if (muzzleFlash is null && muzzle is not null)
         {
             muzzleFlash = CombatEffects.MuzzleFlash.Instantiate(Host, muzzle.Position, muzzle.Rotation);

@@ -55,18 +55,24 @@ public sealed class NPCSpawner : Component
     /// <summary>A counting free spawner still has NPCs to create (a driven one answers through its manager).</summary>
     public bool MoreToCome => IsActiveAndEnabled && WaveManager is null && !unlimitedSpawning && NPCPrefab is not null && spawnedNpcAmt < NpcsToSpawn;
 
+    private NPCRegistry? _registry;
+
     protected override void OnStart()
     {
         spawnTime = -1024.0;
-        NPCRegistry.Of(Host)?.Spawners.Add(this);
+        _registry = NPCRegistry.Of(Host);
+        _registry?.Spawners.Add(this);
     }
 
     protected override void OnUpdate()
     {
+        // The frame's spawn budget is asked last, so only a spawner that would spawn takes a share of it.
         if (!pauseSpawning
             && Npcs.Count < maxActiveNpcs
             && (unlimitedSpawning || spawnedNpcAmt < NpcsToSpawn)
-            && spawnTime + spawnDelay < Host.Time.Time)
+            && spawnTime + spawnDelay < Host.Time.Time
+            && NPCPrefab is not null
+            && (_registry is not { IsDestroyed: false } registry || registry.TakeSpawn()))
         {
             Spawn(NPCPrefab);
         }

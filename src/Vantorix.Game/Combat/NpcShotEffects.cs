@@ -41,6 +41,31 @@ public sealed class NpcShotEffects : Component
         return link.Current;
     }
 
+    /// <summary>
+    /// Makes every copy now, put away, so a fight's first shots build nothing: the effects are made when the
+    /// first soldier starts, with the scene, instead of a few objects at a time in the middle of the fight.
+    /// </summary>
+    protected override void OnCreate()
+    {
+        for (var i = 0; i < ImpactCopies; i++)
+        {
+            _dust[i] = Parked(CombatEffects.Impact(flesh: false));
+            _flesh[i] = Parked(CombatEffects.Impact(flesh: true));
+        }
+
+        for (var i = 0; i < TracerCopies; i++)
+        {
+            _tracers[i] = Parked(CombatEffects.Tracer).RequireComponent<TracerStreak>();
+        }
+    }
+
+    private GameObject Parked(Template effect)
+    {
+        var copy = effect.Instantiate(Host, Transform.Position, Quaternion.Identity, Transform);
+        copy.SetActive(false);
+        return copy;
+    }
+
     /// <summary>Shows a puff at <paramref name="point"/> facing out along <paramref name="normal"/>.</summary>
     public void Impact(bool flesh, Vector3 point, Vector3 normal)
     {

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Vantorix.Game.Combat;
 
 public sealed partial class WeaponBehavior
@@ -98,7 +96,7 @@ public sealed partial class WeaponBehavior
         if (bulletsLeftText is not null && _shownBullets != bullets)
         {
             _shownBullets = bullets;
-            bulletsLeftText.Text = meleeSwingDelay > 0f ? "-" : bullets.ToString(CultureInfo.InvariantCulture);
+            bulletsLeftText.Text = meleeSwingDelay > 0f ? "-" : _bulletTexts.Of(bullets);
         }
 
         var reserve = HudReserve;
@@ -107,7 +105,7 @@ public sealed partial class WeaponBehavior
             _shownAmmo = reserve;
 
             // A blade has no rounds to count, nor has a thrown weapon a reserve beside what is in hand.
-            totalAmmoText.Text = meleeSwingDelay > 0f || reserve < 0 ? string.Empty : "/" + reserve.ToString(CultureInfo.InvariantCulture);
+            totalAmmoText.Text = meleeSwingDelay > 0f || reserve < 0 ? string.Empty : _reserveTexts.Of(reserve);
         }
     }
 

@@ -19,7 +19,7 @@ public sealed partial class WeaponBehavior
         }
 
         sprintReloadState = true;
-        StartRoutine(nameof(Reload));
+        _reloadRun = StartRoutine(nameof(Reload));
         return true;
     }
 
@@ -38,7 +38,7 @@ public sealed partial class WeaponBehavior
                 && ammo > 0 && !Reloading && !Switching && Ready)
             {
                 bulletsLeftImg?.FillAmount = 1f;
-                StartRoutine(nameof(Reload));
+                _reloadRun = StartRoutine(nameof(Reload));
                 if (!ShellByShell)
                 {
                     SetClipSpeed("Reload", reloadAnimSpeed);
@@ -88,76 +88,128 @@ public sealed partial class WeaponBehavior
     /// first at once and then one per reload time. Each insertion is a step that begins like the reload
     /// itself (and may end it, as a sprint does); a shot or an interruption stops the routine between them.
     /// </summary>
+    /// <remarks>
+    /// A gun reloads every few seconds in a fight, so its steps are one reused object rather than a new
+    /// iterator per reload; a run still going when the next starts (a shell-by-shell gun's closing wait)
+    /// keeps its own.
+    /// </remarks>
     private IEnumerator Reload()
     {
-        if (!BeginReloadStep())
+        if (_reloadSteps is null || _reloadRun is { IsDone: false })
         {
-            yield break;
+            _reloadSteps = new ReloadSteps(this);
         }
 
-        while (true)
+        return _reloadSteps.Begin();
+    }
+
+    /// <summary>What follows a reload's wait; false when the reload is over.</summary>
+    private bool ReloadInsertion()
+    {
+        bulletsNeeded = bulletsPerClip - bulletsLeft;
+        if (!ShellByShell)
         {
-            if (!ShellByShell || bulletsReloaded > 0)
-            {
-                yield return new WaitSeconds(reloadTime);
-            }
-
-            bulletsNeeded = bulletsPerClip - bulletsLeft;
-            if (!ShellByShell)
-            {
-                TransferMagazine();
-                yield break;
-            }
-
-            var n = Math.Min(bulletsNeeded, bulletsToReload);
-            if (ammo >= n)
-            {
-                bulletsLeft += n;
-                ammo -= n;
-                bulletsReloaded += bulletsToReload;
-            }
-            else
-            {
-                bulletsLeft += ammo;
-                ammo = 0;
-            }
-
-            if (bulletsNeeded < 1)
-            {
-                SetReloading(false);
-                bulletsReloaded = 0;
-                yield break;
-            }
-
-            // The next insertion's step begins now and waits its own reload time; this one sounds now.
-            var next = BeginReloadStep();
-            var more = bulletsNeeded > bulletsToReload && ammo > 0;
-            if (!more)
-            {
-                reloadLastStartTime = Now;
-                SetReloading(false);
-            }
-
-            var scale = Host.Time.TimeScale;
-            if (otherfx is not null)
-            {
-                otherfx.Pitch = Host.Random.Range(0.95f * scale, scale);
-            }
-
-            PlayOther(more ? reloadSnd : reloadLastSnd, 1f);
-            PlayClip("Reload", more ? shellRldAnimSpeed : 1f);
-            CameraControlComponent?.PlayClip(CameraClips.ReloadSingle);
-            reloadEndTime = Now;
-            if (!next)
-            {
-                // The next step was refused (a sprint, the reserve gone): the reload stops here.
-                SetReloading(false);
-                yield break;
-            }
-
-            // After the closing step the routine still waits one reload time, then finds the tube full
-            // and clears the insertion count.
+            TransferMagazine();
+            return false;
         }
+
+        var n = Math.Min(bulletsNeeded, bulletsToReload);
+        if (ammo >= n)
+        {
+            bulletsLeft += n;
+            ammo -= n;
+            bulletsReloaded += bulletsToReload;
+        }
+        else
+        {
+            bulletsLeft += ammo;
+            ammo = 0;
+        }
+
+        if (bulletsNeeded < 1)
+        {
+            SetReloading(false);
+            bulletsReloaded = 0;
+            return false;
+        }
+
+        // The next insertion's step begins now and waits its own reload time; this one sounds now.
+        var next = BeginReloadStep();
+        var more = bulletsNeeded > bulletsToReload && ammo > 0;
+        if (!more)
+        {
+            reloadLastStartTime = Now;
+            SetReloading(false);
+        }
+
+        var scale = Host.Time.TimeScale;
+        if (otherfx is not null)
+        {
+            otherfx.Pitch = Host.Random.Range(0.95f * scale, scale);
+        }
+
+        PlayOther(more ? reloadSnd : reloadLastSnd, 1f);
+        PlayClip("Reload", more ? shellRldAnimSpeed : 1f);
+        CameraControlComponent?.PlayClip(CameraClips.ReloadSingle);
+        reloadEndTime = Now;
+        if (!next)
+        {
+            // The next step was refused (a sprint, the reserve gone): the reload stops here.
+            SetReloading(false);
+            return false;
+        }
+
+        // After the closing step the routine still waits one reload time, then finds the tube full
+        // and clears the insertion count.
+        return true;
+    }
+
+    private ReloadSteps? _reloadSteps;
+    private Routine? _reloadRun;
+
+    /// <summary>The reload's steps as a reusable routine body: begin, then wait and insert until done.</summary>
+    private sealed class ReloadSteps(WeaponBehavior weapon) : IEnumerator
+    {
+        private bool _begun;
+
+        public object? Current { get; private set; }
+
+        public IEnumerator Begin()
+        {
+            _begun = false;
+            Current = null;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (!_begun)
+            {
+                _begun = true;
+                if (!weapon.BeginReloadStep())
+                {
+                    return false;
+                }
+            }
+            else if (!weapon.ReloadInsertion())
+            {
+                return false;
+            }
+
+            // A shell-by-shell gun puts its first shell in at once; every other insertion waits a reload time.
+            while (weapon.ShellByShell && weapon.bulletsReloaded <= 0)
+            {
+                if (!weapon.ReloadInsertion())
+                {
+                    return false;
+                }
+            }
+
+            Current = weapon.ReloadWait();
+            return true;
+        }
+
+        public void Reset() => throw new NotSupportedException("a reload begins through Begin");
     }
 
     /// <summary>
@@ -208,6 +260,12 @@ public sealed partial class WeaponBehavior
             ammo = 0;
         }
     }
+
+    /// <summary>The wait of one reload time, made again only when the reload time changes: a reload a few seconds makes no garbage.</summary>
+    private WaitSeconds ReloadWait() =>
+        _reloadWait is { } wait && wait.Seconds == reloadTime ? wait : _reloadWait = new WaitSeconds(reloadTime);
+
+    private WaitSeconds? _reloadWait;
 
     private void PlayOther(Engine.Audio.AudioClip? clip, float volume)
     {

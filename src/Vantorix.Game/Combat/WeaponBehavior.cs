@@ -100,7 +100,7 @@ public sealed partial class WeaponBehavior : Component, IMeleeState
     public int projectileCount = 1;
 
     /// <summary>Layers a shot can hit.</summary>
-    public int bulletMask = (1 << SceneLayers.Default) | (1 << 1) | (1 << SceneLayers.Ground) | (1 << SceneLayers.BodyParts) | (1 << SceneLayers.Water);
+    public int bulletMask = (1 << SceneLayers.Default) | (1 << 1) | (1 << SceneLayers.Ground) | (1 << SceneLayers.BodyParts) | (1 << SceneLayers.Water) | (1 << SceneLayers.Boundary);
 
     /// <summary>The shot's layers without water: the second ray under a water surface.</summary>
     public int liquidMask;
@@ -288,6 +288,10 @@ public sealed partial class WeaponBehavior : Component, IMeleeState
     private bool _canShootBefore = true;
     private int _shownBullets = int.MinValue;
     private int _shownAmmo = int.MinValue;
+
+    // Each shot changes the magazine's number and each reload the reserve's: their texts are made once each.
+    private readonly NumberTexts _bulletTexts = new();
+    private readonly NumberTexts _reserveTexts = new("/");
     private bool _setUp;
     private bool _reloading;
     private readonly List<AudioSource> _sources = new(3);

@@ -1,6 +1,6 @@
-using System.Globalization;
 using Vantorix.Engine.Messaging;
 using Vantorix.Engine.Objects;
+using Vantorix.Engine.UI;
 
 namespace Vantorix.Game.Mission;
 
@@ -163,11 +163,12 @@ public sealed partial class FPSPlayer
         if (hitpointsText is not null && (percent != _shownPercent || hitpointsText.Text is null))
         {
             _shownPercent = percent;
-            hitpointsText.Text = percent.ToString(CultureInfo.InvariantCulture) + "%";
+            hitpointsText.Text = _percentTexts.Of(percent);
         }
     }
 
     private int _shownPercent = int.MinValue;
+    private readonly NumberTexts _percentTexts = new(suffix: "%", keptUpTo: 200);
 
     private void PlayPainSound(float damage)
     {

@@ -35,7 +35,7 @@ public sealed class ScriptedPlayer : IInputSource
     private const float CoverSeconds = 6f;
     private const float TurnDegreesPerSecond = 420f;
     private const float StandAndFightMeters = 18f;
-    private const int SightMask = (1 << SceneLayers.Default) | (1 << SceneLayers.Breakable) | (1 << SceneLayers.Ground) | (1 << SceneLayers.BodyParts);
+    private const int SightMask = (1 << SceneLayers.Default) | (1 << SceneLayers.Breakable) | (1 << SceneLayers.Ground) | (1 << SceneLayers.BodyParts) | (1 << SceneLayers.Boundary);
 
     private static readonly Key[] MoveKeys = [Key.W, Key.A, Key.S, Key.D];
 
@@ -328,7 +328,24 @@ public sealed class ScriptedPlayer : IInputSource
         }
 
         input.SetKey(Key.R, reloadNow);
-        input.SetKey(Key.RightBracket, next && _tapFrame);
+        // A person changes guns once and waits for the next to come up, and only for one that still has rounds:
+        // pressing on while every gun is dry would flip between them for ever.
+        var switchNow = next && _tapFrame && _weapons is { switching: false } weapons && OtherGunHasRounds(weapons);
+        input.SetKey(Key.RightBracket, switchNow);
+    }
+
+    private static bool OtherGunHasRounds(PlayerWeapons weapons)
+    {
+        for (var i = 0; i < weapons.weaponOrder.Length; i++)
+        {
+            if (i != weapons.currentWeapon && i != PlayerWeapons.EmptyHands
+                && weapons.Weapon(i) is { haveWeapon: true, unarmed: false } gun && (gun.bulletsLeft > 0 || gun.ammo > 0))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void SetAim(InputState input, bool held)

@@ -56,4 +56,31 @@ public sealed class ScriptedPlayerTests(ITestOutputHelper output)
         Assert.Equal(first.Bot.TriggerPulls, second.Bot.TriggerPulls);
         Assert.Equal(first.Player.hitPoints, second.Player.hitPoints);
     }
+
+    [Fact]
+    public void With_every_gun_dry_the_scripted_player_stops_changing_guns()
+    {
+        using var run = new BotRun(1, Seed);
+        var weapons = run.Host.Objects.FindComponent<Vantorix.Game.Combat.PlayerWeapons>()!;
+        for (var i = 0; i < weapons.weaponOrder.Length; i++)
+        {
+            if (weapons.Weapon(i) is { } gun)
+            {
+                gun.ammo = gun.bulletsLeft = 0;
+            }
+        }
+
+        var changes = 0;
+        var held = weapons.currentWeapon;
+        for (var i = 0; i < (int)(5f / BotRun.FrameSeconds); i++)
+        {
+            run.Frame();
+            changes += weapons.currentWeapon != held ? 1 : 0;
+            held = weapons.currentWeapon;
+        }
+
+        // One change to the other gun (it may still hold rounds when the first is found dry), then none.
+        Assert.True(changes <= 1, $"the guns changed {changes} times in 5 s with nothing to fire");
+        Assert.False(weapons.switching);
+    }
 }

@@ -52,4 +52,38 @@ public sealed class SpawnerTests
         Assert.Equal(before, spawner.spawnTime);
         Assert.Equal(1, spawner.spawnedNpcAmt);
     }
+
+    [Theory]
+    [InlineData(4, 5)]
+    [InlineData(20, 1)]
+    [InlineData(0, 20)]
+    public void A_wave_of_twenty_released_at_once_comes_in_at_the_frame_budget_one_each(int spawnsPerFrame, int framesToArrive)
+    {
+        var ring = new System.Text.StringBuilder("waves Ring warmup=1\nwave Ring counts=1 loads=1 delays=0.1\n");
+        for (var i = 0; i < 20; i++)
+        {
+            ring.Append(System.Globalization.CultureInfo.InvariantCulture, $"spawner S{i} pos={(i % 5 * 4) - 8},0,{(i / 5 * 4) + 4} waves=Ring\n");
+        }
+
+        using var run = new NpcHost(ring.ToString());
+        run.Registry.spawnsPerFrame = spawnsPerFrame;
+        var spawners = run.Registry.Spawners;
+        var arrivals = new List<int>();
+        for (var frame = 0; frame < 200 && arrivals.Sum() < 20; frame++)
+        {
+            var before = spawners.Sum(s => s.Npcs.Count);
+            run.Frame();
+            var now = spawners.Sum(s => s.Npcs.Count);
+            if (now > before || arrivals.Count > 0)
+            {
+                arrivals.Add(now - before);
+            }
+        }
+
+        Assert.Equal(20, spawners.Count);
+        Assert.Equal(framesToArrive, arrivals.Count);
+        Assert.All(arrivals, n => Assert.Equal(Math.Min(20, Math.Max(1, spawnsPerFrame)), n));
+        Assert.All(spawners, s => Assert.Equal(1, s.spawnedNpcAmt));
+        Assert.Equal(20, run.EnemyCount);
+    }
 }
