@@ -183,9 +183,29 @@ internal sealed class NavigationBenchmarks : IBenchmark
             micros[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
         }
 
+        // The same queries twice more, in the same order (so each finds the caches as cold as the
+        // first time): each query's least time leaves out the moments the thread was preempted, which
+        // on a busy machine decide the percentiles of a single run.
+        var least = (double[])micros.Clone();
+        var (firstFound, firstExpanded, firstWork) = (found, expanded, work);
+        for (var round = 0; round < 2; round++)
+        {
+            next = 0;
+            for (var i = 0; i < queries; i++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                Query();
+                least[i] = Math.Min(least[i], Stopwatch.GetElapsedTime(start).TotalMicroseconds);
+            }
+        }
+
+        (found, expanded, work) = (firstFound, firstExpanded, firstWork);
         Array.Sort(micros);
+        Array.Sort(least);
         figures.Report($"{name}.p50", Measure.Percentile(micros, 0.5), "us");
         figures.Report($"{name}.p99", Measure.Percentile(micros, 0.99), "us");
+        figures.Report($"{name}.least_of_3.p50", Measure.Percentile(least, 0.5), "us");
+        figures.Report($"{name}.least_of_3.p99", Measure.Percentile(least, 0.99), "us");
         figures.Report($"{name}.max", micros[^1], "us");
         figures.Report($"{name}.found", 100d * found / queries, "%");
         figures.Report($"{name}.expanded_mean", (double)expanded / queries, "cells");

@@ -17,9 +17,10 @@ namespace Vantorix.Benchmarks;
 /// out here on its own from each frame's audio time, and the shot counts with the rule's. Then what a
 /// frame with a shot allocates once warm (rays, hits, marks, puffs, tracer, case, flash, sound), next to
 /// a frame without one, and what a shot costs; then melee: the first butt stroke's bytes and what each
-/// later blow and knife swing allocates.
+/// later blow and knife swing allocates; then throws (facet <c>Throws</c>): a grenade's lend, a whole
+/// throw-and-blast cycle in the hand and off-hand, and a blast among 20 soldiers.
 /// </summary>
-internal sealed class WeaponBenchmarks : IBenchmark
+internal sealed partial class WeaponBenchmarks : IBenchmark
 {
     private const float FireRateSeconds = 0.097f;
     private const double SchedulingSeconds = 0.1;
@@ -35,6 +36,7 @@ internal sealed class WeaponBenchmarks : IBenchmark
 
         Allocation(figures, quick);
         Melee(figures, quick);
+        Throws(figures, quick);
     }
 
     private static GameHost Mission(int defaultGun)

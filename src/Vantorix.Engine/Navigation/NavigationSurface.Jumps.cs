@@ -117,7 +117,7 @@ public sealed partial class NavigationSurface
             // The goal's column on this line, within its reach: the goal itself if the line runs on its layer.
             var along = (dx * offX) + (dz * offZ);
             var across = (dz * offX) - (dx * offZ);
-            if (across == 0 && along > 0 && along <= reach && Step(cell, d, along) == goal)
+            if (across == 0 && along > 0 && along <= reach && StepWithin(cell, d, along) == goal)
             {
                 steps = along;
                 return goal;
@@ -129,12 +129,24 @@ public sealed partial class NavigationSurface
             if (level <= reach)
             {
                 steps = level;
-                return Step(cell, d, level);
+                return StepWithin(cell, d, level);
             }
         }
 
         steps = reach;
         return entry >= 0 ? entry : -1;
+    }
+
+    /// <summary>
+    /// <see cref="Step"/> for a line known to be linked all the way (within a jump's reach): where the
+    /// column it lands in holds one layer, that layer is where it lands, found without walking the
+    /// line; a long diagonal coming level with the goal would otherwise walk every cell of it.
+    /// </summary>
+    private int StepWithin(int cell, int d, int count)
+    {
+        var column = ((_cellZ[cell] + (NavGrid.DeltaZ(d) * count)) * ColumnsX) + _cellX[cell] + (NavGrid.DeltaX(d) * count);
+        var first = _columnStart[column];
+        return _columnStart[column + 1] - first == 1 ? first : Step(cell, d, count);
     }
 
     /// <summary>The cell <paramref name="count"/> linked steps from <paramref name="cell"/> in direction <paramref name="d"/>.</summary>

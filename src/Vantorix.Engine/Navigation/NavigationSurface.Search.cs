@@ -324,13 +324,11 @@ public sealed partial class NavigationSurface
     /// </summary>
     private void Smooth(int length, Vector3 startPoint, Vector3 goalPoint, List<Vector3> corners)
     {
+        // One sweep each way: a second round of sweeps costs as much as the first and shortens paths
+        // across a 240 m level by about 0.02 % (3 cm in 136 m), which no one walking them can see.
         var count = PullCorners(length, startPoint, goalPoint);
-        for (var pass = 0; pass < 2; pass++)
-        {
-            count = TightenCorners(count, forward: true);
-            count = TightenCorners(count, forward: false);
-        }
-
+        count = TightenCorners(count, forward: true);
+        count = TightenCorners(count, forward: false);
         for (var i = 0; i < count; i++)
         {
             corners.Add(_cornerPoints[i]);
@@ -446,8 +444,9 @@ public sealed partial class NavigationSurface
                 var z = corner.Z + ((towardPoint.Z - corner.Z) * t);
                 var reached = Walk(viewerCell, viewerPoint.X, viewerPoint.Z, x, z);
 
-                // The slid corner must lie on the same layer as the leg it slides along.
-                if (reached >= 0 && reached == Walk(_cornerCells[i], corner.X, corner.Z, x, z))
+                // The slid corner must lie on the same layer as the leg it slides along; a column
+                // of one layer has no other, and the leg is walkable, so only layered ground is walked twice.
+                if (reached >= 0 && (IsSingleLayer(reached) || reached == Walk(_cornerCells[i], corner.X, corner.Z, x, z)))
                 {
                     seenT = t;
                     seenCell = reached;

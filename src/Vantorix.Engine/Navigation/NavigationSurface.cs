@@ -259,6 +259,13 @@ public sealed partial class NavigationSurface
     /// <summary>Height of a cell's centre.</summary>
     internal float CellHeight(int cell) => _height[cell];
 
+    /// <summary>Whether the cell is the only one of its column (no floor above or below it).</summary>
+    internal bool IsSingleLayer(int cell)
+    {
+        var column = (_cellZ[cell] * ColumnsX) + _cellX[cell];
+        return _columnStart[column + 1] - _columnStart[column] == 1;
+    }
+
     /// <summary>Connected part of the surface a cell belongs to.</summary>
     internal int RegionOf(int cell) => _region[cell];
 

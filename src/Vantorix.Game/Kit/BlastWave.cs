@@ -72,13 +72,26 @@ public sealed class BlastWave
             var (min, max) = collider.WorldBounds;
             var nearest = Vector3.Clamp(center, min, max);
             var share = 1f - (Vector3.Distance(center, nearest) / radiusMeters);
-            if (share <= 0f || !InSight(world, center, collider, (min + max) / 2f, max.Y, source))
+            if (share <= 0f)
+            {
+                continue;
+            }
+
+            // A soldier's other hit boxes need no sight rays once he is hurt, unless they are loose to push.
+            var target = TargetOf(collider);
+            var loose = collider.AttachedRigidbody is { IsKinematic: false };
+            if ((target is null || _hurt.Contains(target)) && !loose)
+            {
+                continue;
+            }
+
+            if (!InSight(world, center, collider, (min + max) / 2f, max.Y, source))
             {
                 continue;
             }
 
             Push(collider.AttachedRigidbody, center, impulse * share);
-            if (Hurt(collider, center, damage * share, impulse * share, attacker, byPlayer))
+            if (target is not null && Hurt(target, collider, center, damage * share, impulse * share, attacker, byPlayer))
             {
                 count++;
             }
@@ -89,13 +102,18 @@ public sealed class BlastWave
         return count;
     }
 
-    private bool Hurt(Collider collider, Vector3 center, float amount, float push, Transform? attacker, bool byPlayer)
+    /// <summary>What a collider belongs to that a blast can hurt: the player, a soldier or a level piece; null for the rest.</summary>
+    private static object? TargetOf(Collider collider)
     {
         var obj = collider.GameObject;
-        object? target = obj.GetComponentInParent<FPSPlayer>() as object
+        return obj.GetComponentInParent<FPSPlayer>() as object
             ?? obj.GetComponentInParent<CharacterDamage>() as object
             ?? obj.GetComponentInParent<IBlastTarget>();
-        if (target is null || _hurt.Contains(target))
+    }
+
+    private bool Hurt(object target, Collider collider, Vector3 center, float amount, float push, Transform? attacker, bool byPlayer)
+    {
+        if (_hurt.Contains(target))
         {
             return false;
         }
