@@ -190,7 +190,8 @@ public sealed class ControlsTabTests : IDisposable
         Assert.Contains("Forward: W / Up | —", names);
         Assert.Contains("Look Stick: Mouse | Right stick", names);
         Assert.Contains("Sprint: Left Shift | Left stick press", names);
-        Assert.Contains("Pause: P | Start", names);
+        Assert.Contains("Pause: P / Esc | Start", names);
+        Assert.Contains("Use: E | X", names);
         Assert.Contains("Select Weapon 0: 0 | —", names);
 
         // The column of the device in hand is lit.
