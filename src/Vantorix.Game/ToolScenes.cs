@@ -14,5 +14,6 @@ public static class ToolScenes
         HitDrillScene.Definition,
         WorldPiecesScene.Definition,
         PanelDrillScene.Definition,
+        SettingsDrillScene.Definition,
     ];
 }

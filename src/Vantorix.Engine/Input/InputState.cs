@@ -163,7 +163,7 @@ public sealed class InputState
     public bool GetGamepadButton(GamepadButton button) => !Quiet && _pad[(int)button];
 
     /// <summary>Whether the pad button went down this frame.</summary>
-    public bool GetGamepadButtonDown(GamepadButton button) => !Blocked && _pad[(int)button] && !_padBefore[(int)button];
+    public bool GetGamepadButtonDown(GamepadButton button) => !Quiet && _pad[(int)button] && !_padBefore[(int)button];
 
     public float GetGamepadAxis(GamepadAxis axis) => Quiet ? 0f : _padAxes[(int)axis];
 

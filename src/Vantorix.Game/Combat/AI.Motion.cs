@@ -2,6 +2,7 @@ using System.Numerics;
 using Vantorix.Engine;
 using Vantorix.Engine.Animation;
 using Vantorix.Engine.Audio;
+using Vantorix.Game.Settings;
 using static Vantorix.Game.Content.Models.Characters.SoldierParts;
 
 namespace Vantorix.Game.Combat;
@@ -362,11 +363,17 @@ public sealed partial class AI
     }
 
     /// <summary>Says <paramref name="clip"/> on the voice source (pitch 0.94..1) at <paramref name="volume"/>; <paramref name="everywhere"/> is heard at any distance.</summary>
-    private void Say(AudioClip? clip, float volume, bool everywhere = false)
+    private void Say(AudioClip? clip, float volume, bool everywhere = false, string? caption = null)
     {
         if (clip is null || vocalFx is null)
         {
             return;
+        }
+
+        // A line the player can hear gets its caption on the HUD (shown while subtitles are on).
+        if (caption is not null && (everywhere || IsHeardByPlayer()))
+        {
+            SubtitleFeed.Of(Host).Post(caption, Host.Time.UnscaledTime);
         }
 
         vocalFx.SpatialBlend = everywhere ? 0f : 1f;
@@ -376,18 +383,22 @@ public sealed partial class AI
         vocalFx.Play();
     }
 
+    /// <summary>Whether the player stands within the voice's reach.</summary>
+    private bool IsHeardByPlayer() =>
+        playerTransform is { } player && Vector3.DistanceSquared(player.Position, Transform.Position) <= VoiceMaxDistanceMeters * VoiceMaxDistanceMeters;
+
     /// <summary>The attack's voice: the alert line once per attack, then now and then a taunt.</summary>
     private void Taunt(double now)
     {
         if (lastTauntTime + tauntDelay < now && Host.Random.Value < tauntChance && (alertTaunt || alertSnds.Length == 0) && tauntSnds.Length > 0)
         {
-            Say(tauntSnds[Host.Random.Range(0, tauntSnds.Length)], tauntVol);
+            Say(tauntSnds[Host.Random.Range(0, tauntSnds.Length)], tauntVol, caption: Captions.Taunt(factionNum));
             lastTauntTime = now;
         }
 
         if (!alertTaunt && alertSnds.Length > 0)
         {
-            Say(alertSnds[Host.Random.Range(0, alertSnds.Length)], alertVol);
+            Say(alertSnds[Host.Random.Range(0, alertSnds.Length)], alertVol, caption: Captions.Alert(factionNum));
             lastTauntTime = now;
             alertTaunt = true;
         }
@@ -402,7 +413,7 @@ public sealed partial class AI
             return;
         }
 
-        Say(hitSnds[Host.Random.Range(0, hitSnds.Length)], hitVol);
+        Say(hitSnds[Host.Random.Range(0, hitSnds.Length)], hitVol, caption: Captions.Hit(factionNum));
         lastTauntTime = now;
     }
 }

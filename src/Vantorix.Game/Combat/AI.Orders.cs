@@ -33,7 +33,7 @@ public sealed partial class AI
         {
             if (!joking)
             {
-                Say(Pick(stayFx1, stayFx2), vocalVol);
+                Say(Pick(stayFx1, stayFx2), vocalVol, caption: Captions.Stay);
             }
 
             startPosition = Transform.Position;
@@ -43,7 +43,7 @@ public sealed partial class AI
         {
             if (!joking)
             {
-                Say(Pick(followFx1, followFx2), vocalVol);
+                Say(Pick(followFx1, followFx2), vocalVol, caption: Captions.Follow);
             }
 
             followPlayer = true;
@@ -57,7 +57,7 @@ public sealed partial class AI
         jokeCount = quick ? jokeCount + 1 : 0;
         if (jokeCount > jokeActivate)
         {
-            Say(Pick(jokeFx, jokeFx2), vocalVol);
+            Say(Pick(jokeFx, jokeFx2), vocalVol, caption: Captions.Joke);
             jokePlaying = now;
             jokeCount = 0;
         }
@@ -71,7 +71,7 @@ public sealed partial class AI
             return false;
         }
 
-        Say(Pick(moveToFx1, moveToFx2), vocalVol, everywhere: true);
+        Say(Pick(moveToFx1, moveToFx2), vocalVol, everywhere: true, caption: Captions.MoveTo);
         return true;
     }
 

@@ -7,6 +7,7 @@ using Vantorix.Engine.UI;
 using Vantorix.Game.Kit;
 using Vantorix.Game.Menu;
 using Vantorix.Game.Menu.Scene;
+using Vantorix.Game.Settings;
 using Vantorix.Game.Settings.Panel;
 using static Vantorix.Game.Menu.Scene.MenuWidgets;
 
@@ -53,6 +54,8 @@ public static class MissionCanvas
         BuildAmmo(root);
         BuildReadouts(root);
         PickupNotice.Build(root);
+        BuildSubtitles(root);
+        BuildHudLook(root);
         BuildPanels(root, player);
         BuildKitMenu(root);
 
@@ -181,6 +184,38 @@ public static class MissionCanvas
         }).GameObject.Transform;
         Text(panel, "EnemiesCaption", "ENEMIES LEFT", At(0, 6, 170, 20), 13f, TextAlign.Center, bold: true, color: UiPalette.TextMuted);
         Text(panel, "RemainingEnemiesText", "0", At(0, 24, 170, 42), 32f, TextAlign.Center, bold: true, color: UiPalette.Accent);
+    }
+
+    /// <summary>The subtitle lines, bottom centre above the help line: hidden until a caption comes while subtitles are on.</summary>
+    private static void BuildSubtitles(Transform root)
+    {
+        var group = UiBuilder.Group(root, "Subtitles", r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -132f), new Vector2(900f, 96f)));
+        var lines = new TextLabel[SubtitleFeed.Capacity];
+        for (var i = 0; i < lines.Length; i++)
+        {
+            lines[i] = Text(group.Transform, "SubtitleLine" + i, string.Empty, At(0, i * 32, 900, 30), 20f, TextAlign.Center, bold: true);
+            lines[i].Shadow = true;
+            lines[i].GameObject.SetActive(false);
+        }
+
+        group.GameObject.AddComponent<SubtitleLines>(s => s.lines = lines);
+    }
+
+    /// <summary>The HUD's colour-safe look and text size: every HUD label (not the panels') and the health and damage colours.</summary>
+    private static void BuildHudLook(Transform root)
+    {
+        var labels = new List<TextLabel>();
+        root.GameObject.GetComponentsInChildren(labels, includeInactive: true);
+        var host = root.GameObject.Host;
+        root.GameObject.AddComponent<HudLook>(h =>
+        {
+            h.labels = [.. labels];
+            h.healthBar = host.Objects.FindIncludingInactive("healthSlider")?.GetComponent<Slider>();
+            h.healthSymbol = [.. new[] { "HealthCrossV", "HealthCrossH" }.Select(n => host.Objects.FindIncludingInactive(n)?.GetComponent<Panel>()).OfType<Panel>()];
+            var arcs = new List<Image>();
+            host.Objects.FindIncludingInactive("DamageDirection")?.GetComponentsInChildren(arcs, includeInactive: true);
+            h.damageArcs = [.. arcs];
+        });
     }
 
     private static void BuildReadouts(Transform root)

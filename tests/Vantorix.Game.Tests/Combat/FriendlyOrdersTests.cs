@@ -164,7 +164,7 @@ public sealed class FriendlyOrdersTests
     private static Vector3 Flat(Vector3 v) => v with { Y = 0f };
 
     /// <summary>Moves the mouse, as a player would, until the crosshair is on <paramref name="name"/>'s chest.</summary>
-    private static void AimAt(NpcHost run, string name)
+    internal static void AimAt(NpcHost run, string name)
     {
         var chest = run.Npc(name).Transform.Position + new Vector3(0f, 1.3f, 0f);
         for (var i = 0; i < 240; i++)

@@ -6,6 +6,7 @@ using Vantorix.Engine.UI;
 using Vantorix.Game.Menu;
 using Vantorix.Game.Mission;
 using Vantorix.Game.Promotion;
+using Vantorix.Game.Settings.Panel;
 using Vantorix.Game.State;
 
 namespace Vantorix.Game.Tests.Menu;
@@ -154,5 +155,34 @@ public sealed class PadWalkTests
         Press(host, pad, GamepadButton.DpadLeft);
         Assert.True(ui.FocusVisible);
         Assert.Equal("ArmoryButton", Focused(host));
+    }
+
+    [Fact]
+    public void The_settings_open_on_their_first_tab_the_bumpers_turn_the_tabs_and_B_returns_to_the_settings_button()
+    {
+        using var host = NewGame(out var pad);
+        var ui = host.GetOrAddSystem<UiSystem>();
+        var panel = host.Objects.FindIncludingInactive(SettingsPanelBuilder.PanelName)!.GetComponent<SettingsPanel>()!;
+
+        ui.Focus(host.Objects.Find("SettingsButton")!.GetComponent<Button>());
+        Press(host, pad, GamepadButton.South, 0.2f);
+        Assert.True(panel.GameObject.ActiveSelf);
+        Assert.Equal("SettingsTabGame", Focused(host));
+
+        Press(host, pad, GamepadButton.RightBumper);
+        Assert.Equal(SettingsTab.Controls, panel.CurrentTab);
+        Assert.Equal("SettingsTabControls", Focused(host));
+        Press(host, pad, GamepadButton.LeftBumper);
+        Press(host, pad, GamepadButton.LeftBumper);
+        Assert.Equal(SettingsTab.Accessibility, panel.CurrentTab);
+
+        // Down from the tabs reaches the page's own controls, which stay inside the window.
+        Press(host, pad, GamepadButton.DpadDown);
+        Assert.NotNull(ui.Focused);
+        Assert.True(ui.Focused!.Transform.IsChildOf(panel.Transform), $"the focus left the window for '{Focused(host)}'");
+
+        Press(host, pad, GamepadButton.East, 0.2f);
+        Assert.False(panel.GameObject.ActiveSelf);
+        Assert.Equal("SettingsButton", Focused(host));
     }
 }

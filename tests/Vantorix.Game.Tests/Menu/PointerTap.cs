@@ -33,4 +33,21 @@ internal static class PointerTap
         host.Frame(frameSeconds);
         return true;
     }
+
+    /// <summary>
+    /// Drags <paramref name="slider"/> with the mouse, one frame each step: down on the middle of its track,
+    /// across to <paramref name="share"/> of it (0 the left end, 1 the right), and up.
+    /// </summary>
+    public static void Drag(GameHost host, Slider slider, float share, float frameSeconds)
+    {
+        var rect = slider.ScreenRect;
+        var inset = slider.ShowHandle ? rect.Height * 0.5f : 0f;
+        host.Input.MousePosition = rect.Center;
+        host.Input.SetMouseButton(MouseButton.Left, true);
+        host.Frame(frameSeconds);
+        host.Input.MousePosition = new System.Numerics.Vector2(rect.X + inset + (share * (rect.Width - (2 * inset))), rect.Center.Y);
+        host.Frame(frameSeconds);
+        host.Input.SetMouseButton(MouseButton.Left, false);
+        host.Frame(frameSeconds);
+    }
 }

@@ -139,17 +139,5 @@ public sealed class SettingsAppliedTests : IDisposable
         run.TapButton(tab);
     }
 
-    /// <summary>Drags a slider with the mouse, as a player does: down on the handle's track, across to <paramref name="share"/> of it, and up.</summary>
-    private static void Drag(GameHost host, Slider slider, float share, float frameSeconds)
-    {
-        var rect = slider.ScreenRect;
-        var inset = rect.Height * 0.5f;
-        host.Input.MousePosition = rect.Center;
-        host.Input.SetMouseButton(MouseButton.Left, true);
-        host.Frame(frameSeconds);
-        host.Input.MousePosition = new System.Numerics.Vector2(rect.X + inset + (share * (rect.Width - (2 * inset))), rect.Center.Y);
-        host.Frame(frameSeconds);
-        host.Input.SetMouseButton(MouseButton.Left, false);
-        host.Frame(frameSeconds);
-    }
+    private static void Drag(GameHost host, Slider slider, float share, float frameSeconds) => PointerTap.Drag(host, slider, share, frameSeconds);
 }

@@ -33,7 +33,8 @@ internal static class MenuWidgets
     }
 
     /// <summary>A window: a titled panel of the given size in the middle of the screen, over a dimmed backdrop that takes the clicks.</summary>
-    public static GameObject Window(Transform parent, string name, string title, float width, float height, out Transform body, float dy = 20f)
+    public static GameObject Window(Transform parent, string name, string title, float width, float height, out Transform body, float dy = 20f,
+        float dx = 0f)
     {
         var root = UiBuilder.Panel(parent, name, Fill, p =>
         {
@@ -43,7 +44,7 @@ internal static class MenuWidgets
             p.Shadow = false;
         });
         // Opaque, so a window opened over another (the loadout over the briefing) hides it completely.
-        var frame = UiBuilder.Panel(root.GameObject.Transform, name + "Frame", Centered(0, dy, width, height),
+        var frame = UiBuilder.Panel(root.GameObject.Transform, name + "Frame", Centered(dx, dy, width, height),
             p => p.Color = UiPalette.PanelFill with { A = 255 });
         body = frame.GameObject.Transform;
         UiBuilder.Panel(body, name + "TitleBar", At(0, 0, width, 64), p =>

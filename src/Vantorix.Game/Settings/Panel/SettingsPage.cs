@@ -16,7 +16,7 @@ namespace Vantorix.Game.Settings.Panel;
 public sealed class SettingsPage
 {
     /// <summary>Height of one row, reference pixels.</summary>
-    public const float RowHeight = 48f;
+    public const float RowHeight = 44f;
 
     private const float CaptionWidth = 340f;
     private const float ValueWidth = 150f;
@@ -81,18 +81,25 @@ public sealed class SettingsPage
     {
         ArgumentNullException.ThrowIfNull(setting);
         ArgumentNullException.ThrowIfNull(labels);
-        var y = TakeRow(name, caption);
-        var arrows = 52f;
-        var left = CaptionWidth;
-        var right = Width - 16 - arrows;
-        var prev = Plain(Body, name + "Prev", "<", At(left, y + 4, arrows, RowHeight - 8), 20f);
-        var next = Plain(Body, name + "Next", ">", At(right, y + 4, arrows, RowHeight - 8), 20f);
-        var value = Text(Body, name + "Value", string.Empty, At(left + arrows + 8, y, right - left - arrows - 16, RowHeight), 20f, TextAlign.Center,
-            bold: true, color: Vantorix.Engine.UI.UiPalette.Accent);
+        var (prev, next, value) = Arrows(name, caption);
         return prev.GameObject.AddComponent<SettingChoiceRow>(r =>
         {
             r.setting = setting;
             r.labels = [.. labels];
+            r.prevButton = prev;
+            r.nextButton = next;
+            r.valueLabel = value;
+        });
+    }
+
+    /// <summary>A row stepping through the window sizes the display offers with "‹" and "›".</summary>
+    public ResolutionChoiceRow Resolution(string name, string caption, ResolutionSetting setting)
+    {
+        ArgumentNullException.ThrowIfNull(setting);
+        var (prev, next, value) = Arrows(name, caption);
+        return prev.GameObject.AddComponent<ResolutionChoiceRow>(r =>
+        {
+            r.setting = setting;
             r.prevButton = prev;
             r.nextButton = next;
             r.valueLabel = value;
@@ -127,6 +134,20 @@ public sealed class SettingsPage
         NextY += RowHeight;
         Text(Body, name + "Caption", caption, At(16, y, CaptionWidth - 24, RowHeight), 20f, bold: true);
         return y;
+    }
+
+    /// <summary>A caption, "‹" and "›" buttons and the value between them.</summary>
+    private (Button Prev, Button Next, TextLabel Value) Arrows(string name, string caption)
+    {
+        var y = TakeRow(name, caption);
+        var arrows = 52f;
+        var left = CaptionWidth;
+        var right = Width - 16 - arrows;
+        var prev = Plain(Body, name + "Prev", "<", At(left, y + 4, arrows, RowHeight - 8), 20f);
+        var next = Plain(Body, name + "Next", ">", At(right, y + 4, arrows, RowHeight - 8), 20f);
+        var value = Text(Body, name + "Value", string.Empty, At(left + arrows + 8, y, right - left - arrows - 16, RowHeight), 20f, TextAlign.Center,
+            bold: true, color: Vantorix.Engine.UI.UiPalette.Accent);
+        return (prev, next, value);
     }
 
     private TextLabel ValueLabel(string name, float y) =>

@@ -1,3 +1,4 @@
+using Vantorix.Engine.Input;
 using Vantorix.Engine.Objects;
 using Vantorix.Engine.UI;
 using Vantorix.Game.Menu.Scene;
@@ -6,7 +7,8 @@ namespace Vantorix.Game.Settings.Panel;
 
 /// <summary>
 /// The tabbed settings window, the same in the menu and behind the pause panel: one tab button and one
-/// page per <see cref="SettingsTab"/>, only the chosen page shown. It opens on the Game tab.
+/// page per <see cref="SettingsTab"/>, only the chosen page shown. It opens on the Game tab; the pad's
+/// bumpers turn the tabs.
 /// </summary>
 public sealed class SettingsPanel : Component
 {
@@ -44,4 +46,26 @@ public sealed class SettingsPanel : Component
 
     // Every opening starts on the Game tab, whoever shows the window.
     protected override void OnEnable() => ShowTab((int)SettingsTab.Game);
+
+    /// <summary>The pad's bumpers turn the tabs (LB back, RB on, wrapping round) while the window is on top.</summary>
+    protected override void OnUpdate()
+    {
+        var input = Host.Input;
+        var step = input.GetGamepadButtonDown(GamepadButton.RightBumper) ? 1 : input.GetGamepadButtonDown(GamepadButton.LeftBumper) ? -1 : 0;
+        if (step == 0 || pages.Length == 0 || Host.GetSystem<UiSystem>() is not { } ui)
+        {
+            return;
+        }
+
+        // Only the window in front listens: not one covered by a dialog (a binding clash question).
+        var current = tabButtons[(int)CurrentTab];
+        if (!ReferenceEquals(ui.SelectableAt(current.ScreenRect.Center), current))
+        {
+            return;
+        }
+
+        var next = ((((int)CurrentTab + step) % pages.Length) + pages.Length) % pages.Length;
+        ShowTab(next);
+        ui.Focus(tabButtons[next]);
+    }
 }

@@ -19,7 +19,13 @@ public static class SettingsPanelBuilder
     public const string PanelName = "settingsPanel";
 
     /// <summary>The window's width, reference pixels.</summary>
-    public const float Width = 960f;
+    public const float Width = 880f;
+
+    /// <summary>
+    /// How far right of the middle the window sits: the banner the menu and the pause show beside the
+    /// settings takes the screen's top-left 300 × 250, and the window stays clear of it.
+    /// </summary>
+    public const float OffsetRight = 160f;
 
     /// <summary>The window's height, reference pixels.</summary>
     public const float Height = 620f;
@@ -42,7 +48,7 @@ public static class SettingsPanelBuilder
         ArgumentNullException.ThrowIfNull(parent);
         ArgumentNullException.ThrowIfNull(close);
         ArgumentNullException.ThrowIfNull(gameTab);
-        var root = Window(parent, PanelName, "SETTINGS", Width, Height, out var body);
+        var root = Window(parent, PanelName, "SETTINGS", Width, Height, out var body, dx: OffsetRight);
         var panel = root.AddComponent<SettingsPanel>();
         var tabs = Enum.GetValues<SettingsTab>();
         var tabWidth = (Width - (2 * PageSide) - ((tabs.Length - 1) * 8f)) / tabs.Length;

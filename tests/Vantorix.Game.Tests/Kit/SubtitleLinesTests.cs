@@ -1,0 +1,57 @@
+using Vantorix.Engine.Input;
+using Vantorix.Engine.UI;
+using Vantorix.Game.Combat;
+using Vantorix.Game.Settings;
+using Vantorix.Game.Tests.Combat;
+
+namespace Vantorix.Game.Tests.Kit;
+
+public sealed class SubtitleLinesTests
+{
+    private const string FriendInFront = "friend Sam pos=0,0,-18.5 yaw=180\n";
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_friends_answer_to_the_use_order_is_subtitled_while_subtitles_are_on_and_expires(bool subtitles)
+    {
+        using var run = new NpcHost(FriendInFront);
+        AccessibilitySettings.Subtitles.Write(run.Host.Settings, subtitles);
+        run.Play(1f);
+        FriendlyOrdersTests.AimAt(run, "Sam");
+
+        run.Host.Input.SetKey(Key.E, true);
+        run.Frame();
+        run.Host.Input.SetKey(Key.E, false);
+        run.Frame();
+
+        Assert.True(run.On<AI>("Sam").followPlayer);
+        var newest = run.Host.Objects.FindIncludingInactive("SubtitleLine2")!;
+        Assert.Equal(subtitles, newest.ActiveInHierarchy);
+        if (subtitles)
+        {
+            Assert.Equal(Captions.Follow, newest.GetComponent<TextLabel>()!.Text);
+            Assert.False(run.Host.Objects.FindIncludingInactive("SubtitleLine1")!.ActiveInHierarchy);
+        }
+
+        run.Play((float)SubtitleFeed.LineSeconds + 0.5f);
+        Assert.False(newest.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_feed_keeps_the_newest_lines_renews_a_repeated_one_and_drops_each_when_its_time_is_up()
+    {
+        var feed = new SubtitleFeed();
+        feed.Post("a", 0);
+        feed.Post("b", 1);
+        feed.Post("c", 2);
+        feed.Post("a", 3);
+        feed.Post("d", 4);
+
+        Assert.Equal(["c", "a", "d"], Enumerable.Range(0, feed.Count).Select(i => feed[i]));
+        feed.Expire(2 + SubtitleFeed.LineSeconds);
+        Assert.Equal(["a", "d"], Enumerable.Range(0, feed.Count).Select(i => feed[i]));
+        feed.Expire(10);
+        Assert.Equal(0, feed.Count);
+    }
+}
