@@ -14,7 +14,7 @@ namespace Vantorix.Game.Combat;
 public sealed partial class AI
 {
     /// <summary>Layers sight and shot rays meet: the world, the ground, the player's body and NPC bodies.</summary>
-    public const int SightLayers = (1 << SceneLayers.Default) | (1 << SceneLayers.Ground) | (1 << SceneLayers.Player) | (1 << SceneLayers.BodyParts);
+    public const int SightLayers = (1 << SceneLayers.Default) | (1 << SceneLayers.Ground) | (1 << SceneLayers.Player) | (1 << SceneLayers.BodyParts) | (1 << SceneLayers.Boundary);
 
     private const float SensingDelaySeconds = 1f;
     private const float HeardShotSeconds = 2f;

@@ -100,7 +100,7 @@ public sealed partial class WeaponBehavior : Component, IMeleeState
     public int projectileCount = 1;
 
     /// <summary>Layers a shot can hit.</summary>
-    public int bulletMask = (1 << SceneLayers.Default) | (1 << 1) | (1 << SceneLayers.Ground) | (1 << SceneLayers.BodyParts) | (1 << SceneLayers.Water);
+    public int bulletMask = (1 << SceneLayers.Default) | (1 << 1) | (1 << SceneLayers.Ground) | (1 << SceneLayers.BodyParts) | (1 << SceneLayers.Water) | (1 << SceneLayers.Boundary);
 
     /// <summary>The shot's layers without water: the second ray under a water surface.</summary>
     public int liquidMask;

@@ -35,7 +35,7 @@ public sealed class ScriptedPlayer : IInputSource
     private const float CoverSeconds = 6f;
     private const float TurnDegreesPerSecond = 420f;
     private const float StandAndFightMeters = 18f;
-    private const int SightMask = (1 << SceneLayers.Default) | (1 << SceneLayers.Breakable) | (1 << SceneLayers.Ground) | (1 << SceneLayers.BodyParts);
+    private const int SightMask = (1 << SceneLayers.Default) | (1 << SceneLayers.Breakable) | (1 << SceneLayers.Ground) | (1 << SceneLayers.BodyParts) | (1 << SceneLayers.Boundary);
 
     private static readonly Key[] MoveKeys = [Key.W, Key.A, Key.S, Key.D];
 

@@ -10,8 +10,9 @@ namespace Vantorix.Game.Content.Scenes;
 /// <summary>
 /// The rim of every mission's ground: a low stone wall just outside the playing square, so the edge reads
 /// as an edge, and above it an unseen wall tall enough that no jump, climb or blast carries anyone over.
-/// Both stand outside the square, so the whole ground stays playable, and on their own layer, so the
-/// walkable surface is baked from the level alone.
+/// Both stand outside the square, so the whole ground stays playable, and on layers of their own, so the
+/// walkable surface is baked from the level alone: the low wall's stops shots and sight as any wall does,
+/// the unseen wall's lets them through.
 /// </summary>
 public static class LevelBoundary
 {
@@ -61,7 +62,8 @@ public static class LevelBoundary
         void Piece(string name, Vector3 foot, float length, float thickness, float height, bool alongX, bool visible)
         {
             var piece = host.CreateObject(name, root.Transform);
-            piece.Layer = SceneLayers.Boundary;
+            // The wall the player sees stops shots and sight; the unseen one above it stops only bodies.
+            piece.Layer = visible ? SceneLayers.Boundary : SceneLayers.Barrier;
             piece.Transform.Position = foot + new Vector3(0f, height / 2f, 0f);
             piece.Transform.LocalScale = alongX ? new Vector3(length, height, thickness) : new Vector3(thickness, height, length);
             piece.AddComponent<BoxCollider>();

@@ -22,10 +22,17 @@ public static class SceneLayers
     public const int BodyParts = 13;
 
     /// <summary>
-    /// The rim round a mission's ground: solid to every body, but left out of the walkable bake, so the
-    /// walkable surface is the ground's own and ends at the ground's edge.
+    /// The low wall of the rim round a mission's ground: solid to every body, and to shots and sight like
+    /// any wall, but left out of the walkable bake, so the walkable surface is the ground's own and ends at
+    /// the ground's edge.
     /// </summary>
     public const int Boundary = 14;
+
+    /// <summary>
+    /// The unseen wall above the rim: it stops bodies (no jump or blast carries anyone off the ground), but
+    /// shots and sight pass through it, as through the open air it looks like. Left out of the walkable bake.
+    /// </summary>
+    public const int Barrier = 15;
 
     /// <summary>Water surfaces (triggers the player wades in).</summary>
     public const int Water = 18;

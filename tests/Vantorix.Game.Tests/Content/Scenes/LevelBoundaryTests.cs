@@ -51,6 +51,38 @@ public class LevelBoundaryTests
         Assert.Equal(LevelBoundary.WallHeightMeters, wall.Transform.LocalScale.Y, 3);
     }
 
+    /// <summary>Whose rays cross the rim: the player's bullets (his gun's own mask) and the soldiers' sight and shots.</summary>
+    public enum Looker
+    {
+        PlayerShot,
+        SoldierSight,
+    }
+
+    [Theory]
+    [InlineData(Looker.PlayerShot, 0.45f, true)]
+    [InlineData(Looker.SoldierSight, 0.45f, true)]
+    [InlineData(Looker.PlayerShot, 2.5f, false)]
+    [InlineData(Looker.SoldierSight, 2.5f, false)]
+    public void Shots_and_sight_stop_at_the_rims_low_wall_and_pass_over_it_through_the_unseen_wall(Looker looker, float heightMeters, bool stopped)
+    {
+        using var run = new PlayerHost(mission: Yard("pos=0,0,0"));
+        run.Frames(2);
+        var mask = looker == Looker.PlayerShot
+            ? run.Host.Objects.FindComponent<Vantorix.Game.Combat.PlayerWeapons>()!.CurrentWeaponBehaviorComponent!.bulletMask
+            : Vantorix.Game.Combat.AI.SightLayers;
+        var physics = Vantorix.Engine.Physics.PhysicsWorld.Of(run.Host);
+
+        // From 3 m inside the north rim, straight out over it.
+        var from = new System.Numerics.Vector3(0f, heightMeters, 17f);
+        var hit = physics.Raycast(from, System.Numerics.Vector3.UnitZ, out var met, 10f, mask, Vantorix.Engine.Physics.QueryTriggers.Ignore);
+
+        Assert.Equal(stopped, hit);
+        if (stopped)
+        {
+            Assert.Equal("WallNorth", met.GameObject.Name);
+        }
+    }
+
     [Fact]
     public void Whoever_drops_below_the_world_loses_the_mission_instead_of_falling_for_ever()
     {
