@@ -70,7 +70,7 @@ public sealed partial class ControlsTabPage
         promptText!.Text = family == BindingFamily.Pad
             ? entry.Kind == ControlKind.Stick ? $"MOVE THE STICK FOR {entry.Label.ToUpperInvariant()}" : $"PRESS THE NEW PAD BUTTON FOR {entry.Label.ToUpperInvariant()}"
             : $"PRESS THE NEW KEY OR MOUSE BUTTON FOR {entry.Label.ToUpperInvariant()}";
-        promptHint!.Text = "Esc cancels";
+        promptHint!.Text = family == BindingFamily.Pad ? "Esc or a click cancels" : "Esc cancels (or B on the pad)";
         swapButton!.GameObject.SetActive(false);
         cancelButton!.GameObject.SetActive(false);
         prompt!.SetActive(true);
