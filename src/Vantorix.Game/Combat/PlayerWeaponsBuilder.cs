@@ -75,6 +75,9 @@ public static class PlayerWeaponsBuilder
             e.fleshImpactPoolIndex = WeaponPoolEntries.FleshImpact;
             e.bulletMarkPoolIndex = WeaponPoolEntries.BulletMark;
             e.tracerPoolIndex = WeaponPoolEntries.Tracer;
+            e.waterImpactPoolIndex = WeaponPoolEntries.WaterImpact;
+            e.impactSoundPoolIndex = WeaponPoolEntries.ImpactSound;
+            e.impactSounds = sounds.MeleeImpacts;
         });
         holder.AddComponent<WeaponSway>();
         holder.AddComponent<HitFeedback>(f =>

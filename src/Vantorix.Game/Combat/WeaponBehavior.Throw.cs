@@ -72,7 +72,7 @@ public sealed partial class WeaponBehavior
     {
         StepFreshProjectile();
         var inventory = PlayerWeaponsComponent;
-        if (!fireOnRelease || ammo < 1 || inventory is { displayingGrenade: true } || FPSWalkerComponent is { holdingObject: true })
+        if (!fireOnRelease || ammo < 1 || meleeActive || inventory is { displayingGrenade: true } || FPSWalkerComponent is { holdingObject: true })
         {
             return;
         }

@@ -79,6 +79,7 @@ public sealed class ItemPickup : Component
         {
             PickupKind.Health => Heal(player),
             PickupKind.Ammo => Feed(other.GameObject),
+            PickupKind.Grenade => (weapons ??= other.GameObject.GetComponentInChildren<PlayerWeapons>())?.AddGrenades(amount) ?? 0,
             _ => 0,
         };
         if (given > 0)
@@ -129,10 +130,12 @@ public sealed class ItemPickup : Component
     }
 
     /// <summary>What the HUD says was taken: the hit points healed, or the rounds and whose they are.</summary>
-    private string NoticeText(int given) =>
-        kind == PickupKind.Health
-            ? $"+{given} HEALTH"
-            : $"+{given} {GunDesigns.For((GunKind)_fedSlot).DisplayName.ToUpperInvariant()} ROUNDS";
+    private string NoticeText(int given) => kind switch
+    {
+        PickupKind.Health => $"+{given} HEALTH",
+        PickupKind.Grenade => given == 1 ? "+1 GRENADE" : $"+{given} GRENADES",
+        _ => $"+{given} {GunDesigns.For((GunKind)_fedSlot).DisplayName.ToUpperInvariant()} ROUNDS",
+    };
 
     private void Take()
     {

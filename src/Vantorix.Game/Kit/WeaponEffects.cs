@@ -9,7 +9,8 @@ namespace Vantorix.Game.Kit;
 
 /// <summary>
 /// What the player's shots show: the muzzle flash at the gun's muzzle, ejected cases, tracers, the
-/// impact puff (a spray on bodies, dust and sparks on anything else) and bullet marks on solid surfaces.
+/// impact puff (a spray on bodies, a splash on water, dust and sparks on anything else) with the sound of
+/// what was met, and bullet marks on solid surfaces.
 /// Everything but the one muzzle flash is lent from the scene's object pool, by the entries below, so a
 /// shot creates nothing.
 /// </summary>
@@ -26,6 +27,16 @@ public sealed class WeaponEffects : Component
     public int fleshImpactPoolIndex = -1;
     public int bulletMarkPoolIndex = -1;
     public int tracerPoolIndex = -1;
+    public int waterImpactPoolIndex = -1;
+    public int impactSoundPoolIndex = -1;
+
+    /// <summary>What a shot sounds like where it meets metal, wood, stone, earth or water; none leaves shots silent there.</summary>
+    public MeleeImpactSounds? impactSounds;
+
+    /// <summary>A bullet's impact is a small, quick version of a blow's: quieter and higher.</summary>
+    public float impactSoundVolume = 0.45f;
+
+    public float impactSoundPitch = 1.35f;
 
     /// <summary>Speed a case leaves the gun with, metres per second: out to the right and up.</summary>
     public Vector3 shellEjectVelocity = new(1.8f, 1.4f, 0.2f);
@@ -39,6 +50,12 @@ public sealed class WeaponEffects : Component
     public float playerHalfHeightMeters = 1f;
 
     private int _tracerCount;
+    private long _soundedFrame = -1;
+
+    /// <summary>What the last shot's impact met (flesh included), and the sound it made there (null when none).</summary>
+    public ImpactSurface LastImpactSurface { get; private set; }
+
+    public Engine.Audio.AudioClip? LastImpactClip { get; private set; }
 
     /// <summary>The flash's object, for tests and the pose; null until made.</summary>
     public GameObject? MuzzleFlashObject => muzzleFlash;
@@ -91,15 +108,57 @@ public sealed class WeaponEffects : Component
     public void ImpactEffects(Collider hitcol, Vector3 hitPoint, bool NpcAttack, bool meleeAttack, Vector3 rayNormal)
     {
         ArgumentNullException.ThrowIfNull(hitcol);
-        var flesh = hitcol.GameObject.Tag == WeaponBehavior.FleshTag;
-        var index = flesh ? fleshImpactPoolIndex : dustImpactPoolIndex;
-        if (KelObjectPool.Instance(Host) is not { } pool || pool.CountOf(index) == 0)
+        var surface = ImpactSurfaces.Of(hitcol.GameObject);
+        LastImpactSurface = surface;
+        if (KelObjectPool.Instance(Host) is not { } pool)
         {
             return;
         }
 
-        var puff = pool.SpawnPooledObj(index, hitPoint, Quaternion.Identity);
-        CombatEffects.FaceSurface(puff, hitPoint, rayNormal, lift: 0.02f);
+        var index = surface switch
+        {
+            ImpactSurface.Flesh => fleshImpactPoolIndex,
+            ImpactSurface.Water when pool.CountOf(waterImpactPoolIndex) > 0 => waterImpactPoolIndex,
+            _ => dustImpactPoolIndex,
+        };
+        if (pool.CountOf(index) > 0)
+        {
+            var puff = pool.SpawnPooledObj(index, hitPoint, Quaternion.Identity);
+            CombatEffects.FaceSurface(puff, hitPoint, rayNormal, lift: 0.02f);
+        }
+
+        // A blow sounds from the weapon itself, and flesh is the hit marker's to announce.
+        if (!meleeAttack && surface != ImpactSurface.Flesh)
+        {
+            SoundImpact(pool, surface, hitPoint);
+        }
+    }
+
+    /// <summary>One impact sound a frame at most, where the shot met the surface, so a shotgun's pellets do not stack eight.</summary>
+    private void SoundImpact(KelObjectPool pool, ImpactSurface surface, Vector3 hitPoint)
+    {
+        var frame = Host.Time.FrameCount;
+        if (frame == _soundedFrame)
+        {
+            return;
+        }
+
+        LastImpactClip = null;
+        if (impactSounds?.For(surface) is not { } clip || pool.CountOf(impactSoundPoolIndex) == 0)
+        {
+            return;
+        }
+
+        _soundedFrame = frame;
+        var sound = pool.SpawnPooledObj(impactSoundPoolIndex, hitPoint, Quaternion.Identity);
+        if (sound.GetComponent<Engine.Audio.AudioSource>() is { } source)
+        {
+            // Varied by the frame rather than the host's random source, which the fight's rolls share:
+            // a sound must not change how a seeded fight plays out.
+            source.Pitch = impactSoundPitch * (0.92f + (0.04f * (frame % 5))) * Host.Time.TimeScale;
+            source.PlayOneShot(clip, impactSoundVolume);
+            LastImpactClip = clip;
+        }
     }
 
     /// <summary>A scorched hole on a solid surface, left until its pool lends it again; blows leave none.</summary>

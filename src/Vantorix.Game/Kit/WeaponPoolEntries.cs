@@ -15,11 +15,16 @@ public static class WeaponPoolEntries
     public const int Tracer = 5;
     public const int Grenade = 6;
     public const int GrenadeBlast = 7;
+    public const int WaterImpact = 8;
+    public const int ImpactSound = 9;
 
     /// <summary>Grenades in the air at once: more than a player can throw within a fuse and a blast.</summary>
     public const int GrenadeCopies = 4;
 
-    /// <summary>The entries themselves: cases, puffs, marks and tracers sized for a long burst, then thrown grenades and their blasts.</summary>
+    /// <summary>
+    /// The entries themselves: cases, puffs, marks and tracers sized for a long burst, thrown grenades and
+    /// their blasts, then splashes and impact sounds.
+    /// </summary>
     public static List<MultiDimensionalPool> Build() =>
     [
         new() { prefab = CombatEffects.Shell, poolSize = 24, ignorePlayerCollision = true },
@@ -30,5 +35,7 @@ public static class WeaponPoolEntries
         new() { prefab = CombatEffects.Tracer, poolSize = 12 },
         new() { prefab = ThrownGrenade.Template(GrenadeBlast), poolSize = GrenadeCopies, ignorePlayerCollision = true },
         new() { prefab = BlastEffects.GrenadeBlast, poolSize = GrenadeCopies },
+        new() { prefab = CombatEffects.ImpactWater, poolSize = 6 },
+        new() { prefab = CombatEffects.ImpactSound, poolSize = 8 },
     ];
 }

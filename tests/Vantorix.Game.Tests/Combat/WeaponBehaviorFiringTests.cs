@@ -183,7 +183,7 @@ public sealed class WeaponBehaviorFiringTests
     }
 
     [Fact]
-    public void A_shot_into_water_goes_on_under_the_surface_and_its_second_hit_damages_without_an_effect()
+    public void A_shot_into_water_splashes_and_goes_on_under_the_surface_and_its_second_hit_damages_without_an_effect()
     {
         using var run = new GunHost(defaultGun: 5);
         var target = run.Run.Host.CreateObject("Diver", new Vector3(12f, 0.2f, -10f));
@@ -197,6 +197,7 @@ public sealed class WeaponBehaviorFiringTests
         run.Look(-MathF.Atan2(-to.Y, new Vector2(to.X, to.Z).Length()) * 180f / MathF.PI, 90f);
         var pool = KelObjectPool.Instance(run.Run.Host)!;
         var puffs = pool.objRegistry[WeaponPoolEntries.DustImpact].nextActive;
+        var splashes = pool.objRegistry[WeaponPoolEntries.WaterImpact].nextActive;
         var marks = pool.objRegistry[WeaponPoolEntries.BulletMark].nextActive;
 
         run.Click();
@@ -204,8 +205,12 @@ public sealed class WeaponBehaviorFiringTests
         Assert.Equal(1, receiver.hits);
         Assert.Equal(gun.damage, receiver.taken);
         Assert.Equal(run.Now, run.Run.Player.hitTime, 1);
-        Assert.Equal(puffs + 1, pool.objRegistry[WeaponPoolEntries.DustImpact].nextActive);
+
+        // The surface shows a splash (not dust) and sounds like water; the hit below shows nothing.
+        Assert.Equal(splashes + 1, pool.objRegistry[WeaponPoolEntries.WaterImpact].nextActive);
+        Assert.Equal(puffs, pool.objRegistry[WeaponPoolEntries.DustImpact].nextActive);
         Assert.Equal(marks, pool.objRegistry[WeaponPoolEntries.BulletMark].nextActive);
+        Assert.Same(Vantorix.Game.Content.Sounds.GameSounds.Shared.MeleeImpacts.Water, run.Run.Host.Objects.FindComponent<WeaponEffects>()!.LastImpactClip);
     }
 
     [Theory]
@@ -376,5 +381,36 @@ public sealed class WeaponBehaviorFiringTests
         run.Frames(5);
 
         Assert.Equal(fires ? before - 1 : before, gun.bulletsLeft);
+    }
+
+    [Theory]
+    [InlineData("steel", ImpactSurface.Metal)]
+    [InlineData("wood", ImpactSurface.Wood)]
+    [InlineData("brick", ImpactSurface.Stone)]
+    [InlineData("sandbag", ImpactSurface.Soft)]
+    public void A_shot_sounds_where_it_lands_by_what_it_meets_one_sound_for_all_a_shotguns_pellets(string material, ImpactSurface surface)
+    {
+        var mission = $"""
+            mission 1
+            title Range
+            objective Shoot.
+            ground size=60,60 material=sand
+            player pos=0,0,-10
+            box Wall pos=0,0,-4 size=10,4,0.5 material={material}
+            """;
+        using var run = new GunHost(defaultGun: 3, mission: mission);
+        var effects = run.Run.Host.Objects.FindComponent<WeaponEffects>()!;
+        var pool = KelObjectPool.Instance(run.Run.Host)!;
+        var sounds = pool.objRegistry[WeaponPoolEntries.ImpactSound].nextActive;
+        run.Look(0f, 0f);
+
+        run.Click();
+
+        Assert.Equal(surface, effects.LastImpactSurface);
+        Assert.Same(Vantorix.Game.Content.Sounds.GameSounds.Shared.MeleeImpacts.For(surface), effects.LastImpactClip);
+        var lent = pool.objRegistry[WeaponPoolEntries.ImpactSound];
+        Assert.Equal(sounds + 1, lent.nextActive);
+        var at = lent.pooledObjs[sounds].Transform.Position;
+        Assert.InRange(at.Z, -4.4f, -4.1f);
     }
 }

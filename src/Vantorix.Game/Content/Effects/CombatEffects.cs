@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantorix.Engine;
+using Vantorix.Engine.Audio;
 using Vantorix.Engine.Objects;
 using Vantorix.Engine.Rendering;
 using Vantorix.Game.Content.Models;
@@ -39,6 +40,27 @@ public static class CombatEffects
 
     /// <summary>A short dark red spray where a bullet hits a body.</summary>
     public static Template ImpactFlesh { get; } = new("ImpactFlesh", h => Puff(h, flesh: true));
+
+    /// <summary>A shot meeting water: a white-green splash thrown up and falling back.</summary>
+    public static Template ImpactWater { get; } = new("ImpactWater", Splash);
+
+    /// <summary>
+    /// A sound where a shot met something, heard from there: a positional source the player's effects set
+    /// a clip on and play, and that goes back to its pool once the longest impact has rung out.
+    /// </summary>
+    public static Template ImpactSound { get; } = new("ImpactSound", h =>
+    {
+        var root = h.CreateObject("ImpactSound");
+        root.AddComponent<AudioSource>(s =>
+        {
+            s.SpatialBlend = 1f;
+            s.PlayOnAwake = false;
+            s.MinDistance = 2f;
+            s.MaxDistance = 60f;
+        });
+        root.AddComponent<EffectFade>(f => f.DurationSeconds = 0.8f);
+        return root;
+    });
 
     /// <summary>A scorched hole, 8 cm across, that stays where it was put.</summary>
     public static Template BulletMark { get; } = new("BulletMark", h =>
@@ -112,6 +134,25 @@ public static class CombatEffects
             f.EndScale = flesh ? 1.3f : 1.8f;
             f.Drift = flesh ? new Vector3(0, -0.25f, 0) : new Vector3(0, 0.35f, 0);
             f.FadePower = 1.5f;
+        });
+        return root;
+    }
+
+    private static GameObject Splash(GameHost h)
+    {
+        var root = h.CreateObject("ImpactWater");
+        // The level's water colour, lightened to foam.
+        var water = Palette.Shade(new Color32(0x3f, 0x6f, 0x7a), 0.55f);
+        Glow(h, root, "Spout", new Vector3(0, 0.02f, 0.12f), 0.42f, water, 0.85f, EffectTextures.Puff, additive: false);
+        Glow(h, root, "Spray", new Vector3(0.05f, 0.05f, 0.25f), 0.3f, Palette.Shade(water, 0.2f), 0.7f, EffectTextures.Puff, additive: false);
+        Glow(h, root, "Ring", new Vector3(0, 0, 0.02f), 0.55f, Palette.Shade(water, 0.1f), 0.5f, EffectTextures.Puff, additive: false);
+        root.AddComponent<EffectFade>(f =>
+        {
+            f.DurationSeconds = 0.5f;
+            f.StartScale = 0.4f;
+            f.EndScale = 1.5f;
+            f.Drift = new Vector3(0, 0.2f, 0);
+            f.FadePower = 1.2f;
         });
         return root;
     }

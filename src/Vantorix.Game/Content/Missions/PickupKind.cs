@@ -11,4 +11,7 @@ public enum PickupKind
 
     /// <summary>A gun, with its first magazine ("weapon").</summary>
     Weapon,
+
+    /// <summary>Hand grenades ("grenade").</summary>
+    Grenade,
 }

@@ -4,6 +4,7 @@ using Vantorix.Engine.Audio;
 using Vantorix.Engine.Physics;
 using Vantorix.Engine.Rendering;
 using Vantorix.Game.Content.Missions;
+using Vantorix.Game.Content.Models;
 using Vantorix.Game.Content.Models.Props;
 using Vantorix.Game.Content.Models.Weapons;
 using Vantorix.Game.Content.Sounds;
@@ -35,7 +36,7 @@ public static class MissionPickups
         ArgumentNullException.ThrowIfNull(mission);
         foreach (var entry in mission.Pickups)
         {
-            if (entry.Kind is PickupKind.Health or PickupKind.Ammo)
+            if (entry.Kind is PickupKind.Health or PickupKind.Ammo or PickupKind.Grenade)
             {
                 Build(host, entry);
             }
@@ -97,6 +98,15 @@ public static class MissionPickups
             r.ySpeed = 0f;
             r.zSpeed = 0f;
         });
+        if (entry.Kind == PickupKind.Grenade)
+        {
+            // The crate of grenades: two of them on its lid, so it reads apart from rounds.
+            foreach (var x in (ReadOnlySpan<float>)[-0.09f, 0.09f])
+            {
+                var shown = ModelParts.Part(host, entry.Name + ".Grenade", model.Transform, new Vector3(x, 0.3f, 0f), ThrownGrenade.BodyMesh);
+                shown.Transform.LocalScale = new Vector3(2.2f);
+            }
+        }
 
         var sounds = GameSounds.Shared;
         obj.AddComponent<ItemPickup>(p =>
@@ -106,7 +116,7 @@ public static class MissionPickups
             p.gunSlot = entry.Gun is { } gun ? (int)gun : 0;
             p.respawnSeconds = entry.RespawnSeconds;
             p.model = model;
-            p.pickupSound = health ? sounds.UiClick : sounds.Reload;
+            p.pickupSound = health ? sounds.UiClick : entry.Kind == PickupKind.Grenade ? sounds.GrenadePin : sounds.Reload;
         });
     }
 }

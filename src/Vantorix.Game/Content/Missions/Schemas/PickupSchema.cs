@@ -5,7 +5,8 @@ namespace Vantorix.Game.Content.Missions.Schemas;
 
 /// <summary>
 /// <c>pickup health Medkit pos=3,0,4 amount=25</c>, <c>pickup ammo pos=… gun=ak47 amount=60</c>,
-/// <c>pickup weapon pos=… gun=m4</c>: health, rounds or a gun lying in the level.
+/// <c>pickup weapon pos=… gun=m4</c>, <c>pickup grenade pos=… amount=2</c>: health, rounds, a gun or
+/// hand grenades lying in the level.
 /// </summary>
 internal sealed class PickupSchema : EntrySchema
 {
@@ -17,6 +18,7 @@ internal sealed class PickupSchema : EntrySchema
         ["health"] = PickupKind.Health,
         ["ammo"] = PickupKind.Ammo,
         ["weapon"] = PickupKind.Weapon,
+        ["grenade"] = PickupKind.Grenade,
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     /// <summary>The guns by the words the file uses for them.</summary>
@@ -29,7 +31,7 @@ internal sealed class PickupSchema : EntrySchema
         ["m4"] = GunKind.M4,
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
-    private static readonly string[] KindWords = ["health", "ammo", "weapon"];
+    private static readonly string[] KindWords = ["health", "ammo", "weapon", "grenade"];
     private static readonly string[] GunWords = ["pistol", "shotgun", "mp5", "ak47", "m4"];
 
     public override string Keyword => "pickup";
@@ -46,12 +48,12 @@ internal sealed class PickupSchema : EntrySchema
 
     public override void Read(EntryReader entry, MissionDraft draft)
     {
-        var kind = Kinds[entry.ChoiceOf("kind", entry.Word(0, "what it gives (health, ammo or weapon)"), KindWords)];
+        var kind = Kinds[entry.ChoiceOf("kind", entry.Word(0, "what it gives (health, ammo, weapon or grenade)"), KindWords)];
         var name = entry.Name();
         GunKind? gun = entry.Has("gun") ? Guns[entry.Choice("gun", "pistol", GunWords)] : null;
-        if (kind == PickupKind.Health && gun is not null)
+        if (kind is PickupKind.Health or PickupKind.Grenade && gun is not null)
         {
-            throw entry.Fault("gun", "a health pickup gives no gun");
+            throw entry.Fault("gun", kind == PickupKind.Health ? "a health pickup gives no gun" : "a grenade pickup gives no gun");
         }
 
         if (kind == PickupKind.Weapon && gun is null)
@@ -59,9 +61,12 @@ internal sealed class PickupSchema : EntrySchema
             throw entry.Fault("gun", "missing; write gun=pistol, shotgun, mp5, ak47 or m4");
         }
 
-        var amount = kind == PickupKind.Health
-            ? entry.Whole("amount", 25, 1, MaxHealth)
-            : entry.Whole("amount", 30, 1, MaxRounds);
+        var amount = kind switch
+        {
+            PickupKind.Health => entry.Whole("amount", 25, 1, MaxHealth),
+            PickupKind.Grenade => entry.Whole("amount", 2, 1, GrenadeTuning.MaxCount),
+            _ => entry.Whole("amount", 30, 1, MaxRounds),
+        };
         draft.Pickups.Add(new PickupEntry
         {
             Name = name,

@@ -28,8 +28,11 @@ public static class ThrownGrenade
     /// <summary>How much bigger than life it is drawn.</summary>
     public const float DrawScale = 1.4f;
 
-    private static readonly Lazy<Mesh> BodyMesh = new(() =>
+    private static readonly Lazy<Mesh> Body = new(() =>
         FirstPersonWeapons.PieceMesh("World.Grenade", HeldItems.Grenade.Where(p => p.Part != FirstPersonParts.Pin)));
+
+    /// <summary>The grenade's body without its pin, at true size (pick-ups show it too).</summary>
+    public static Mesh BodyMesh => Body.Value;
 
     // One material for every copy: steel on sand and concrete gives a short, dull bounce.
     private static readonly PhysicsMaterial Surface = new("Grenade") { Bounciness = 0.3f, DynamicFriction = 0.7f, StaticFriction = 0.8f };
@@ -43,7 +46,7 @@ public static class ThrownGrenade
         root.Layer = Layer;
 
         // The held grenade's pieces sit round (0, 0.03, 0.02) of the fist: centred on the body here.
-        var model = ModelParts.Part(host, "Model", root.Transform, new Vector3(0f, -0.03f, -0.02f) * DrawScale, BodyMesh.Value);
+        var model = ModelParts.Part(host, "Model", root.Transform, new Vector3(0f, -0.03f, -0.02f) * DrawScale, BodyMesh);
         model.Transform.LocalScale = new Vector3(DrawScale);
         model.Layer = Layer;
         root.AddComponent<SphereCollider>(c =>
