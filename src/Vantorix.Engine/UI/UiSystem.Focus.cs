@@ -77,7 +77,7 @@ public sealed partial class UiSystem
         var bestCost = float.MaxValue;
         foreach (var s in _selectables)
         {
-            if (ReferenceEquals(s, from) || !IsReachable(s))
+            if (ReferenceEquals(s, from) || !s.CanInteract)
             {
                 continue;
             }
@@ -95,7 +95,8 @@ public sealed partial class UiSystem
                 : MathF.Max(0f, d.Y > 0f ? b.Y - a.Bottom : a.Y - b.Bottom);
             var across = horizontal ? MathF.Abs(v.Y) : MathF.Abs(v.X);
             var cost = gap + (2f * across);
-            if ((inLine && !bestInLine) || (inLine == bestInLine && cost < bestCost))
+            // The cover test walks the draw list, so it runs only for a widget that would win.
+            if (((inLine && !bestInLine) || (inLine == bestInLine && cost < bestCost)) && IsReachable(s))
             {
                 bestCost = cost;
                 bestInLine = inLine;
