@@ -208,8 +208,9 @@ internal sealed class DesktopApp
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
         {
-            GameWindow.ToggleFullscreen();
-            host.Log.Info(GameWindow.IsFullscreen ? "full screen" : "windowed");
+            // The key flips the player's window setting, so the choice sticks like one made in the settings window.
+            var borderless = DisplaySettings.WindowMode.Read(host.Settings) == 1;
+            DisplaySettings.WindowMode.Write(host.Settings, borderless ? 0 : 1);
         }
 
         return Raylib.IsKeyPressed(KeyboardKey.F12);

@@ -8,7 +8,7 @@ public sealed partial class NavigationSurface
     /// line's last cell (negative). Worked out at bake time, so a search jumps in one step instead of
     /// walking the line.
     /// </summary>
-    private int[] _jumps = [];
+    private NavJump[] _jumps = [];
 
     /// <summary>
     /// Fills <see cref="_jumps"/>. Each entry depends only on the next cell along its direction, so
@@ -19,7 +19,7 @@ public sealed partial class NavigationSurface
     private void BuildJumpTable()
     {
         var count = CellCount;
-        _jumps = new int[count * 8];
+        _jumps = new NavJump[count * 8];
         for (var c = count - 1; c >= 0; c--)
         {
             FillJump(c, 0);
@@ -48,26 +48,27 @@ public sealed partial class NavigationSurface
     private void FillJump(int cell, int d)
     {
         var next = Neighbor(cell, d);
-        int landing;
+        NavJump jump;
         if (next < 0)
         {
-            landing = ~cell;
+            jump = new NavJump(~cell, 0);
         }
         else if (d < 4 ? IsJumpPointOnLine(next, cell, d) : IsJumpPointOnDiagonal(next, d))
         {
-            landing = next;
+            jump = new NavJump(next, 1);
         }
         else
         {
-            landing = _jumps[(next * 8) + d];
+            var onward = _jumps[(next * 8) + d];
+            jump = new NavJump(onward.Landing, onward.Reach + 1);
         }
 
-        _jumps[(cell * 8) + d] = landing;
+        _jumps[(cell * 8) + d] = jump;
     }
 
     /// <summary>A diagonal stops where a straight line along either of its sides finds a jump point.</summary>
     private bool IsJumpPointOnDiagonal(int cell, int d) =>
-        _jumps[(cell * 8) + NavGrid.CornerSideX(d)] >= 0 || _jumps[(cell * 8) + NavGrid.CornerSideZ(d)] >= 0;
+        _jumps[(cell * 8) + NavGrid.CornerSideX(d)].Landing >= 0 || _jumps[(cell * 8) + NavGrid.CornerSideZ(d)].Landing >= 0;
 
     /// <summary>
     /// Whether a straight line in direction <paramref name="d"/> must stop at <paramref name="cell"/>:
@@ -98,17 +99,16 @@ public sealed partial class NavigationSurface
     }
 
     /// <summary>
-    /// Where a jump from <paramref name="cell"/> in direction <paramref name="d"/> lands for a search
+    /// Where a jump from <paramref name="cell"/> (at column <paramref name="cx"/>, row <paramref name="cz"/>)
+    /// in direction <paramref name="d"/> lands for a search
     /// towards <paramref name="goal"/>, and after how many steps; -1 when it lands nowhere. The table
     /// knows nothing of the goal, so a line that passes the goal stops on it, and a diagonal stops
     /// where it comes level with the goal's row or column (a straight line from there may reach it).
     /// </summary>
-    private int Jump(int cell, int d, int goal, int goalX, int goalZ, out int steps)
+    private int Jump(int cell, int cx, int cz, int d, int goal, int goalX, int goalZ, out int steps)
     {
         var entry = _jumps[(cell * 8) + d];
-        var end = entry >= 0 ? entry : ~entry;
-        int cx = _cellX[cell], cz = _cellZ[cell];
-        var reach = Math.Max(Math.Abs(_cellX[end] - cx), Math.Abs(_cellZ[end] - cz));
+        var reach = entry.Reach;
         int dx = NavGrid.DeltaX(d), dz = NavGrid.DeltaZ(d);
         var offX = goalX - cx;
         var offZ = goalZ - cz;
@@ -134,7 +134,7 @@ public sealed partial class NavigationSurface
         }
 
         steps = reach;
-        return entry >= 0 ? entry : -1;
+        return entry.Landing >= 0 ? entry.Landing : -1;
     }
 
     /// <summary>

@@ -106,8 +106,16 @@ public sealed partial class NavigationSurface
 
         search.UsefulCount = usefulCount;
         search.Open.Clear();
-        search.Nodes[startCell] = new NavSearchNode { Cost = 0, Parent = -1, Stamp = search.Generation };
-        search.Open.Push(startCell, Heuristic(search, startCell), 0);
+        search.Nodes[startCell] = new NavSearchNode
+        {
+            Cost = 0,
+            Parent = -1,
+            Stamp = search.Generation,
+            X = _cellX[startCell],
+            Z = _cellZ[startCell],
+            Arrival = NavSearchNode.FromStart,
+        };
+        search.Open.Push(startCell, Heuristic(search, startCell, _cellX[startCell], _cellZ[startCell]), 0);
         search.State = NavSearchState.Running;
     }
 
@@ -161,7 +169,8 @@ public sealed partial class NavigationSurface
             node.Stamp = closed;
             search.Expanded++;
             expansionsLeft--;
-            var directions = SuccessorDirections(c, node.Parent);
+            int cx = node.X, cz = node.Z;
+            var directions = SuccessorDirections(node.Arrival);
             for (var d = 0; d < 8; d++)
             {
                 if ((directions & (1 << d)) == 0)
@@ -169,7 +178,7 @@ public sealed partial class NavigationSurface
                     continue;
                 }
 
-                var n = Jump(c, d, goal, goalX, goalZ, out var steps);
+                var n = Jump(c, cx, cz, d, goal, goalX, goalZ, out var steps);
                 if (n < 0)
                 {
                     continue;
@@ -182,10 +191,16 @@ public sealed partial class NavigationSurface
                     continue;
                 }
 
+                // Where the jump landed follows from where it started: no look-up of the landing cell.
+                var nx = cx + (NavGrid.DeltaX(d) * steps);
+                var nz = cz + (NavGrid.DeltaZ(d) * steps);
                 next.Cost = newCost;
                 next.Parent = c;
                 next.Stamp = open;
-                list.Push(n, newCost + Heuristic(search, n), newCost);
+                next.X = (ushort)nx;
+                next.Z = (ushort)nz;
+                next.Arrival = (byte)d;
+                list.Push(n, newCost + Heuristic(search, n, nx, nz), newCost);
             }
         }
 
@@ -233,19 +248,20 @@ public sealed partial class NavigationSurface
     }
 
     /// <summary>
-    /// The directions worth jumping in from a jump point, as bits: all eight from the start; after a
+    /// The directions worth jumping in from a jump point reached in direction <paramref name="arrival"/>,
+    /// as bits: all eight from the start; after a
     /// diagonal, that diagonal and its two sides; after a straight line, straight on, both sides and
     /// the two diagonals ahead. Every other neighbour is reached at least as quickly without
     /// passing through this cell.
     /// </summary>
-    private int SuccessorDirections(int cell, int parent)
+    private static int SuccessorDirections(byte arrival)
     {
-        if (parent < 0)
+        if (arrival == NavSearchNode.FromStart)
         {
             return 0xFF;
         }
 
-        var d = NavGrid.FromDelta(Math.Sign(_cellX[cell] - _cellX[parent]), Math.Sign(_cellZ[cell] - _cellZ[parent]));
+        var d = (int)arrival;
         if (d >= 4)
         {
             return (1 << d) | (1 << NavGrid.CornerSideX(d)) | (1 << NavGrid.CornerSideZ(d));
@@ -290,13 +306,14 @@ public sealed partial class NavigationSurface
     }
 
     /// <summary>
-    /// Lower bound of the walking cost from <paramref name="cell"/> to the goal: the larger of the
+    /// Lower bound of the walking cost from <paramref name="cell"/> (at column <paramref name="cellX"/>,
+    /// row <paramref name="cellZ"/>, known to the caller) to the goal: the larger of the
     /// octile distance and the landmark bounds (see <see cref="NavLandmarks"/>). Both are consistent,
     /// so their maximum is too and no closed cell ever needs reopening.
     /// </summary>
-    private int Heuristic(NavPathSearch search, int cell)
+    private int Heuristic(NavPathSearch search, int cell, int cellX, int cellZ)
     {
-        var h = NavGrid.Octile(_cellX[cell] - search.GoalX, _cellZ[cell] - search.GoalZ);
+        var h = NavGrid.Octile(cellX - search.GoalX, cellZ - search.GoalZ);
         var goalDistance = search.GoalDistance;
         var useful = search.UsefulLandmarks;
         var count = _landmarks.Count;

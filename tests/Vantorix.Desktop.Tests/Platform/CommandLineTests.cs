@@ -1,5 +1,6 @@
 using Vantorix.Desktop.Platform;
 using Vantorix.Desktop.Rendering;
+using Vantorix.Engine.Platform;
 using Vantorix.Snapshot;
 
 namespace Vantorix.Desktop.Tests.Platform;
@@ -20,6 +21,21 @@ public class CommandLineTests
         Assert.Equal(fpsCap, options.FpsCap);
         Assert.Equal(msaa, options.Msaa);
         Assert.Equal(scene, options.Scene);
+    }
+
+    [Theory]
+    [InlineData("", null, null, null)]
+    [InlineData("--fps-cap 30", 30, null, null)]
+    [InlineData("--fps-cap 0 --no-msaa", 0, false, null)]
+    [InlineData("--msaa --shadows high", null, true, ShadowDetail.High)]
+    [InlineData("--shadows off", null, null, ShadowDetail.Off)]
+    public void Only_what_the_command_line_gives_wins_over_the_players_display_settings(string line, int? fpsCap, bool? msaa, ShadowDetail? shadows)
+    {
+        var overrides = DesktopOptions.Parse(Split(line)).ToDisplayOverrides();
+
+        Assert.Equal(fpsCap, overrides.FrameCapFps);
+        Assert.Equal(msaa, overrides.Multisampling);
+        Assert.Equal(shadows, overrides.Shadows);
     }
 
     [Theory]
