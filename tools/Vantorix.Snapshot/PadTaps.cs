@@ -10,7 +10,8 @@ internal sealed class PadTaps(
     IInputSource devices,
     IReadOnlyList<(GamepadButton Button, int Frame)> taps,
     IReadOnlyList<(Key Key, int Frame)>? keys = null,
-    IReadOnlyList<int>? clicks = null) : IInputSource
+    IReadOnlyList<int>? clicks = null,
+    int aimFromFrame = 0) : IInputSource
 {
     private int _frame;
 
@@ -49,6 +50,12 @@ internal sealed class PadTaps(
             {
                 input.SetMouseButton(MouseButton.Left, false);
             }
+        }
+
+        // Aim is held, not tapped: the sights stay up from that frame to the last picture.
+        if (aimFromFrame > 0 && _frame >= aimFromFrame)
+        {
+            input.SetMouseButton(MouseButton.Right, true);
         }
     }
 }

@@ -8,7 +8,7 @@ namespace Vantorix.Snapshot;
 internal sealed class SnapshotOptions
 {
     public const string Usage =
-        "usage: Vantorix.Snapshot --scene NAME|INDEX --frames N --out DIR [--width W --height H] [--every K] [--press BUTTON@FRAME ...] [--pad PADBUTTON@FRAME ...] [--key KEY@FRAME ...] [--click FRAME ...] [--hidden] [--msaa|--no-msaa] [--shadows off|low|high]\n" +
+        "usage: Vantorix.Snapshot --scene NAME|INDEX --frames N --out DIR [--width W --height H] [--every K] [--press BUTTON@FRAME ...] [--pad PADBUTTON@FRAME ...] [--key KEY@FRAME ...] [--click FRAME ...] [--aim FRAME] [--hidden] [--msaa|--no-msaa] [--shadows off|low|high]\n" +
         "       Vantorix.Snapshot --bench [--quick] [--case NAME] [--msaa|--no-msaa] [--shadows off|low|high]\n" +
         "       Vantorix.Snapshot --list";
 
@@ -59,6 +59,9 @@ internal sealed class SnapshotOptions
     /// <summary>Frames on which the left mouse button (fire) is tapped.</summary>
     public IReadOnlyList<int> Clicks { get; private init; } = [];
 
+    /// <summary>Frame from which the right mouse button (aim) is held to the end (0: never).</summary>
+    public int AimFromFrame { get; private init; }
+
     /// <summary>Parses the arguments; throws <see cref="FormatException"/> with a readable message.</summary>
     public static SnapshotOptions Parse(IReadOnlyList<string> args)
     {
@@ -66,7 +69,7 @@ internal sealed class SnapshotOptions
         string? output = null;
         string? benchCase = null;
         var shadows = ShadowQuality.Low;
-        int frames = 120, width = 1280, height = 720, every = 0;
+        int frames = 120, width = 1280, height = 720, every = 0, aimFrom = 0;
         bool hidden = false, bench = false, quick = false, list = false;
         bool? msaa = null;
         var presses = new List<(string Button, int Frame)>();
@@ -132,6 +135,9 @@ internal sealed class SnapshotOptions
                 case "--click":
                     clicks.Add(Press("Fire@" + Value(args, ref i)).Frame);
                     break;
+                case "--aim":
+                    aimFrom = Number(args, ref i, 1);
+                    break;
                 default:
                     throw new FormatException($"unknown option '{a}'");
             }
@@ -161,6 +167,7 @@ internal sealed class SnapshotOptions
             PadTaps = padTaps,
             KeyTaps = keyTaps,
             Clicks = clicks,
+            AimFromFrame = aimFrom,
         };
     }
 

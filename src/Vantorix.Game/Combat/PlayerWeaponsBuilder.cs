@@ -94,14 +94,14 @@ public static class PlayerWeaponsBuilder
         var model = FirstPersonWeapons.Gun(tuning.Kind).Instantiate(host, gun.Transform);
         var rest = model.Transform.LocalPosition;
         var shotgun = tuning.Kind == GunKind.Shotgun;
-        var design = GunDesigns.For(tuning.Kind);
         gun.AddComponent<WeaponBehavior>(w =>
         {
             tuning.ApplyTo(w, sounds.GunShot((int)tuning.Kind), shotgun ? sounds.ShotgunPump : sounds.Reload, shotgun ? sounds.ShotgunPump : null, sounds.EmptyClick);
             w.model = model.Transform;
             w.modelRestPosition = rest;
-            w.zoomPosition = AimOffset(rest, design);
+            w.zoomPosition = AimOffset(rest, tuning);
             w.muzzle = model.Transform.Find($"{FirstPersonParts.Pivot}/{GunDesigns.Body}/{FirstPersonParts.Muzzle}");
+            w.ejectionPort = model.Transform.Find($"{FirstPersonParts.Pivot}/{GunDesigns.Body}/{FirstPersonParts.EjectionPort}");
             w.shellRBPoolIndex = shotgun ? WeaponPoolEntries.ShotgunShell : WeaponPoolEntries.Shell;
             w.offhandMeleeAttack = true;
             w.offhandMeleeDamage = MeleeTunings.GunButtDamage;
@@ -151,7 +151,10 @@ public static class PlayerWeaponsBuilder
         return grenade;
     }
 
-    /// <summary>From the hip pose to the sights: the gun's top edge on the eye line, in the middle, pulled back a little.</summary>
-    private static Vector3 AimOffset(Vector3 rest, GunDesign design) =>
-        new(-rest.X, -rest.Y - design.Bounds.Max.Y + 0.012f, -0.06f);
+    /// <summary>
+    /// From the hip pose to the sights: the gun centred, its sight line on the eye's, its grip the gun's
+    /// own eye distance ahead, so the stock goes under the cheek rather than out along the view.
+    /// </summary>
+    private static Vector3 AimOffset(Vector3 rest, GunTuning tuning) =>
+        new(-rest.X, -rest.Y - tuning.SightHeightMeters, tuning.EyeDistanceMeters - rest.Z);
 }

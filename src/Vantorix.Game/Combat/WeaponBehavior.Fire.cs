@@ -219,5 +219,5 @@ public sealed partial class WeaponBehavior
     public void MuzzFlash() => WeaponEffectsComponent?.MuzzleFlash(muzzle, semiAuto);
 
     /// <summary>The spent case, lent from the pool and thrown out to the right.</summary>
-    public void SpawnShell() => WeaponEffectsComponent?.EjectShell(shellRBPoolIndex, muzzle, Transform);
+    public void SpawnShell() => WeaponEffectsComponent?.EjectShell(shellRBPoolIndex, ejectionPort, muzzle, Transform);
 }

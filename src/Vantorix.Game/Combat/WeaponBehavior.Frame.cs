@@ -109,12 +109,24 @@ public sealed partial class WeaponBehavior
         }
     }
 
-    /// <summary>Forces the read-out to be written again on the next frame (a weapon just drawn).</summary>
+    /// <summary>
+    /// Forces the read-out to be written again on the next frame and puts this weapon's own gauge under
+    /// it (a weapon just drawn): empty for a blade or a weapon without a magazine.
+    /// </summary>
     internal void RefreshHud()
     {
         _shownBullets = int.MinValue;
         _shownAmmo = int.MinValue;
         FindHud();
+        bulletsLeftImg?.FillAmount = HasMagazineGauge ? _gaugeFill : 0f;
+    }
+
+    private bool HasMagazineGauge => doReload && !unarmed && meleeSwingDelay == 0f;
+
+    private void SetGauge(float fill)
+    {
+        _gaugeFill = fill;
+        bulletsLeftImg?.FillAmount = fill;
     }
 
     /// <summary>A sprint or a prone crawl lowers the weapon while the player moves, with a few exceptions.</summary>

@@ -37,7 +37,7 @@ public sealed partial class WeaponBehavior
             if (bulletsLeft < 1 && Now - shootStartTime > fireRate && (canShoot || walker is { sprintReload: true })
                 && ammo > 0 && !Reloading && !Switching && Ready)
             {
-                bulletsLeftImg?.FillAmount = 1f;
+                SetGauge(1f);
                 _reloadRun = StartRoutine(nameof(Reload));
                 if (!ShellByShell)
                 {

@@ -57,9 +57,9 @@ public sealed partial class WeaponBehavior
         if (doReload)
         {
             bulletsLeft--;
-            if (bulletsLeft > 0 && bulletsLeftImg is not null)
+            if (bulletsLeft > 0)
             {
-                bulletsLeftImg.FillAmount -= 1f / bulletsLeft / 3f;
+                SetGauge(_gaugeFill - (1f / bulletsLeft / 3f));
             }
         }
         else

@@ -284,10 +284,16 @@ public sealed partial class WeaponBehavior : Component, IMeleeState
     /// <summary>The muzzle point of the model, where the flash shows and tracers start in third person.</summary>
     public Transform? muzzle;
 
+    /// <summary>The model's ejection port, where spent cases leave the gun (null: judged from the muzzle).</summary>
+    public Transform? ejectionPort;
+
     // Working state the frame step keeps between frames.
     private bool _canShootBefore = true;
     private int _shownBullets = int.MinValue;
     private int _shownAmmo = int.MinValue;
+
+    // This weapon's own magazine gauge: the shared image shows it while the weapon is in hand.
+    private float _gaugeFill = 1f;
 
     // Each shot changes the magazine's number and each reload the reserve's: their texts are made once each.
     private readonly NumberTexts _bulletTexts = new();

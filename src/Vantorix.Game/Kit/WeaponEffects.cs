@@ -84,17 +84,22 @@ public sealed class WeaponEffects : Component
         muzzleFlash.GetComponent<EffectFade>()?.Play();
     }
 
-    /// <summary>Throws a spent case from entry <paramref name="poolIndex"/> out of the gun's right side.</summary>
-    public void EjectShell(int poolIndex, Transform? muzzle, Transform weapon)
+    /// <summary>
+    /// Throws a spent case from entry <paramref name="poolIndex"/> out of the gun's right side, from its
+    /// ejection <paramref name="port"/> (or, on a model without one, a little behind the muzzle).
+    /// </summary>
+    public void EjectShell(int poolIndex, Transform? port, Transform? muzzle, Transform weapon)
     {
-        if (KelObjectPool.Instance(Host) is not { } pool || pool.CountOf(poolIndex) == 0 || muzzle is null)
+        ArgumentNullException.ThrowIfNull(weapon);
+        if (KelObjectPool.Instance(Host) is not { } pool || pool.CountOf(poolIndex) == 0 || (port is null && muzzle is null))
         {
             return;
         }
 
-        // The port sits a little behind the muzzle; cases fly in world space from the overlay gun's place.
+        // Cases fly in world space from the overlay gun's place: the port on the receiver, beside the hand,
+        // never up the barrel, where a long gun would throw them out in front of the eye.
         var rotation = weapon.Rotation;
-        var from = muzzle.Position - (weapon.Forward * 0.3f) + (weapon.Up * 0.03f);
+        var from = port?.Position ?? (muzzle!.Position - (weapon.Forward * 0.3f) + (weapon.Up * 0.03f));
         var shell = pool.SpawnPooledObj(poolIndex, from, rotation);
         if (shell.GetComponent<ShellFlight>() is { } flight)
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vantorix.Engine.Audio;
 using Vantorix.Engine.Input;
 using Vantorix.Game.Combat;
+using Vantorix.Game.Content.Models.Weapons;
 using Vantorix.Game.State;
 using Vantorix.Game.Tests.Mission;
 
@@ -39,7 +40,13 @@ internal sealed class GunHost : IDisposable
         Weapons = _run.Host.Objects.FindComponent<PlayerWeapons>()!;
     }
 
+    /// <summary>Each of the five guns, for tables that look at every one.</summary>
+    public static TheoryData<GunKind> EveryGun => new(GunTunings.All.Select(t => t.Kind));
+
     public PlayerHost Run => _run;
+
+    /// <summary>A mission with <paramref name="kind"/> drawn (and another gun carried as the backup).</summary>
+    public static GunHost Holding(GunKind kind) => new(defaultGun: (int)kind, backupGun: kind == GunKind.Shotgun ? (int)GunKind.StarterPistol : (int)GunKind.Shotgun);
 
     public PlayerWeapons Weapons { get; }
 

@@ -97,4 +97,29 @@ public sealed class PlayerWeaponsTests
         Assert.False(weapons.Weapon(4)!.haveWeapon);
         Assert.Equal(6, weapons.currentWeapon);
     }
+
+    [Fact]
+    public void Drawing_the_knife_empties_the_magazine_gauge_and_drawing_the_gun_again_shows_its_own()
+    {
+        using var run = new GunHost(defaultGun: 5, backupGun: 3);
+        var gauge = run.Run.Find<Image>("BulletsLeft");
+        for (var shot = 0; shot < 3; shot++)
+        {
+            run.Click();
+            run.Frames(10);
+        }
+
+        var gunGauge = gauge.FillAmount;
+        Assert.InRange(gunGauge, 0.5f, 0.99f);
+
+        run.Tap(Key.Alpha1);
+        run.Frames(40);
+        Assert.Equal(PlayerWeapons.KnifeSlot, run.Weapons.currentWeapon);
+        Assert.Equal(0f, gauge.FillAmount);
+
+        run.Tap(Key.Alpha5);
+        run.Frames(40);
+        Assert.Equal(5, run.Weapons.currentWeapon);
+        Assert.Equal(gunGauge, gauge.FillAmount, 4);
+    }
 }

@@ -9,6 +9,9 @@ public static class FirstPersonParts
     public const string ArmLeft = "Arm_L";
     public const string Muzzle = "Muzzle";
 
+    /// <summary>The ejection port on the receiver's right side, where spent cases leave the gun.</summary>
+    public const string EjectionPort = "EjectionPort";
+
     /// <summary>The shell the left hand pushes into the shotgun during a reload step (scaled to 0 when unseen).</summary>
     public const string Shell = "Shell";
     public const string Knife = "Knife";

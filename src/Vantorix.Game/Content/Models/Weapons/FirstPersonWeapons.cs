@@ -82,6 +82,7 @@ public static class FirstPersonWeapons
         }
 
         ModelParts.Part(host, Muzzle, gun.Transform, design.MuzzlePoint);
+        ModelParts.Part(host, EjectionPort, gun.Transform, design.EjectionPoint);
         Draw(host, ArmRight, pivot.Transform, Vector3.Zero, meshes[ArmRight], overlay);
         var leftParent = design.ActionPart == GunDesigns.Pump ? parts[GunDesigns.Pump].Transform : pivot.Transform;
         Draw(host, ArmLeft, leftParent, design.ForePoint, meshes[design.Kind == GunKind.StarterPistol ? "Arm_L.Pistol" : ArmLeft], overlay);

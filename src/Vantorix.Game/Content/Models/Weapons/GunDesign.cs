@@ -8,13 +8,14 @@ namespace Vantorix.Game.Content.Models.Weapons;
 /// </summary>
 public sealed class GunDesign
 {
-    public GunDesign(GunKind kind, string displayName, IReadOnlyList<GunPiece> pieces, Vector3 forePoint, Vector3 muzzlePoint, string actionPart)
+    public GunDesign(GunKind kind, string displayName, IReadOnlyList<GunPiece> pieces, Vector3 forePoint, Vector3 muzzlePoint, Vector3 ejectionPoint, string actionPart)
     {
         Kind = kind;
         DisplayName = displayName;
         Pieces = pieces;
         ForePoint = forePoint;
         MuzzlePoint = muzzlePoint;
+        EjectionPoint = ejectionPoint;
         ActionPart = actionPart;
     }
 
@@ -28,6 +29,9 @@ public sealed class GunDesign
     public Vector3 ForePoint { get; }
 
     public Vector3 MuzzlePoint { get; }
+
+    /// <summary>The ejection port on the receiver's right side: spent cases start here.</summary>
+    public Vector3 EjectionPoint { get; }
 
     /// <summary>The part that moves when the gun cycles: "Slide", "Bolt" or "Pump".</summary>
     public string ActionPart { get; }

@@ -34,7 +34,7 @@ public static class GunDesigns
         B(Body, 0, -0.005f, 0.05f, 0.008f, 0.008f, 0.05f, Mid),
         B(Body, 0, -0.002f, 0.073f, 0.008f, 0.03f, 0.008f, Mid),
         B(Magazine, 0, -0.107f, -0.026f, 0.026f, 0.012f, 0.05f, Mid, 12),
-    ], forePoint: new Vector3(-0.02f, -0.04f, 0.0f), muzzlePoint: new Vector3(0, 0.045f, 0.158f), Slide);
+    ], forePoint: new Vector3(-0.02f, -0.04f, 0.0f), muzzlePoint: new Vector3(0, 0.045f, 0.158f), ejectionPoint: new Vector3(0.016f, 0.05f, 0.07f), Slide);
 
     public static GunDesign Shotgun { get; } = new(GunKind.Shotgun, "Shotgun",
     [
@@ -47,7 +47,7 @@ public static class GunDesigns
         B(Body, 0, -0.01f, -0.4f, 0.046f, 0.115f, 0.025f, WoodDark, -7),
         B(Body, 0, -0.012f, 0.04f, 0.008f, 0.008f, 0.06f, Mid),
         B(Pump, 0, 0.02f, 0.34f, 0.056f, 0.05f, 0.17f, WoodDark),
-    ], forePoint: new Vector3(0, 0.0f, 0.34f), muzzlePoint: new Vector3(0, 0.058f, 0.75f), Pump);
+    ], forePoint: new Vector3(0, 0.0f, 0.34f), muzzlePoint: new Vector3(0, 0.058f, 0.75f), ejectionPoint: new Vector3(0.024f, 0.045f, 0.08f), Pump);
 
     public static GunDesign MP5 { get; } = new(GunKind.MP5, "MP5",
     [
@@ -65,7 +65,7 @@ public static class GunDesigns
         B(Magazine, 0, -0.045f, 0.105f, 0.024f, 0.1f, 0.034f, Mid, -8),
         B(Magazine, 0, -0.13f, 0.125f, 0.024f, 0.085f, 0.034f, Mid, -20),
         B(Bolt, 0, 0.078f, 0.3f, 0.01f, 0.016f, 0.03f, Light),
-    ], forePoint: new Vector3(0, 0.0f, 0.26f), muzzlePoint: new Vector3(0, 0.046f, 0.42f), Bolt);
+    ], forePoint: new Vector3(0, 0.0f, 0.26f), muzzlePoint: new Vector3(0, 0.046f, 0.42f), ejectionPoint: new Vector3(0.023f, 0.055f, 0.1f), Bolt);
 
     public static GunDesign AK47 { get; } = new(GunKind.AK47, "AK47",
     [
@@ -85,7 +85,7 @@ public static class GunDesigns
         B(Magazine, 0, -0.1f, 0.142f, 0.03f, 0.075f, 0.062f, Palette.Rust, -25),
         B(Magazine, 0, -0.16f, 0.178f, 0.03f, 0.07f, 0.062f, Palette.Rust, -40),
         B(Bolt, 0.028f, 0.06f, 0.1f, 0.012f, 0.014f, 0.03f, Light),
-    ], forePoint: new Vector3(0, 0.0f, 0.3f), muzzlePoint: new Vector3(0, 0.045f, 0.615f), Bolt);
+    ], forePoint: new Vector3(0, 0.0f, 0.3f), muzzlePoint: new Vector3(0, 0.045f, 0.615f), ejectionPoint: new Vector3(0.026f, 0.06f, 0.1f), Bolt);
 
     public static GunDesign M4 { get; } = new(GunKind.M4, "M4",
     [
@@ -104,7 +104,7 @@ public static class GunDesigns
         B(Body, 0, 0.07f, -0.25f, 0.03f, 0.02f, 0.09f, Dark),
         B(Magazine, 0, -0.075f, 0.08f, 0.028f, 0.16f, 0.058f, Mid, -7),
         B(Bolt, 0.025f, 0.07f, -0.05f, 0.012f, 0.012f, 0.025f, Light),
-    ], forePoint: new Vector3(0, 0.01f, 0.28f), muzzlePoint: new Vector3(0, 0.057f, 0.6f), Bolt);
+    ], forePoint: new Vector3(0, 0.01f, 0.28f), muzzlePoint: new Vector3(0, 0.057f, 0.6f), ejectionPoint: new Vector3(0.023f, 0.06f, 0.06f), Bolt);
 
     /// <summary>The five guns in weapon-index order.</summary>
     public static IReadOnlyList<GunDesign> All { get; } = [StarterPistol, Shotgun, MP5, AK47, M4];

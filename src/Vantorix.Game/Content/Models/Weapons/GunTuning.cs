@@ -35,6 +35,15 @@ public sealed record GunTuning
     public float ZoomFovDegrees { get; init; } = 50f;
     public float ZoomSensitivity { get; init; } = 0.6f;
 
+    /// <summary>Height of the sight line (the top of the front sight) above the gun's grip, in the gun's own space.</summary>
+    public required float SightHeightMeters { get; init; }
+
+    /// <summary>
+    /// How far ahead of the eye the grip sits with the sights up. Near enough that the stock tucks under
+    /// the cheek, out of the picture, and the receiver shows low; a pistol is held out at arm's length.
+    /// </summary>
+    public required float EyeDistanceMeters { get; init; }
+
     /// <summary>Sets the gun's numbers, sounds and pool entries on <paramref name="weapon"/>.</summary>
     public void ApplyTo(WeaponBehavior weapon, AudioClip shot, AudioClip reload, AudioClip? reloadLast, AudioClip empty)
     {

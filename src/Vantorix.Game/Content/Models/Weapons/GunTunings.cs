@@ -3,7 +3,8 @@ namespace Vantorix.Game.Content.Models.Weapons;
 /// <summary>
 /// The five guns' numbers. The pistol is accurate and slow; the shotgun throws eight pellets wide and
 /// loads shell by shell; the MP5 is quick and mild; the AK47 hits hardest and climbs; the M4 sits between
-/// with a three-round burst in its modes. Reload times follow each gun's reload clip.
+/// with a three-round burst in its modes. Reload times follow each gun's reload clip;
+/// the sight height and eye distance put each gun's sights on the crosshair when aimed.
 /// </summary>
 public static class GunTunings
 {
@@ -24,6 +25,8 @@ public static class GunTunings
         KickSideDegrees = 1.2f,
         KickRollDegrees = 6f,
         ZoomFovDegrees = 55f,
+        SightHeightMeters = 0.071f,
+        EyeDistanceMeters = 0.3f,
     };
 
     public static GunTuning Shotgun { get; } = new()
@@ -44,6 +47,8 @@ public static class GunTunings
         KickSideDegrees = 3f,
         KickRollDegrees = 18f,
         ZoomFovDegrees = 58f,
+        SightHeightMeters = 0.084f,
+        EyeDistanceMeters = 0.1f,
     };
 
     public static GunTuning MP5 { get; } = new()
@@ -62,6 +67,8 @@ public static class GunTunings
         KickUpDegrees = 2.2f,
         KickSideDegrees = 1.1f,
         KickRollDegrees = 5f,
+        SightHeightMeters = 0.1225f,
+        EyeDistanceMeters = 0.14f,
     };
 
     public static GunTuning AK47 { get; } = new()
@@ -82,6 +89,8 @@ public static class GunTunings
         KickSideDegrees = 2f,
         KickRollDegrees = 9f,
         ZoomFovDegrees = 45f,
+        SightHeightMeters = 0.122f,
+        EyeDistanceMeters = 0.12f,
     };
 
     public static GunTuning M4 { get; } = new()
@@ -103,6 +112,8 @@ public static class GunTunings
         KickRollDegrees = 7f,
         ZoomFovDegrees = 42f,
         ZoomSensitivity = 0.5f,
+        SightHeightMeters = 0.145f,
+        EyeDistanceMeters = 0.12f,
     };
 
     /// <summary>Every gun, in weapon-index order.</summary>
