@@ -22,9 +22,7 @@ internal sealed class ScriptedMissionBenchmarks : IBenchmark
     private const int Seed = 7;
     private const float SearchFrameSeconds = 1f / 30f;
     private const float FrameSeconds = 1f / 60f;
-    private const int ReserveTopUpMagazines = 3;
     private const int WarmUpFrames = 5_400;
-    private const float ToughHitPoints = 1e9f;
 
     public string Name => "scripted_mission";
 
@@ -53,36 +51,16 @@ internal sealed class ScriptedMissionBenchmarks : IBenchmark
         }
 
         // Soldiers are made too tough to die as they come (the spawners stop once their soldiers are all out),
-        // so after the warm-up no one dies or spawns and the timed frames are the fight alone.
+        // and the player's reserve is topped up as pickups would: after the warm-up no one dies or spawns, and
+        // the timed frames are the fight alone, both sides firing and the player reloading.
         var npcs = NPCRegistry.Of(heaviest)?.Npcs ?? [];
-        void Toughen()
-        {
-            foreach (var npc in npcs)
-            {
-                if (npc.CharacterDamageComponent is { initialHitPoints: < ToughHitPoints } damage)
-                {
-                    damage.hitPoints = damage.initialHitPoints = ToughHitPoints;
-                }
-            }
-        }
-
-        // The player's guns never run dry either (their reserve is topped up as pickups would), so the timed
-        // frames are a fight with both sides firing and the player reloading.
-        var weapons = heaviest.Objects.FindComponent<PlayerWeapons>()!;
+        var fight = new SteadyFight(heaviest);
 
         // A minute and a half of the fight before timing: the waves are out by then, and every effect copy and pool
         // the fight uses is made, so the figures are the fight's steady state.
         void Frame()
         {
-            Toughen();
-            for (var i = 0; i < weapons.weaponOrder.Length; i++)
-            {
-                if (weapons.Weapon(i) is { } gun && gun.ammo < gun.maxAmmo - (ReserveTopUpMagazines * gun.bulletsPerClip))
-                {
-                    gun.ammo = gun.maxAmmo;
-                }
-            }
-
+            fight.Keep();
             heaviest.Frame(FrameSeconds);
         }
 

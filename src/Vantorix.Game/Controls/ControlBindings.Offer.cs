@@ -1,4 +1,5 @@
 using Vantorix.Engine.Input;
+using Vantorix.Game.Mission;
 
 namespace Vantorix.Game.Controls;
 
@@ -9,7 +10,7 @@ public sealed partial class ControlBindings
 
     /// <summary>
     /// What binding <paramref name="heard"/> to <paramref name="entry"/> would do: Escape cancels; the
-    /// desktop's own keys, the d-pad, anything but a stick for a stick, and a stick's direction that a
+    /// desktop's own keys, E (the doors' key) for anything but use, the d-pad, anything but a stick for a stick, and a stick's direction that a
     /// stick line already uses are refused; an input that drives another control is a clash; anything
     /// else binds. Nothing changes.
     /// </summary>
@@ -26,6 +27,12 @@ public sealed partial class ControlBindings
         if (heard.Device == InputDevice.Key && ControlCatalog.ReservedKeys.Contains((Key)heard.Code))
         {
             return Refuse($"{name} is kept by the game; press another key");
+        }
+
+        // E always uses (the doors read E itself): on any other control it would do two things at a door.
+        if (heard.Is(Key.E) && entry.KeyControl != ControlNames.Use)
+        {
+            return Refuse("E opens doors; press another key");
         }
 
         if (heard.Device == InputDevice.GamepadButton && (GamepadButton)heard.Code is >= GamepadButton.DpadUp and <= GamepadButton.DpadRight)
@@ -88,7 +95,8 @@ public sealed partial class ControlBindings
             Set(other, family, [.. kept.Concat(given).Distinct()]);
         }
 
-        Set(entry, family, NewRows(entry, offer.Heard));
+        // An input that stays put on this control anyway (E for use) needs no row of the player's.
+        Set(entry, family, [.. NewRows(entry, offer.Heard).Where(r => !_fixed.Contains(r))]);
         Changed();
     }
 

@@ -90,7 +90,12 @@ public sealed partial class ControlBindings
             return rows.Length == 0 ? "—" : InputNames.StickOf((GamepadAxis)rows[0].Code);
         }
 
-        return rows.Length == 0 ? "—" : string.Join(" / ", rows.Select(InputNames.Of).Distinct());
+        // The inputs that stay put (Escape's pause, E's use) are shown after the player's.
+        IEnumerable<InputBinding> shown = family == BindingFamily.KeyboardMouse
+            ? rows.Concat(_fixed.Where(r => r.Control == entry.KeyControl && FamilyOf(r.Device) == family))
+            : rows;
+        var names = string.Join(" / ", shown.Select(InputNames.Of).Distinct());
+        return names.Length == 0 ? "—" : names;
     }
 
     /// <summary>Every control back to its default inputs.</summary>

@@ -5,7 +5,8 @@ namespace Vantorix.Game.Controls;
 
 /// <summary>
 /// Every control the player may rebind, in the order the controls list shows them, and the inputs that
-/// stay put: Escape always pauses (and cancels a "press the new key" prompt), the mouse always looks
+/// stay put: Escape always pauses (and cancels a "press the new key" prompt), E always uses (the doors
+/// read E itself, so E on another control would do two things at a door), the mouse always looks
 /// and its wheel switches weapons, the d-pad keeps its weapon and fire-mode duties, and the widgets'
 /// own controls (Enter, Backspace, arrows, pad A and B) keep working on every panel.
 /// </summary>
@@ -67,11 +68,12 @@ public static class ControlCatalog
 
     /// <summary>
     /// Whether a row of the game's table is one the player cannot rebind: the widgets' rows, Escape's
-    /// pause, the mouse's motion and wheel and the d-pad axes.
+    /// pause, E's use, the mouse's motion and wheel and the d-pad axes.
     /// </summary>
     public static bool IsFixed(InputBinding row) =>
         row.Device is InputDevice.MouseAxis or InputDevice.GamepadButtonPair
         || (row.Control == Pause && row.Uses(Key.Escape))
+        || (row.Control == Use && row.Uses(Key.E))
         || !IsRebindableControl(row.Control);
 
     private static bool IsRebindableControl(string control)

@@ -1,5 +1,6 @@
 using Vantorix.Game.Combat;
 using Vantorix.TestSupport;
+using Vantorix.TestSupport.Bot;
 using Xunit.Abstractions;
 
 namespace Vantorix.Game.Tests.Bot;
@@ -13,7 +14,6 @@ namespace Vantorix.Game.Tests.Bot;
 public sealed class FirefightAllocationTests(ITestOutputHelper output)
 {
     private const int Seed = 7;
-    private const float ToughHitPoints = 1e9f;
 
     /// <summary>Four seconds of play: several shots, hits and a reload each.</summary>
     private const int FramesPerRound = (int)(4f / BotRun.FrameSeconds);
@@ -24,28 +24,13 @@ public sealed class FirefightAllocationTests(ITestOutputHelper output)
         using var run = new BotRun(1, Seed);
         run.Player.invulnerable = true;
         var npcs = NPCRegistry.Of(run.Host)!.Npcs;
-        var weapons = run.Host.Objects.FindComponent<PlayerWeapons>()!;
+        var fight = new SteadyFight(run.Host);
 
         void Frames(int count)
         {
             for (var i = 0; i < count; i++)
             {
-                foreach (var npc in npcs)
-                {
-                    if (npc.CharacterDamageComponent is { initialHitPoints: < ToughHitPoints } damage)
-                    {
-                        damage.hitPoints = damage.initialHitPoints = ToughHitPoints;
-                    }
-                }
-
-                for (var w = 0; w < weapons.weaponOrder.Length; w++)
-                {
-                    if (weapons.Weapon(w) is { } gun && gun.ammo < gun.maxAmmo)
-                    {
-                        gun.ammo = gun.maxAmmo;
-                    }
-                }
-
+                fight.Keep();
                 run.Frame();
             }
         }

@@ -118,6 +118,7 @@ public sealed class ControlBindingsTests
         { ControlNames.Jump, HeardInput.OfKey(Key.Escape), BindOfferKind.Cancel },
         { "Look Stick", HeardInput.OfKey(Key.Escape), BindOfferKind.Cancel },
         { ControlNames.Jump, HeardInput.OfKey(Key.F12), BindOfferKind.Refuse },
+        { ControlNames.Reload, HeardInput.OfKey(Key.E), BindOfferKind.Refuse },
         { ControlNames.Jump, HeardInput.OfPad(GamepadButton.DpadUp), BindOfferKind.Refuse },
         { "Look Stick", HeardInput.OfKey(Key.K), BindOfferKind.Refuse },
         { "Look Stick", HeardInput.OfPad(GamepadButton.South), BindOfferKind.Refuse },
@@ -138,6 +139,22 @@ public sealed class ControlBindingsTests
         Assert.Equal(kind, offer.Kind);
         Assert.False(string.IsNullOrWhiteSpace(offer.Message));
         Assert.True(bindings.IsDefault);
+    }
+
+    [Fact]
+    public void E_stays_on_use_when_use_takes_another_key_and_comes_back_without_a_second_row()
+    {
+        var bindings = new ControlBindings(GameBindings.Default);
+        var use = Entry(ControlNames.Use);
+        var reload = Entry(ControlNames.Reload);
+
+        bindings.Bind(use, bindings.Offer(use, HeardInput.OfKey(Key.R)));
+        Assert.Equal("R / E", bindings.Describe(use, BindingFamily.KeyboardMouse));
+        Assert.Equal("—", bindings.Describe(reload, BindingFamily.KeyboardMouse));
+
+        bindings.Bind(use, bindings.Offer(use, HeardInput.OfKey(Key.E)));
+        Assert.Equal("E", bindings.Describe(use, BindingFamily.KeyboardMouse));
+        Assert.Single(bindings.Table.Rows, r => r.Uses(Key.E));
     }
 
     [Fact]

@@ -56,9 +56,9 @@ public static class ControlsTabBuilder
         var bindings = Group(body, "ControlsBindings");
         var list = bindings.Transform;
         Text(list, "BindHeaderControl", "CONTROL", At(16, SectionTop, CaptionWidth, HeaderHeight), 14f, color: UiPalette.TextMuted);
-        Text(list, "BindHeaderKeys", "KEYBOARD / MOUSE", At(columnKeys, SectionTop, ColumnWidth, HeaderHeight), 14f, TextAlign.Center,
+        var keysHeader = Text(list, "BindHeaderKeys", "KEYBOARD / MOUSE", At(columnKeys, SectionTop, ColumnWidth, HeaderHeight), 14f, TextAlign.Center,
             color: UiPalette.TextMuted);
-        Text(list, "BindHeaderPad", "PAD", At(columnPad, SectionTop, ColumnWidth, HeaderHeight), 14f, TextAlign.Center, color: UiPalette.TextMuted);
+        var padHeader = Text(list, "BindHeaderPad", "PAD", At(columnPad, SectionTop, ColumnWidth, HeaderHeight), 14f, TextAlign.Center, color: UiPalette.TextMuted);
         var keyButtons = new Button[RowsPerPage];
         var padButtons = new Button[RowsPerPage];
         var captions = new TextLabel[RowsPerPage];
@@ -100,6 +100,8 @@ public static class ControlsTabBuilder
         tab.sections = [bindings, feel];
         tab.rows = rows;
         tab.captions = captions;
+        tab.keysHeader = keysHeader;
+        tab.padHeader = padHeader;
         tab.keyButtons = keyButtons;
         tab.padButtons = padButtons;
         tab.pageText = pageText;

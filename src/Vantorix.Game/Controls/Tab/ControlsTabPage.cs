@@ -1,3 +1,4 @@
+using Vantorix.Engine.Input;
 using Vantorix.Engine.Objects;
 using Vantorix.Engine.UI;
 
@@ -35,6 +36,14 @@ public sealed partial class ControlsTabPage : Component
     [Required]
     public Button[] padButtons = [];
 
+    /// <summary>The keyboard column's heading, lit while the keyboard and mouse are in use.</summary>
+    [Required]
+    public TextLabel? keysHeader;
+
+    /// <summary>The pad column's heading, lit while the pad is in use.</summary>
+    [Required]
+    public TextLabel? padHeader;
+
     /// <summary>"1 / 7".</summary>
     [Required]
     public TextLabel? pageText;
@@ -64,6 +73,7 @@ public sealed partial class ControlsTabPage : Component
     private PlayerBindings? _player;
     private int _shownVersion = -1;
     private int _page;
+    private InputScheme? _shownScheme;
 
     /// <summary>The list's page shown, from 0.</summary>
     public int CurrentPage => _page;
@@ -141,6 +151,15 @@ public sealed partial class ControlsTabPage : Component
         if (Player.Bindings.Version != _shownVersion)
         {
             ShowBindings();
+        }
+
+        var scheme = Host.Input.ActiveScheme;
+        if (scheme != _shownScheme)
+        {
+            // The column of the device in hand stands out: those are the prompts the player will see.
+            _shownScheme = scheme;
+            keysHeader!.Color = scheme == InputScheme.KeyboardMouse ? UiPalette.Accent : UiPalette.TextMuted;
+            padHeader!.Color = scheme == InputScheme.Gamepad ? UiPalette.Accent : UiPalette.TextMuted;
         }
     }
 

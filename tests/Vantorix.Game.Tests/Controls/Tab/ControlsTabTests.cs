@@ -58,6 +58,8 @@ public sealed class ControlsTabTests : IDisposable
 
     private static string Pad(MenuHost m, string id) => Cell(m.Host, m.TapButton, id, BindingFamily.Pad);
 
+    private static TextLabel Label(MenuHost m, string name) => m.Host.Objects.FindIncludingInactive(name)!.GetComponent<TextLabel>()!;
+
     private static string Shows(MenuHost m, string button) => m.Host.Objects.FindIncludingInactive(button)!.GetComponent<Button>()!.Text;
 
     private PreferenceStorage OpenStorage() => PreferenceStorage.Open(_folder, _ => { }, () => DateTimeOffset.UnixEpoch);
@@ -188,8 +190,17 @@ public sealed class ControlsTabTests : IDisposable
         Assert.Contains("Forward: W / Up | —", names);
         Assert.Contains("Look Stick: Mouse | Right stick", names);
         Assert.Contains("Sprint: Left Shift | Left stick press", names);
-        Assert.Contains("Pause: P | Start", names);
+        Assert.Contains("Pause: P / Esc | Start", names);
+        Assert.Contains("Use: E | X", names);
         Assert.Contains("Select Weapon 0: 0 | —", names);
+
+        // The column of the device in hand is lit.
+        Assert.Equal(UiPalette.Accent, Label(m, "BindHeaderKeys").Color);
+        m.Host.Input.SetGamepadAxis(GamepadAxis.RightX, 0.8f);
+        m.Host.Frame(MenuHost.Frame);
+        Assert.True(m.Shown("BindHeaderPad"));
+        Assert.Equal(UiPalette.Accent, Label(m, "BindHeaderPad").Color);
+        Assert.Equal(UiPalette.TextMuted, Label(m, "BindHeaderKeys").Color);
     }
 
     [Fact]
