@@ -8,7 +8,7 @@ namespace Vantorix.Snapshot;
 internal sealed class SnapshotOptions
 {
     public const string Usage =
-        "usage: Vantorix.Snapshot --scene NAME|INDEX --frames N --out DIR [--width W --height H] [--every K] [--press BUTTON@FRAME ...] [--pad PADBUTTON@FRAME ...] [--hidden] [--msaa|--no-msaa] [--shadows off|low|high]\n" +
+        "usage: Vantorix.Snapshot --scene NAME|INDEX --frames N --out DIR [--width W --height H] [--every K] [--press BUTTON@FRAME ...] [--pad PADBUTTON@FRAME ...] [--key KEY@FRAME ...] [--click FRAME ...] [--hidden] [--msaa|--no-msaa] [--shadows off|low|high]\n" +
         "       Vantorix.Snapshot --bench [--quick] [--case NAME] [--msaa|--no-msaa] [--shadows off|low|high]\n" +
         "       Vantorix.Snapshot --list";
 
@@ -53,6 +53,12 @@ internal sealed class SnapshotOptions
     /// <summary>Game pad buttons (South, East, DpadDown…) to tap on their frames, as a pad player would.</summary>
     public IReadOnlyList<(GamepadButton Button, int Frame)> PadTaps { get; private init; } = [];
 
+    /// <summary>Keyboard keys (V, Alpha1, J…) to tap on their frames, as a player at the keyboard would.</summary>
+    public IReadOnlyList<(Key Key, int Frame)> KeyTaps { get; private init; } = [];
+
+    /// <summary>Frames on which the left mouse button (fire) is tapped.</summary>
+    public IReadOnlyList<int> Clicks { get; private init; } = [];
+
     /// <summary>Parses the arguments; throws <see cref="FormatException"/> with a readable message.</summary>
     public static SnapshotOptions Parse(IReadOnlyList<string> args)
     {
@@ -65,6 +71,8 @@ internal sealed class SnapshotOptions
         bool? msaa = null;
         var presses = new List<(string Button, int Frame)>();
         var padTaps = new List<(GamepadButton Button, int Frame)>();
+        var keyTaps = new List<(Key Key, int Frame)>();
+        var clicks = new List<int>();
         for (var i = 0; i < args.Count; i++)
         {
             var a = args[i];
@@ -118,6 +126,12 @@ internal sealed class SnapshotOptions
                 case "--pad":
                     padTaps.Add(PadTap(Value(args, ref i)));
                     break;
+                case "--key":
+                    keyTaps.Add(KeyTap(Value(args, ref i)));
+                    break;
+                case "--click":
+                    clicks.Add(Press("Fire@" + Value(args, ref i)).Frame);
+                    break;
                 default:
                     throw new FormatException($"unknown option '{a}'");
             }
@@ -145,6 +159,8 @@ internal sealed class SnapshotOptions
             List = list,
             Presses = presses,
             PadTaps = padTaps,
+            KeyTaps = keyTaps,
+            Clicks = clicks,
         };
     }
 
@@ -168,6 +184,17 @@ internal sealed class SnapshotOptions
         }
 
         return (button, frame);
+    }
+
+    private static (Key Key, int Frame) KeyTap(string text)
+    {
+        var (name, frame) = Press(text);
+        if (!Enum.TryParse<Key>(name, ignoreCase: true, out var key) || !Enum.IsDefined(key))
+        {
+            throw new FormatException($"--key wants a key name (V, Alpha1, J, Space…), not '{name}'");
+        }
+
+        return (key, frame);
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i)

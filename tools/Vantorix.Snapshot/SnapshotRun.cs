@@ -28,7 +28,7 @@ internal static class SnapshotRun
         using var window = GameWindow.Open(options.Width, options.Height, "Vantorix snapshot", resizable: false, hidden: options.Hidden, msaa: options.Msaa ?? true, scratchFolder: Path.Combine(data.Path, "cache"));
         using var scene = new SceneRenderer { Shadows = options.Shadows };
         using var ui = new UiPainter();
-        host.Input.Source = new PadTaps(new DesktopInputSource(), options.PadTaps);
+        host.Input.Source = new PadTaps(new DesktopInputSource(), options.PadTaps, options.KeyTaps, options.Clicks);
         host.Renderer = new DesktopFrameRenderer(scene, ui);
         host.Device.ScreenWidth = GameWindow.Width;
         host.Device.ScreenHeight = GameWindow.Height;

@@ -102,11 +102,11 @@ internal sealed class WidgetPainter(TextDrawer text, RoundedBoxRenderer boxes, P
     public void PaintFocus(Selectable focused)
     {
         var s = focused.Scale;
-        var gap = 4f * s;
+        var gap = 5f * s;
         var r = focused.ScreenRect;
         var ring = new GuiRect(r.X - gap, r.Y - gap, r.Width + (2f * gap), r.Height + (2f * gap));
         var radius = (focused is Button b ? b.CornerRadius * s : MathF.Min(r.Height * 0.5f, 8f * s)) + gap;
-        var width = 2.5f * s;
+        var width = 3f * s;
         var halo = new GuiRect(ring.X - width, ring.Y - width, ring.Width + (2f * width), ring.Height + (2f * width));
         boxes.Box(halo, radius + width, default, width, Colors.ToRaylib(UiPalette.FocusHalo));
         boxes.Box(ring, radius, default, width, Colors.ToRaylib(UiPalette.FocusRing));

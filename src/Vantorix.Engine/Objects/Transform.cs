@@ -185,13 +185,20 @@ public sealed class Transform
     /// <summary>Finds a direct child by name, or a descendant by a path such as "Arm/Hand".</summary>
     public Transform? Find(string path)
     {
+        ArgumentNullException.ThrowIfNull(path);
+
+        // Walked segment by segment without splitting: every animation channel and rig part of a spawned
+        // soldier is looked up by its path, and the split strings were a good part of what a spawn allocated.
         var current = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
             foreach (var c in current._children)
             {
-                if (c.GameObject.Name == part)
+                if (part.SequenceEqual(c.GameObject.Name))
                 {
                     next = c;
                     break;
@@ -204,9 +211,13 @@ public sealed class Transform
             }
 
             current = next;
-        }
+            if (slash < 0)
+            {
+                return current;
+            }
 
-        return current;
+            rest = rest[(slash + 1)..];
+        }
     }
 
     /// <summary>Depth-first search of the whole subtree for a transform with this name.</summary>

@@ -29,6 +29,28 @@ public class GameObjectTests
         Assert.NotNull(host.Objects.FindIncludingInactive("Label"));
     }
 
+    [Theory]
+    [InlineData("Arm", "Arm")]
+    [InlineData("Arm/Hand", "Hand")]
+    [InlineData("Arm/Hand/Finger", "Finger")]
+    [InlineData("Arm/Han", null)]
+    [InlineData("Hand", null)]
+    [InlineData("Arm/", null)]
+    [InlineData("", null)]
+    public void A_path_finds_a_descendant_segment_by_segment_and_nothing_else(string path, string? expected)
+    {
+        using var host = TestHost.With(h =>
+        {
+            var arm = h.CreateObject("Arm", h.CreateObject("Body").Transform);
+            h.CreateObject("Finger", h.CreateObject("Hand", arm.Transform).Transform);
+            h.CreateObject("Armour", arm.Transform.Parent);
+        });
+
+        var body = host.Objects.Find("Body")!.Transform;
+
+        Assert.Equal(expected, body.Find(path)?.GameObject.Name);
+    }
+
     [Fact]
     public void Components_of_an_inactive_object_are_created_when_it_first_becomes_active()
     {
