@@ -202,16 +202,62 @@ internal sealed class NavigationBenchmarks : IBenchmark
         (found, expanded, work) = (firstFound, firstExpanded, firstWork);
         Array.Sort(micros);
         Array.Sort(least);
-        figures.Report($"{name}.p50", Measure.Percentile(micros, 0.5), "us");
-        figures.Report($"{name}.p99", Measure.Percentile(micros, 0.99), "us");
-        figures.Report($"{name}.least_of_3.p50", Measure.Percentile(least, 0.5), "us");
-        figures.Report($"{name}.least_of_3.p99", Measure.Percentile(least, 0.99), "us");
+        ReportMedianAndTail(figures, name, micros);
+        ReportMedianAndTail(figures, $"{name}.least_of_3", least);
         figures.Report($"{name}.max", micros[^1], "us");
         figures.Report($"{name}.found", 100d * found / queries, "%");
         figures.Report($"{name}.expanded_mean", (double)expanded / queries, "cells");
         figures.Report($"{name}.work_mean", (double)work / queries, "steps");
         figures.Report($"{name}.us_per_step", micros.Sum() / work, "us");
         figures.Report($"{name}.alloc", Measure.AllocatedBytesPerCall(queries, Query), "B/query");
+        PhaseFigures(figures, name, surface, pairs, corners);
+    }
+
+    /// <summary>
+    /// Where a query's time goes: the search over jump points, and writing out and smoothing the path
+    /// it found (each phase's least time over three runs of the same queries).
+    /// </summary>
+    private static void PhaseFigures(FigureSink figures, string name, NavigationSurface surface, (Vector3 From, Vector3 To)[] pairs, List<Vector3> corners)
+    {
+        var search = surface.CreateSearch();
+        var searchMicros = new double[pairs.Length];
+        var finishMicros = new double[pairs.Length];
+        Array.Fill(searchMicros, double.MaxValue);
+        Array.Fill(finishMicros, double.MaxValue);
+        for (var round = 0; round < 3; round++)
+        {
+            for (var i = 0; i < pairs.Length; i++)
+            {
+                var (from, to) = pairs[i];
+                var start = Stopwatch.GetTimestamp();
+                var startCell = surface.FindNearestCell(from, 2f, out var startPoint);
+                if (startCell < 0)
+                {
+                    searchMicros[i] = finishMicros[i] = 0;
+                    continue;
+                }
+
+                surface.BeginSearch(search, startCell, startPoint, to, 2f);
+                var unlimited = int.MaxValue;
+                surface.ContinueSearch(search, ref unlimited);
+                var searched = Stopwatch.GetTimestamp();
+                surface.FinishSearch(search, corners);
+                var finished = Stopwatch.GetTimestamp();
+                searchMicros[i] = Math.Min(searchMicros[i], Stopwatch.GetElapsedTime(start, searched).TotalMicroseconds);
+                finishMicros[i] = Math.Min(finishMicros[i], Stopwatch.GetElapsedTime(searched, finished).TotalMicroseconds);
+            }
+        }
+
+        Array.Sort(searchMicros);
+        Array.Sort(finishMicros);
+        ReportMedianAndTail(figures, $"{name}.search.least_of_3", searchMicros);
+        ReportMedianAndTail(figures, $"{name}.smooth.least_of_3", finishMicros);
+    }
+
+    private static void ReportMedianAndTail(FigureSink figures, string name, double[] sortedMicros)
+    {
+        figures.Report($"{name}.p50", Measure.Percentile(sortedMicros, 0.5), "us");
+        figures.Report($"{name}.p99", Measure.Percentile(sortedMicros, 0.99), "us");
     }
 
     private static Vector3 RandomSurfacePoint(NavigationSurface surface, Random random)

@@ -3,25 +3,23 @@ using System.Numerics;
 namespace Vantorix.Desktop.Input;
 
 /// <summary>
-/// Turns raw stick and trigger readings into what the game should see: a worn stick rests a little off
-/// centre, so a round dead zone is cut out and the rest stretched back to full range (no jump at its edge).
+/// Turns raw stick and trigger readings into what the game should see. Sticks are passed on as read
+/// (only kept inside the unit circle): the dead zone is the player's own setting, applied once by the
+/// game's input mapping, so a second one cut out here would make the setting mean less than it says.
+/// The menus read sticks against a half-travel threshold, so a worn stick resting off centre moves nothing.
 /// </summary>
 internal static class StickShaping
 {
-    /// <summary>Share of the stick's travel around the centre that reads as 0.</summary>
-    public const float DeadZone = 0.15f;
-
-    /// <summary>The stick's reading with the dead zone removed; length at most 1.</summary>
+    /// <summary>The stick's reading, its length at most 1; a broken reading (NaN) is the stick at rest.</summary>
     public static Vector2 Shape(Vector2 raw)
     {
         var length = raw.Length();
-        if (length <= DeadZone || float.IsNaN(length))
+        if (float.IsNaN(length) || length <= 0f)
         {
             return Vector2.Zero;
         }
 
-        var shaped = MathF.Min(1f, (length - DeadZone) / (1f - DeadZone));
-        return raw * (shaped / length);
+        return length > 1f ? raw / length : raw;
     }
 
     /// <summary>A trigger from raylib's -1..1 to the engine's 0..1.</summary>

@@ -28,6 +28,13 @@ public sealed partial class NavigationSurface
     /// <summary>Linked neighbour of each cell per direction at [cell * 8 + direction], or -1.</summary>
     private readonly int[] _neighbors;
     private readonly int[] _region;
+
+    /// <summary>
+    /// Per column, bit d set when the column holds one cell and so does its neighbour in direction d,
+    /// and the two are linked: a line walk over open single-floor ground reads one byte per column
+    /// (under 1 MB for a 240 m level, against 32 bytes per cell for the links).
+    /// </summary>
+    private readonly byte[] _flatLinks;
     private readonly float _minX;
     private readonly float _minZ;
     private readonly float _cellSize;
@@ -80,6 +87,28 @@ public sealed partial class NavigationSurface
                     ? -1
                     : columnStart[col + (NavGrid.DeltaZ(d) * columnsX) + NavGrid.DeltaX(d)] + layer;
             }
+        }
+
+        _flatLinks = new byte[columnsX * columnsZ];
+        for (var col = 0; col < _flatLinks.Length; col++)
+        {
+            var c = columnStart[col];
+            if (columnStart[col + 1] - c != 1)
+            {
+                continue;
+            }
+
+            var bits = 0;
+            for (var d = 0; d < 8; d++)
+            {
+                var n = _neighbors[(c * 8) + d];
+                if (n >= 0 && IsSingleLayer(n))
+                {
+                    bits |= 1 << d;
+                }
+            }
+
+            _flatLinks[col] = (byte)bits;
         }
 
         _landmarks = NavLandmarks.Build(this, region, regionCount, LandmarkCount);
@@ -324,27 +353,37 @@ public sealed partial class NavigationSurface
         var stepZ = dz > 0f ? 1 : -1;
         var adx = MathF.Abs(dx);
         var adz = MathF.Abs(dz);
+        var columnStepZ = stepZ * ColumnsX;
+        var flatLinks = _flatLinks;
 
         // Parameter t in 0..1 along the line at which it crosses the next column boundary.
         var tMaxX = adx > 1e-9f ? (stepX > 0 ? ix + 1 - gx0 : gx0 - ix) / adx : float.PositiveInfinity;
         var tMaxZ = adz > 1e-9f ? (stepZ > 0 ? iz + 1 - gz0 : gz0 - iz) / adz : float.PositiveInfinity;
         var tDeltaX = adx > 1e-9f ? 1f / adx : float.PositiveInfinity;
         var tDeltaZ = adz > 1e-9f ? 1f / adz : float.PositiveInfinity;
+
+        // While on single-floor ground the walk follows the column bits and leaves the cell implied
+        // (the column's only one); elsewhere it follows the cells' links.
+        var column = (iz * ColumnsX) + ix;
+        var flat = flatLinks[column] != 0;
         var cell = startCell;
         while (ix != ex || iz != ez)
         {
             int direction;
+            int columnStep;
             if (ix == ex || (iz != ez && tMaxZ < tMaxX - 1e-6f))
             {
                 iz += stepZ;
                 tMaxZ += tDeltaZ;
                 direction = stepZ > 0 ? 1 : 3;
+                columnStep = columnStepZ;
             }
             else if (iz == ez || tMaxX < tMaxZ - 1e-6f)
             {
                 ix += stepX;
                 tMaxX += tDeltaX;
                 direction = stepX > 0 ? 0 : 2;
+                columnStep = stepX;
             }
             else
             {
@@ -353,6 +392,18 @@ public sealed partial class NavigationSurface
                 tMaxX += tDeltaX;
                 tMaxZ += tDeltaZ;
                 direction = NavGrid.FromDelta(stepX, stepZ);
+                columnStep = columnStepZ + stepX;
+            }
+
+            if (flat)
+            {
+                if ((flatLinks[column] & (1 << direction)) != 0)
+                {
+                    column += columnStep;
+                    continue;
+                }
+
+                cell = _columnStart[column];
             }
 
             cell = Neighbor(cell, direction);
@@ -360,9 +411,12 @@ public sealed partial class NavigationSurface
             {
                 return -1;
             }
+
+            column += columnStep;
+            flat = flatLinks[column] != 0;
         }
 
-        return cell;
+        return flat ? _columnStart[column] : cell;
     }
 
     private Vector3 ClosestPointInCell(int cell, int ix, int iz, Vector3 point)

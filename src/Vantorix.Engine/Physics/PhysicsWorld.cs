@@ -63,6 +63,11 @@ public sealed partial class PhysicsWorld : HostSystem
 
             // Keeps capsules from catching on the inner edges between the triangles of a mesh floor.
             NarrowPhaseFilter = new TriangleEdgeCollisionFilter(),
+
+            // The broad phase finds new pairs in the order of a hash seeded afresh in every process, so the
+            // default solver meets new contacts in a different order from one run of the game to the next
+            // and a seeded fight plays out differently; this solves them in the order the bodies were made.
+            SolveMode = SolveMode.Deterministic,
         };
         Array.Fill(_layerMasks, uint.MaxValue);
 

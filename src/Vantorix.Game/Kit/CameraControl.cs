@@ -39,7 +39,7 @@ public sealed class CameraControl : Component
     /// <summary>Seconds the kick of a hit takes to settle most of the way back.</summary>
     public float kickRecoverSeconds = 0.18f;
 
-    /// <summary>How much of every kick reaches the view (the player's camera shake setting): 0 none, 1 full.</summary>
+    /// <summary>How much of every kick and blast shake reaches the view (the player's camera shake setting): 0 none, 1 full.</summary>
     public float shakeScale = 1f;
 
     private Vector2 _kickDegrees;
@@ -63,7 +63,10 @@ public sealed class CameraControl : Component
     }
 
     /// <summary>How far a shake turns the view now, degrees (0 when none runs).</summary>
-    public float ShakeDegrees => _shakeAge < _shakeSeconds ? _shakeDegrees * (1f - (_shakeAge / _shakeSeconds)) : 0f;
+    public float ShakeDegrees => RunningShakeDegrees * Math.Clamp(shakeScale, 0f, 1f);
+
+    /// <summary>The running shake before the player's setting scales it, so a weaker blast is compared like with like.</summary>
+    private float RunningShakeDegrees => _shakeAge < _shakeSeconds ? _shakeDegrees * (1f - (_shakeAge / _shakeSeconds)) : 0f;
 
     /// <summary>
     /// Shakes the view (a blast nearby): a jitter of up to <paramref name="degrees"/> dying away over
@@ -71,7 +74,7 @@ public sealed class CameraControl : Component
     /// </summary>
     public void Shake(float degrees, float seconds)
     {
-        if (degrees <= 0f || seconds <= 0f || degrees < ShakeDegrees)
+        if (degrees <= 0f || seconds <= 0f || degrees < RunningShakeDegrees)
         {
             return;
         }

@@ -313,12 +313,35 @@ public static class MissionCanvas
     private static void BuildSettings(Transform panels, FPSPlayer player)
     {
         var panel = SettingsPanelBuilder.Build(player.Host, panels, inMission: true,
-            ButtonBinding.Call(player, nameof(FPSPlayer.GamePlayActions), "SettingsClose"), MissionGameTab);
+            ButtonBinding.Call(player, nameof(FPSPlayer.GamePlayActions), "SettingsClose"), page => BuildGameTab(page, player));
         player.settingsPanel = panel.GameObject;
     }
 
-    private static void MissionGameTab(SettingsPage page) =>
-        page.Note("MissionGameNote", "The look sensitivity and the sound switch are on the pause panel.");
+    /// <summary>The Game tab in a mission: the pause panel's sound switch and look sensitivity once more.</summary>
+    private static void BuildGameTab(SettingsPage page, FPSPlayer player)
+    {
+        var body = page.Body;
+        var right = page.Width - 16;
+        var y = page.TakeRow("MissionSound", "SOUND");
+        var sound = Plain(body, "MissionSoundToggle", "ON", At(right - 200, y + 4, 200, SettingsPage.RowHeight - 8), 20f);
+        y = page.TakeRow("MissionSensitivity", "LOOK SENSITIVITY");
+        var value = Text(body, "MissionSensitivityValue", string.Empty, At(right - 100, y, 100, SettingsPage.RowHeight), 20f, TextAlign.Right, bold: true,
+            color: UiPalette.Accent);
+        var slider = UiBuilder.Slider(body, "MissionSensitivitySlider", At(340, y + 8, right - 340 - 116, SettingsPage.RowHeight - 16), s =>
+        {
+            s.MinValue = 0.5f;
+            s.MaxValue = 10f;
+            s.KeyboardStep = 0.5f;
+        });
+        page.Note("MissionGameNote", "This sensitivity holds for the mission; the menu's settings keep it for good.");
+        body.GameObject.AddComponent<MissionGameTab>(t =>
+        {
+            t.player = player;
+            t.slider = slider;
+            t.valueLabel = value;
+            t.soundButton = sound;
+        });
+    }
 
     /// <summary>
     /// The kit's in-mission menu (the "Main Menu" control): Resume, Restart, the game type and Quit. It sits

@@ -6,13 +6,14 @@ namespace Vantorix.Desktop.Tests.Input;
 public sealed class StickShapingTests
 {
     [Theory]
-    [InlineData(0.1f, 0.1f, 0f)]
-    [InlineData(0.15f, 0f, 0f)]
-    [InlineData(0.16f, 0f, 0.0118f)]
-    [InlineData(0.575f, 0f, 0.5f)]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(0.1f, 0.1f, 0.1414f)]
+    [InlineData(0.16f, 0f, 0.16f)]
+    [InlineData(0.575f, 0f, 0.575f)]
     [InlineData(1f, 0f, 1f)]
     [InlineData(1f, 1f, 1f)]
-    public void A_stick_reads_zero_in_its_dead_zone_and_grows_smoothly_to_one(float x, float y, float expectedLength)
+    [InlineData(float.NaN, 0f, 0f)]
+    public void A_stick_reads_as_pushed_and_never_beyond_full_travel(float x, float y, float expectedLength)
     {
         var shaped = StickShaping.Shape(new Vector2(x, y));
 

@@ -204,6 +204,33 @@ public sealed class NavigationSurfaceTests
     }
 
     [Theory]
+    [InlineData(-9f, 0f, 1f, 9f, 0f, 1f, true)] // on the ground beside the bridge
+    [InlineData(-9f, 0f, 7f, 0f, 0f, 7f, false)] // into the foot of the ramp
+    [InlineData(0f, 0f, 2f, 0f, 0f, 9f, true)] // under the bridge, across it: stays on the ground
+    [InlineData(-3f, 0f, 3f, 3f, 0f, 9f, true)] // under the bridge, slanting
+    [InlineData(0f, 0f, 2f, 0f, 2.2f, 7f, false)] // from the ground up to the deck: no link between the floors
+    [InlineData(-8f, 0.73f, 7f, 8f, 0.73f, 7f, true)] // up one ramp, over the deck, down the other
+    [InlineData(-8f, 0.73f, 7f, 0f, 0f, 7f, false)] // from the ramp to the ground under the deck
+    [InlineData(-9f, 0f, -2f, 9f, 0f, -2f, false)] // through the wall
+    [InlineData(-9f, 0f, -6f, 9f, 0f, -6f, true)] // past the wall's end
+    public void Straight_walks_keep_to_their_floor_where_ground_runs_under_a_bridge(
+        float x0, float y0, float z0, float x1, float y1, float z1, bool walkable)
+    {
+        // A deck 2.2 m up over the field's ground, with ramps at both ends, and a wall across x.
+        var geometry = new BoxWalkableGeometry()
+            .AddBox(new Vector3(-4f, 2.0f, 6f), new Vector3(4f, 2.2f, 8f))
+            .AddRamp(new Vector3(-10f, 0f, 6f), new Vector3(-4f, 2.2f, 8f), new Vector2(1f, 0f))
+            .AddRamp(new Vector3(4f, 0f, 6f), new Vector3(10f, 2.2f, 8f), new Vector2(-1f, 0f))
+            .AddBox(new Vector3(-10f, 0f, -2.2f), new Vector3(7f, 2.5f, -1.8f));
+        var surface = NavigationSurface.Bake(geometry, NavTestWorlds.Field());
+        var from = new Vector3(x0, y0, z0);
+        var to = new Vector3(x1, y1, z1);
+
+        Assert.Equal(walkable, surface.IsStraightWalkable(from, to));
+        Assert.Equal(walkable, surface.IsStraightWalkable(to, from));
+    }
+
+    [Theory]
     [InlineData(8f, 5f, 0f, 8f, 0f, 0f)] // above the field: straight down
     [InlineData(0f, 0f, 0.2f, 0f, 0f, 0.55f)] // inside the wall: out to the near side
     [InlineData(12f, 0f, 3f, 9.55f, 0f, 3f)] // outside the baked bounds

@@ -15,9 +15,27 @@ public class DeterminismTests
         Assert.Contains(journalA, l => l.Contains("contact.begin", StringComparison.Ordinal));
     }
 
-    private static (List<(Vector3, Quaternion)> Poses, List<string> Journal) Run()
+    /// <summary>
+    /// The broad phase files pairs by a hash that is seeded anew in every process; bodies elsewhere in the
+    /// world shift where the pile's pairs land in the same way, and the pile must not notice.
+    /// </summary>
+    [Fact]
+    public void A_pile_of_crates_falls_bit_for_bit_alike_whatever_else_the_world_holds()
+    {
+        var (alone, _) = Run();
+        var (besideOthers, _) = Run(bystanders: 7);
+
+        Assert.Equal(alone, besideOthers);
+    }
+
+    private static (List<(Vector3, Quaternion)> Poses, List<string> Journal) Run(int bystanders = 0)
     {
         using var rig = new PhysicsRig();
+        for (var i = 0; i < bystanders; i++)
+        {
+            rig.StaticBox($"Bystander{i}", new Vector3(100f + (i * 3f), 0f, 100f), Vector3.One);
+        }
+
         rig.Listen(rig.Floor());
         var crates = new List<Engine.Physics.Rigidbody>();
         for (var i = 0; i < 12; i++)

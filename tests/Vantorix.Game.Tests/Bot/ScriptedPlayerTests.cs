@@ -41,11 +41,13 @@ public sealed class ScriptedPlayerTests(ITestOutputHelper output)
         Assert.Empty(run.Watch.Faults);
     }
 
-    [Fact]
-    public void Two_runs_at_one_seed_play_the_same_fight_frame_for_frame()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Two_runs_at_one_seed_play_the_same_fight_frame_for_frame(int mission)
     {
-        using var first = new BotRun(1, Seed);
-        using var second = new BotRun(1, Seed);
+        using var first = new BotRun(mission, Seed);
+        using var second = new BotRun(mission, Seed);
         for (var i = 0; i < (int)(40f / BotRun.FrameSeconds); i++)
         {
             first.Frame();

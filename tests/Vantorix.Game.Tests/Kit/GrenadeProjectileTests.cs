@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vantorix.Game.Combat;
 using Vantorix.Game.Kit;
+using Vantorix.Game.Settings;
 using Vantorix.Game.Tests.Combat;
 
 namespace Vantorix.Game.Tests.Kit;
@@ -82,10 +83,13 @@ public sealed class GrenadeProjectileTests
         }
     }
 
-    [Fact]
-    public void A_grenade_cooked_too_long_and_dropped_at_the_feet_hurts_the_player_and_shakes_the_view()
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)]
+    public void A_grenade_cooked_too_long_and_dropped_at_the_feet_hurts_the_player_and_shakes_the_view_as_far_as_the_setting_allows(float cameraShake)
     {
         using var range = new GrenadeRange();
+        AccessibilitySettings.CameraShake.Write(range.Run.Run.Host.Settings, cameraShake);
         range.DrawGrenade();
         range.Run.Look(-70f, 0f);
         range.ThrowInHand(3.2f);
@@ -94,6 +98,13 @@ public sealed class GrenadeProjectileTests
         Assert.Equal(1, range.Thrown!.Detonations);
         Assert.InRange(Vector3.Distance(range.Thrown.LastBlastCenter, range.Run.Run.Player.Transform.Position), 0f, 3f);
         Assert.True(range.Run.Run.Player.hitPoints < 60f, $"player at {range.Run.Run.Player.hitPoints}");
-        Assert.True(range.Run.Run.Camera.ShakeDegrees > 1f);
+        if (cameraShake > 0f)
+        {
+            Assert.True(range.Run.Run.Camera.ShakeDegrees > 1f);
+        }
+        else
+        {
+            Assert.Equal(0f, range.Run.Run.Camera.ShakeDegrees);
+        }
     }
 }

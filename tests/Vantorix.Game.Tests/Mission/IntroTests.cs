@@ -24,6 +24,21 @@ public class IntroTests
         Assert.Equal(sceneAfterSkip, run.Scene);
     }
 
+    [Fact]
+    public void A_pad_player_skips_with_A_the_skip_button_taking_the_focus_by_itself()
+    {
+        using var run = new IntroRun(3);
+        run.Run(1f);
+        run.Host.Input.SetGamepadButton(Vantorix.Engine.Input.GamepadButton.South, true);
+        run.Frame();
+        Assert.Equal("SkipBtn", run.Host.GetOrAddSystem<Vantorix.Engine.UI.UiSystem>().Focused?.Name);
+        Assert.Equal("Intro", run.Scene);
+        run.Host.Input.SetGamepadButton(Vantorix.Engine.Input.GamepadButton.South, false);
+        run.Frame();
+        run.Frame();
+        Assert.Equal("Level3", run.Scene);
+    }
+
     [Theory]
     [InlineData(1, false)]
     [InlineData(3, true)]

@@ -28,7 +28,8 @@ public static class ControlsTabBuilder
     private const float RowStep = 46f;
     private const float RowHeight = 42f;
     private const float CaptionWidth = 316f;
-    private const float ColumnWidth = 270f;
+    private const float EdgeMargin = 16f;
+    private const float ColumnGap = 16f;
 
     private static readonly string[] CurveLabels = ["LINEAR", "SQUARE", "CUBE"];
     private static readonly string[] AssistLabels = ["OFF", "LOW", "HIGH"];
@@ -42,8 +43,11 @@ public static class ControlsTabBuilder
         ArgumentNullException.ThrowIfNull(page);
         var body = page.Body;
         var tab = body.GameObject.AddComponent<ControlsTabPage>();
+        // The two input columns share what the captions leave of the page, so they stay inside the window
+        // whatever width the settings window is given.
         var columnKeys = CaptionWidth + 24f;
-        var columnPad = columnKeys + ColumnWidth + 16f;
+        var columnWidth = (page.Width - columnKeys - ColumnGap - EdgeMargin) / 2f;
+        var columnPad = columnKeys + columnWidth + ColumnGap;
 
         var showBindings = Action(body, "ControlsShowBindings", "BINDINGS", At(0, 0, 200, SwitchHeight), tab, nameof(ControlsTabPage.ShowSection), 0,
             fontSize: 18f);
@@ -55,10 +59,10 @@ public static class ControlsTabBuilder
         // The bindings list.
         var bindings = Group(body, "ControlsBindings");
         var list = bindings.Transform;
-        Text(list, "BindHeaderControl", "CONTROL", At(16, SectionTop, CaptionWidth, HeaderHeight), 14f, color: UiPalette.TextMuted);
-        var keysHeader = Text(list, "BindHeaderKeys", "KEYBOARD / MOUSE", At(columnKeys, SectionTop, ColumnWidth, HeaderHeight), 14f, TextAlign.Center,
+        Text(list, "BindHeaderControl", "CONTROL", At(EdgeMargin, SectionTop, CaptionWidth, HeaderHeight), 14f, color: UiPalette.TextMuted);
+        var keysHeader = Text(list, "BindHeaderKeys", "KEYBOARD / MOUSE", At(columnKeys, SectionTop, columnWidth, HeaderHeight), 14f, TextAlign.Center,
             color: UiPalette.TextMuted);
-        var padHeader = Text(list, "BindHeaderPad", "PAD", At(columnPad, SectionTop, ColumnWidth, HeaderHeight), 14f, TextAlign.Center, color: UiPalette.TextMuted);
+        var padHeader = Text(list, "BindHeaderPad", "PAD", At(columnPad, SectionTop, columnWidth, HeaderHeight), 14f, TextAlign.Center, color: UiPalette.TextMuted);
         var keyButtons = new Button[RowsPerPage];
         var padButtons = new Button[RowsPerPage];
         var captions = new TextLabel[RowsPerPage];
@@ -68,20 +72,20 @@ public static class ControlsTabBuilder
             var row = Group(list, "BindRow" + i).Transform;
             rows[i] = row.GameObject;
             var y = RowTop + (i * RowStep);
-            captions[i] = Text(row, $"BindRow{i}Caption", string.Empty, At(16, y, CaptionWidth, RowHeight), 20f, bold: true);
-            keyButtons[i] = Action(row, $"BindRow{i}Keys", string.Empty, At(columnKeys, y, ColumnWidth, RowHeight), tab, nameof(ControlsTabPage.PickKeys), i,
+            captions[i] = Text(row, $"BindRow{i}Caption", string.Empty, At(EdgeMargin, y, CaptionWidth, RowHeight), 20f, bold: true);
+            keyButtons[i] = Action(row, $"BindRow{i}Keys", string.Empty, At(columnKeys, y, columnWidth, RowHeight), tab, nameof(ControlsTabPage.PickKeys), i,
                 fontSize: 18f);
-            padButtons[i] = Action(row, $"BindRow{i}Pad", string.Empty, At(columnPad, y, ColumnWidth, RowHeight), tab, nameof(ControlsTabPage.PickPad), i,
+            padButtons[i] = Action(row, $"BindRow{i}Pad", string.Empty, At(columnPad, y, columnWidth, RowHeight), tab, nameof(ControlsTabPage.PickPad), i,
                 fontSize: 18f);
         }
 
         var bottom = RowTop + (RowsPerPage * RowStep);
         Action(list, "BindPrev", "<", At(columnKeys, bottom, 52, RowHeight), tab, nameof(ControlsTabPage.TurnPage), -1, fontSize: 20f);
-        var pageText = Text(list, "BindPageText", string.Empty, At(columnKeys + 60, bottom, ColumnWidth - 120, RowHeight), 18f, TextAlign.Center,
+        var pageText = Text(list, "BindPageText", string.Empty, At(columnKeys + 60, bottom, columnWidth - 120, RowHeight), 18f, TextAlign.Center,
             bold: true, color: UiPalette.Accent);
-        Action(list, "BindNext", ">", At(columnKeys + ColumnWidth - 52, bottom, 52, RowHeight), tab, nameof(ControlsTabPage.TurnPage), 1,
+        Action(list, "BindNext", ">", At(columnKeys + columnWidth - 52, bottom, 52, RowHeight), tab, nameof(ControlsTabPage.TurnPage), 1,
             fontSize: 20f);
-        Action(list, "BindReset", "RESET TO DEFAULTS", At(columnPad, bottom, ColumnWidth, RowHeight), tab, nameof(ControlsTabPage.ResetBindings),
+        Action(list, "BindReset", "RESET TO DEFAULTS", At(columnPad, bottom, columnWidth, RowHeight), tab, nameof(ControlsTabPage.ResetBindings),
             fontSize: 18f);
 
         // The look and the pad.
