@@ -218,8 +218,9 @@ public sealed partial class NavigationSurface
         var length = 1;
         for (var c = search.GoalCell; c != search.StartCell; c = nodes[c].Parent)
         {
-            var parent = nodes[c].Parent;
-            length += Math.Max(Math.Abs(_cellX[c] - _cellX[parent]), Math.Abs(_cellZ[c] - _cellZ[parent]));
+            ref var node = ref nodes[c];
+            ref var parent = ref nodes[node.Parent];
+            length += Math.Max(Math.Abs(node.X - parent.X), Math.Abs(node.Z - parent.Z));
         }
 
         return length;
@@ -275,7 +276,16 @@ public sealed partial class NavigationSurface
     private static int Diagonal(int side, int otherSide) =>
         NavGrid.FromDelta(NavGrid.DeltaX(side) + NavGrid.DeltaX(otherSide), NavGrid.DeltaZ(side) + NavGrid.DeltaZ(otherSide));
 
-    /// <summary>Writes every cell from start to goal into <see cref="_cellPath"/>, stepping out the lines between jump points.</summary>
+    /// <summary>
+    /// Writes every cell from start to goal into <see cref="_cellPath"/>, stepping out the lines
+    /// between jump points.
+    /// </summary>
+    /// <remarks>
+    /// A line's cells are found from their columns where a column holds one cell, so the reads are
+    /// independent of each other; following the links from cell to cell instead makes each read wait
+    /// for the one before, a cache miss per cell on a large level. Only layered columns (a floor
+    /// under a bridge) follow the link from the cell before, which is where the jump went.
+    /// </remarks>
     private int WriteCellPath(NavPathSearch search)
     {
         var nodes = search.Nodes;
@@ -288,18 +298,29 @@ public sealed partial class NavigationSurface
             _cellPath = new int[Math.Max(length, _cellPath.Length * 2)];
         }
 
-        var i = length;
-        _cellPath[--i] = goal;
+        var columnStart = _columnStart;
+        var i = length - 1;
+        _cellPath[i] = goal;
         for (var c = goal; c != start; c = nodes[c].Parent)
         {
-            var parent = nodes[c].Parent;
-            var back = NavGrid.FromDelta(Math.Sign(_cellX[parent] - _cellX[c]), Math.Sign(_cellZ[parent] - _cellZ[c]));
-            for (var cell = Neighbor(c, back); cell != parent; cell = Neighbor(cell, back))
+            ref var node = ref nodes[c];
+            var parent = node.Parent;
+            ref var from = ref nodes[parent];
+            int dx = Math.Sign(node.X - from.X), dz = Math.Sign(node.Z - from.Z);
+            var steps = Math.Max(Math.Abs(node.X - from.X), Math.Abs(node.Z - from.Z));
+            var d = NavGrid.FromDelta(dx, dz);
+            var columnStep = (dz * ColumnsX) + dx;
+            var column = (from.Z * ColumnsX) + from.X;
+            var cell = parent;
+            i -= steps;
+            _cellPath[i] = parent;
+            for (var k = 1; k < steps; k++)
             {
-                _cellPath[--i] = cell;
+                column += columnStep;
+                var first = columnStart[column];
+                cell = columnStart[column + 1] - first == 1 ? first : Neighbor(cell, d);
+                _cellPath[i + k] = cell;
             }
-
-            _cellPath[--i] = parent;
         }
 
         return length;
