@@ -10,6 +10,9 @@ public sealed partial class NavigationSurface
     /// </summary>
     private NavJump[] _jumps = [];
 
+    /// <summary>Index in <see cref="_jumps"/> of cell 0's first entry: each cell's row of eight starts on a cache line.</summary>
+    private int _firstJump;
+
     /// <summary>
     /// Fills <see cref="_jumps"/>. Each entry depends only on the next cell along its direction, so
     /// cells are visited in the order that has those ready: straight directions first, then the
@@ -19,7 +22,7 @@ public sealed partial class NavigationSurface
     private void BuildJumpTable()
     {
         var count = CellCount;
-        _jumps = new NavJump[count * 8];
+        _jumps = CacheLines.Allocate<NavJump>(count * 8, 64, out _firstJump);
         for (var c = count - 1; c >= 0; c--)
         {
             FillJump(c, 0);
@@ -59,16 +62,16 @@ public sealed partial class NavigationSurface
         }
         else
         {
-            var onward = _jumps[(next * 8) + d];
+            var onward = _jumps[_firstJump + (next * 8) + d];
             jump = new NavJump(onward.Landing, onward.Reach + 1);
         }
 
-        _jumps[(cell * 8) + d] = jump;
+        _jumps[_firstJump + (cell * 8) + d] = jump;
     }
 
     /// <summary>A diagonal stops where a straight line along either of its sides finds a jump point.</summary>
     private bool IsJumpPointOnDiagonal(int cell, int d) =>
-        _jumps[(cell * 8) + NavGrid.CornerSideX(d)].Landing >= 0 || _jumps[(cell * 8) + NavGrid.CornerSideZ(d)].Landing >= 0;
+        _jumps[_firstJump + (cell * 8) + NavGrid.CornerSideX(d)].Landing >= 0 || _jumps[_firstJump + (cell * 8) + NavGrid.CornerSideZ(d)].Landing >= 0;
 
     /// <summary>
     /// Whether a straight line in direction <paramref name="d"/> must stop at <paramref name="cell"/>:
@@ -107,7 +110,7 @@ public sealed partial class NavigationSurface
     /// </summary>
     private int Jump(int cell, int cx, int cz, int d, int goal, int goalX, int goalZ, out int steps)
     {
-        var entry = _jumps[(cell * 8) + d];
+        var entry = _jumps[_firstJump + (cell * 8) + d];
         var reach = entry.Reach;
         int dx = NavGrid.DeltaX(d), dz = NavGrid.DeltaZ(d);
         var offX = goalX - cx;

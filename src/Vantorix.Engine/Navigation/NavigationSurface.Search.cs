@@ -81,7 +81,7 @@ public sealed partial class NavigationSurface
 
         if (search.Generation >= uint.MaxValue - 4)
         {
-            Array.Clear(search.Nodes);
+            search.Nodes.Clear();
             search.Generation = 0;
         }
 
@@ -106,15 +106,15 @@ public sealed partial class NavigationSurface
 
         search.UsefulCount = usefulCount;
         search.Open.Clear();
-        search.Nodes[startCell] = new NavSearchNode
+        ref var start = ref search.Nodes[startCell];
+        start = new NavSearchNode
         {
             Cost = 0,
-            Parent = -1,
             Stamp = search.Generation,
             X = _cellX[startCell],
             Z = _cellZ[startCell],
-            Arrival = NavSearchNode.FromStart,
         };
+        start.MakeStart();
         search.Open.Push(startCell, Heuristic(search, startCell, _cellX[startCell], _cellZ[startCell]), 0);
         search.State = NavSearchState.Running;
     }
@@ -195,11 +195,10 @@ public sealed partial class NavigationSurface
                 var nx = cx + (NavGrid.DeltaX(d) * steps);
                 var nz = cz + (NavGrid.DeltaZ(d) * steps);
                 next.Cost = newCost;
-                next.Parent = c;
+                next.ReachFrom(c, d);
                 next.Stamp = open;
                 next.X = (ushort)nx;
                 next.Z = (ushort)nz;
-                next.Arrival = (byte)d;
                 list.Push(n, newCost + Heuristic(search, n, nx, nz), newCost);
             }
         }
@@ -255,14 +254,14 @@ public sealed partial class NavigationSurface
     /// the two diagonals ahead. Every other neighbour is reached at least as quickly without
     /// passing through this cell.
     /// </summary>
-    private static int SuccessorDirections(byte arrival)
+    private static int SuccessorDirections(int arrival)
     {
         if (arrival == NavSearchNode.FromStart)
         {
             return 0xFF;
         }
 
-        var d = (int)arrival;
+        var d = arrival;
         if (d >= 4)
         {
             return (1 << d) | (1 << NavGrid.CornerSideX(d)) | (1 << NavGrid.CornerSideZ(d));
