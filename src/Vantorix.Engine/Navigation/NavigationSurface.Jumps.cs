@@ -120,7 +120,7 @@ public sealed partial class NavigationSurface
             // The goal's column on this line, within its reach: the goal itself if the line runs on its layer.
             var along = (dx * offX) + (dz * offZ);
             var across = (dz * offX) - (dx * offZ);
-            if (across == 0 && along > 0 && along <= reach && StepWithin(cell, d, along) == goal)
+            if (across == 0 && along > 0 && along <= reach && StepWithin(cell, cx, cz, d, along) == goal)
             {
                 steps = along;
                 return goal;
@@ -132,7 +132,7 @@ public sealed partial class NavigationSurface
             if (level <= reach)
             {
                 steps = level;
-                return StepWithin(cell, d, level);
+                return StepWithin(cell, cx, cz, d, level);
             }
         }
 
@@ -141,13 +141,14 @@ public sealed partial class NavigationSurface
     }
 
     /// <summary>
-    /// <see cref="Step"/> for a line known to be linked all the way (within a jump's reach): where the
+    /// <see cref="Step"/> for a line known to be linked all the way (within a jump's reach) from
+    /// <paramref name="cell"/> at column <paramref name="cx"/>, row <paramref name="cz"/>: where the
     /// column it lands in holds one layer, that layer is where it lands, found without walking the
     /// line; a long diagonal coming level with the goal would otherwise walk every cell of it.
     /// </summary>
-    private int StepWithin(int cell, int d, int count)
+    private int StepWithin(int cell, int cx, int cz, int d, int count)
     {
-        var column = ((_cellZ[cell] + (NavGrid.DeltaZ(d) * count)) * ColumnsX) + _cellX[cell] + (NavGrid.DeltaX(d) * count);
+        var column = ((cz + (NavGrid.DeltaZ(d) * count)) * ColumnsX) + cx + (NavGrid.DeltaX(d) * count);
         var first = _columnStart[column];
         return _columnStart[column + 1] - first == 1 ? first : Step(cell, d, count);
     }
