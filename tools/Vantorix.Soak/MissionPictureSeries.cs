@@ -9,7 +9,7 @@ namespace Vantorix.Soak;
 /// <summary>
 /// Pictures of missions as they play, to look at a fight the way a player sees it: each mission (or the
 /// one asked for) is loaded in the chosen game type as the intro leaves it and played by the scripted
-/// player, who may die, for the mission minutes; every <see cref="SoakOptions.PictureEverySeconds"/> of
+/// player, who may die (unless --unhurt), for the mission minutes; every <see cref="SoakOptions.PictureEverySeconds"/> of
 /// game time the frame is saved as LevelN-TTTs.png. Each picture's line says how many soldiers are up
 /// and how the mission stands; the watch's faults (a hunter standing still, a body under the floor) follow.
 /// </summary>
@@ -35,6 +35,11 @@ internal static class MissionPictureSeries
             host.Preferences.SetInt(Keys.GameType, options.GameType);
             host.Scenes.Load("Level" + mission);
             rig.Frame(FrameSeconds);
+            if (options.Unhurt && host.Objects.FindComponent<FPSPlayer>() is { } player)
+            {
+                player.invulnerable = true;
+            }
+
             var watch = new MissionWatch(host);
             for (var frame = 1; frame <= frames; frame++)
             {

@@ -9,7 +9,7 @@ internal sealed class SoakOptions
     public const string Usage =
         "usage: Vantorix.Soak [--minutes N] [--mission-minutes N] [--fps N] [--seed N] [--msaa|--no-msaa] [--shadows off|low|high]\n" +
         "       Vantorix.Soak --frame-bench [--mission N] [--warm-up SECONDS] [--quick] [--seed N] [--msaa|--no-msaa] [--shadows off|low|high]\n" +
-        "       Vantorix.Soak --pictures DIR [--game-type 0|1|2] [--picture-every SECONDS [--mission N] [--mission-minutes N]] [--seed N] [--msaa|--no-msaa] [--shadows off|low|high]";
+        "       Vantorix.Soak --pictures DIR [--game-type 0|1|2] [--picture-every SECONDS [--mission N] [--mission-minutes N] [--unhurt]] [--seed N] [--msaa|--no-msaa] [--shadows off|low|high]";
 
     /// <summary>Game minutes to play.</summary>
     public double Minutes { get; private init; } = 30.0;
@@ -49,6 +49,9 @@ internal sealed class SoakOptions
     /// </summary>
     public double PictureEverySeconds { get; private init; }
 
+    /// <summary>With <see cref="PictureEverySeconds"/>: the scripted player takes no damage.</summary>
+    public bool Unhurt { get; private init; }
+
     /// <summary>Whether <see cref="Mission"/> was given on the command line.</summary>
     public bool MissionGiven { get; private init; }
 
@@ -60,6 +63,7 @@ internal sealed class SoakOptions
         double warmUp = 150.0, pictureEvery = 0.0;
         var gameType = 0;
         var missionGiven = false;
+        var unhurt = false;
         string? pictures = null;
         var mission = 10;
         bool msaa = false, frameBench = false, quick = false;
@@ -89,6 +93,9 @@ internal sealed class SoakOptions
                     break;
                 case "--game-type":
                     gameType = (int)Number(args, ref i, 0, 2);
+                    break;
+                case "--unhurt":
+                    unhurt = true;
                     break;
                 case "--picture-every":
                     pictureEvery = Number(args, ref i, 0.5, 3600);
@@ -132,6 +139,7 @@ internal sealed class SoakOptions
             GameType = gameType,
             PictureEverySeconds = pictureEvery,
             MissionGiven = missionGiven,
+            Unhurt = unhurt,
         };
     }
 

@@ -12,7 +12,8 @@ namespace Vantorix.Game.Combat;
 /// Faction war's own side: when the level is ready, a squad of friendly soldiers stands beside the
 /// player (behind him first, then at his sides, then ahead), on the walkable surface and with no wall
 /// between him and them, following him from the start. They fight every enemy they meet as friendly
-/// soldiers do, and the use order tells one to stay or follow again. Fewer stand where the ground
+/// soldiers do, and the use order tells one to stay or follow again; a stray shot of the player's hurts
+/// them but never turns them on him. Fewer stand where the ground
 /// around the start has no room for them all.
 /// </summary>
 public sealed class FactionWarSquad : Component
@@ -103,7 +104,13 @@ public sealed class FactionWarSquad : Component
         ai.factionNum = NpcFactions.Friendly;
         ai.followOnUse = true;
         ai.followPlayer = true;
-        npc.RequireComponent<CharacterDamage>().hitPoints = hitPoints;
+
+        // They fight at his elbow: a stray shot of his must not turn one of them on him.
+        ai.ignoreFriendlyFire = true;
+        // Made after the level's build, the copy has run its enabling hook, which took the template's hit points as its full health.
+        var health = npc.RequireComponent<CharacterDamage>();
+        health.hitPoints = hitPoints;
+        health.initialHitPoints = hitPoints;
         return ai;
     }
 

@@ -56,6 +56,58 @@ public sealed class FactionWarSquadTests
     }
 
     [Fact]
+    public void A_squad_soldier_the_player_shoots_by_mistake_stays_on_his_side()
+    {
+        using var run = new NpcHost(gameType: FactionWar);
+        run.Play(1f);
+        var friend = Friends(run)[0];
+        var health = friend.GetComponent<CharacterDamage>()!;
+        var before = health.hitPoints;
+
+        // Turn to him and fire until he is badly hurt: far below the share at which a soldier turns on whoever hit him.
+        for (var shot = 0; shot < 40 && health.hitPoints > before * 0.4f; shot++)
+        {
+            AimAt(run, friend.Transform.Position + new Vector3(0f, 1.3f, 0f));
+            run.Host.Input.SetMouseButton(MouseButton.Left, true);
+            run.Frame();
+            run.Host.Input.SetMouseButton(MouseButton.Left, false);
+            run.Play(0.5f);
+        }
+
+        Assert.InRange(health.hitPoints, 1f, before * 0.4f);
+        Assert.False(friend.playerAttacked);
+        Assert.NotSame(run.Player.Transform, friend.target);
+        run.Play(3f);
+        Assert.Equal(100f, run.Player.hitPoints);
+    }
+
+    /// <summary>Turns the view with mouse motion until it points at <paramref name="point"/>.</summary>
+    private static void AimAt(NpcHost run, Vector3 point)
+    {
+        for (var i = 0; i < 600; i++)
+        {
+            var eye = run.Player.mainCamTransform!;
+            var wanted = Vector3.Normalize(point - eye.Position);
+            var forward = eye.Forward;
+            var yawError = MathF.Atan2(wanted.X, wanted.Z) - MathF.Atan2(forward.X, forward.Z);
+            yawError = MathF.IEEERemainder(yawError, 2f * MathF.PI);
+            var pitchError = forward.Y - wanted.Y;
+            if (MathF.Abs(yawError) < 0.02f && MathF.Abs(pitchError) < 0.02f)
+            {
+                return;
+            }
+
+            // Mouse motion right turns right; down the screen lowers the view.
+            run.Host.Input.AddMouseMotion(new Vector2(Step(yawError), Step(pitchError)));
+            run.Frame();
+        }
+
+        throw new InvalidOperationException($"could not aim at {point}");
+
+        static float Step(float error) => MathF.Abs(error) < 0.02f ? 0f : Math.Clamp(error * 20f, -8f, 8f);
+    }
+
+    [Fact]
     public void The_squad_shoots_an_enemy_it_sees_while_the_player_holds_his_fire_and_walks_on_with_him()
     {
         using var run = new NpcHost("enemy Red pos=0,0,2 yaw=180 watch=true hp=60\n", gameType: FactionWar);
