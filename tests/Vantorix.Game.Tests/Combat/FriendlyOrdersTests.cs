@@ -208,9 +208,11 @@ public sealed class FriendlyOrdersTests
     private static Vector3 Flat(Vector3 v) => v with { Y = 0f };
 
     /// <summary>Moves the mouse, as a player would, until the crosshair is on <paramref name="name"/>'s chest.</summary>
-    internal static void AimAt(NpcHost run, string name)
+    internal static void AimAt(NpcHost run, string name) => AimAt(run, run.Npc(name).Transform.Position + new Vector3(0f, 1.3f, 0f), name);
+
+    /// <summary>Raises or lowers the view with mouse motion until it points at <paramref name="chest"/>, straight ahead.</summary>
+    internal static void AimAt(NpcHost run, Vector3 chest, string name)
     {
-        var chest = run.Npc(name).Transform.Position + new Vector3(0f, 1.3f, 0f);
         for (var i = 0; i < 240; i++)
         {
             var eye = run.Player.mainCamTransform!;
