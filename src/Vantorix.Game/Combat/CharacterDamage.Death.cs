@@ -334,7 +334,9 @@ public sealed partial class CharacterDamage
         held.GameObject.SetActive(false);
         var rotation = held.Rotation * MathUtil.FromEulerDegrees(0f, 180f, 180f);
         var position = held.Position + (NpcObject.Transform.Forward * GunDropAheadMeters);
-        gunInst = gunItem.Instantiate(Host, position, rotation);
+        gunInst = NPCRegistry.Of(Host)?.GameObject is { } manager
+            ? (manager.GetComponent<DroppedGunPool>() ?? manager.AddComponent<DroppedGunPool>()).Drop(gunItem, position, rotation)
+            : gunItem.Instantiate(Host, position, rotation);
         _colliders.Clear();
         body.GetComponentsInChildren(_colliders, includeInactive: true);
         var bodyColliders = _colliders.Count;
