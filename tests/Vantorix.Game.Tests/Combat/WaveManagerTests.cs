@@ -1,5 +1,6 @@
 using Vantorix.Game.Combat;
 using Vantorix.Game.Content.Models.Characters;
+using Vantorix.Game.Mission;
 
 namespace Vantorix.Game.Tests.Combat;
 
@@ -95,6 +96,47 @@ public sealed class WaveManagerTests
         run.PlayScaled(0.4f);
         Assert.All(spawners, s => Assert.Single(s.Npcs));
         Assert.Equal(WaveText.Line(2, 2), manager.WaveText!.label!.Text);
+    }
+
+    [Fact]
+    public void Each_break_between_waves_asks_for_one_collection_once_the_fallen_are_gone_and_the_fight_asks_for_none()
+    {
+        using var run = new NpcHost(TwoWaves);
+        var manager = run.On<WaveManager>("Assault");
+        var spawners = new[] { run.On<NPCSpawner>("East"), run.On<NPCSpawner>("West") };
+        run.PlayerShoots("Placed", SoldierParts.Head, 500f);
+
+        // The first countdown is a break too: the level has just come in.
+        run.Play(1f);
+        Assert.Equal(1, run.Host.QuietCollections);
+        run.Play(4.2f);
+        for (var second = 0; second < 30 && manager.waveNumber == 1; second++)
+        {
+            Assert.Equal(1, run.Host.QuietCollections);
+            foreach (var spawner in spawners)
+            {
+                KillAll(run, spawner);
+            }
+
+            run.Play(1f);
+        }
+
+        Assert.Equal(2, manager.waveNumber);
+        var askedAt = -1.0;
+        for (var frame = 0; frame < 600 && askedAt < 0; frame++)
+        {
+            run.Frame();
+            if (run.Host.QuietCollections == 2)
+            {
+                askedAt = run.Host.Time.Time;
+                Assert.Equal(0, run.Host.Objects.CountWithTag(FPSPlayer.EnemyTag));
+            }
+        }
+
+        Assert.InRange(askedAt - manager.startTime, WaveManager.WaveCompleteHoldSeconds, WaveManager.WaveCompleteHoldSeconds + 0.1);
+        run.PlayScaled(6f);
+        Assert.All(spawners, s => Assert.Single(s.Npcs));
+        Assert.Equal(2, run.Host.QuietCollections);
     }
 
     [Fact]

@@ -12,13 +12,16 @@ namespace Vantorix.Game.Content.Scenes;
 
 /// <summary>
 /// Puts a mission's soldiers into its scene: the "NPC Manager" with the registry, the patrol routes, the
-/// placed enemies and friends, the trigger volumes that hold enemies back, the spawners, and one wave
-/// manager per wave table with its lines on the mission canvas.
+/// placed enemies and friends, the trigger volumes that hold enemies back, the spawners, one wave
+/// manager per wave table with its lines on the mission canvas, and in faction war the player's squad.
 /// </summary>
 public static class MissionEnemies
 {
     /// <summary>Name of the object holding the routes.</summary>
     public const string RoutesName = "Routes";
+
+    /// <summary>The value of "Game Type" for faction war (0 story, 2 wave survival).</summary>
+    public const int FactionWarGameType = 1;
 
     /// <summary>The value of "Game Type" for wave survival (0 story, 1 faction war).</summary>
     public const int WaveSurvivalGameType = 2;
@@ -49,6 +52,10 @@ public static class MissionEnemies
         }
 
         BuildLeadSteps(host, mission, friends);
+        if (host.Preferences.GetInt(Keys.GameType) == FactionWarGameType)
+        {
+            host.CreateObject(FactionWarSquad.ObjectName).AddComponent<FactionWarSquad>(s => s.soldier = NpcBuilder.ForType(NpcTypes.Soldier, NpcSide.Friend));
+        }
 
         BuildTriggers(host, mission, enemies);
         var spawners = new Dictionary<string, NPCSpawner>(StringComparer.Ordinal);
