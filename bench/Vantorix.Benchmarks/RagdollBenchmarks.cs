@@ -33,6 +33,20 @@ internal sealed class RagdollBenchmarks : IBenchmark
             if (rig)
             {
                 figures.Report($"{label}.alloc", Measure.AllocatedBytesPerCall(200, () => host.Frame(StepSeconds)), "B/frame");
+
+                // One soldier of the crowd falling limp and getting up: eleven bodies change motion, and each
+                // must find its own joints among the crowd's 600 without walking them all.
+                var ragdolls = new List<Ragdoll>();
+                host.Objects.FindComponents(ragdolls);
+                var one = ragdolls[ragdolls.Count / 2];
+                void FallAndRise()
+                {
+                    one.GoLimp();
+                    one.Recover();
+                }
+
+                var toggles = Measure.Samples(quick ? 2_000 : 10_000, FallAndRise);
+                figures.Report("ragdoll.one_of_60_limp_and_back.p50", Measure.Percentile(toggles, 0.5) * 1000.0, "us");
             }
         }
 

@@ -14,9 +14,10 @@ namespace Vantorix.Benchmarks;
 /// A wave of 20 soldiers coming at once: twenty spawners of one wave table release together, and the
 /// scene's spawn budget brings them in over a few frames (model, rig, hit boxes, agent, damage). Prints
 /// the worst frame of each wave's arrival over many waves (the wave is killed and comes again), the frames
-/// an arrival takes, the bytes a whole wave (arrival, fight, death) allocates, how many garbage
-/// collections the waves met and how long each held the game, and the frame and its allocation while the
-/// twenty hunt the (invulnerable) player.
+/// an arrival takes, the bytes a whole wave (arrival, fight, death) allocates and its share per spawn and
+/// per death, how many garbage collections the waves met (and how many of them the wave breaks asked
+/// for), how long each held the game, the worst frame of the breaks, and the frame and its allocation
+/// while the twenty hunt the (invulnerable) player.
 /// </summary>
 internal sealed class WaveBenchmarks : IBenchmark
 {
@@ -38,10 +39,15 @@ internal sealed class WaveBenchmarks : IBenchmark
 
         // The frames from the countdown's end until all twenty stand: the worst of them is the arrival.
         var arrivalFrames = 0;
+        long arrivalBytes = 0;
+        long fallBytes = 0;
+        var breakWorst = 0.0;
+        var fallWorst = 0.0;
         double Arrival()
         {
             var worst = 0.0;
             arrivalFrames = 0;
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < 2_000 && Alive() < WaveSize; i++)
             {
                 var before = Alive();
@@ -57,7 +63,9 @@ internal sealed class WaveBenchmarks : IBenchmark
             // The frame after: the newcomers' first frame (registration, agents placed).
             var next = Stopwatch.GetTimestamp();
             host.Frame(FrameSeconds);
-            return Math.Max(worst, Stopwatch.GetElapsedTime(next).TotalMilliseconds);
+            worst = Math.Max(worst, Stopwatch.GetElapsedTime(next).TotalMilliseconds);
+            arrivalBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
+            return worst;
         }
 
         int Alive()
@@ -73,6 +81,7 @@ internal sealed class WaveBenchmarks : IBenchmark
 
         void KillWave()
         {
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
             foreach (var s in spawners)
             {
                 for (var i = s.Npcs.Count - 1; i >= 0; i--)
@@ -81,11 +90,24 @@ internal sealed class WaveBenchmarks : IBenchmark
                 }
             }
 
-            // Through the "WAVE COMPLETE" pause and most of the countdown, outside the measured frames.
+            // Through the "WAVE COMPLETE" pause and most of the countdown: the fallen lie, go, and the
+            // break's collection runs; its frames are reported apart from the arrival's.
             for (var i = 0; i < 5_000 && spawners.TrueForAll(s => s.pauseSpawning || s.Npcs.Count > 0) && manager.countDown > 0.1f; i++)
             {
+                var start = Stopwatch.GetTimestamp();
                 host.Frame(FrameSeconds);
+                var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                if (i == 0)
+                {
+                    fallWorst = Math.Max(fallWorst, ms);
+                }
+                else
+                {
+                    breakWorst = Math.Max(breakWorst, ms);
+                }
             }
+
+            fallBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
         }
 
         // Warm-up waves: the runtime compiles the spawn path fully after it has run a while.
@@ -99,8 +121,11 @@ internal sealed class WaveBenchmarks : IBenchmark
         var waves = quick ? 10 : 40;
         var arrivals = new double[waves];
         var collections = GC.CollectionCount(0);
+        var olderCollections = GC.CollectionCount(1);
+        var asked = host.QuietCollections;
         var pausedBefore = GC.GetTotalPauseDuration();
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        (arrivalBytes, fallBytes, breakWorst, fallWorst) = (0, 0, 0.0, 0.0);
         for (var i = 0; i < waves; i++)
         {
             arrivals[i] = Arrival();
@@ -111,6 +136,8 @@ internal sealed class WaveBenchmarks : IBenchmark
         }
 
         collections = GC.CollectionCount(0) - collections;
+        olderCollections = GC.CollectionCount(1) - olderCollections;
+        asked = host.QuietCollections - asked;
         var pausedMs = (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds;
         var allocatedPerWave = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)waves;
         Array.Sort(arrivals);
@@ -119,7 +146,13 @@ internal sealed class WaveBenchmarks : IBenchmark
         figures.Report("waves.arrival_of_20.worst_frame.max", arrivals[^1], "ms");
         figures.Report("waves.arrival_of_20.frames", arrivalFrames, "frames");
         figures.Report("waves.wave_cycle.alloc", allocatedPerWave / 1024.0, "KiB/wave");
+        figures.Report("waves.spawn.alloc", arrivalBytes / (double)(waves * WaveSize) / 1024.0, "KiB/soldier");
+        figures.Report("waves.death_and_removal.alloc", fallBytes / (double)((waves - 1) * WaveSize) / 1024.0, "KiB/soldier");
         figures.Report("waves.wave_cycle.gc_pause", collections == 0 ? 0.0 : pausedMs / collections, "ms/collection");
+        figures.Report("waves.wave_cycle.collections", collections, "collections");
+        figures.Report("waves.wave_cycle.collections_at_breaks", asked, "collections");
+        figures.Report("waves.twenty_falling_at_once.frame.max", fallWorst, "ms");
+        figures.Report("waves.break.worst_frame.max", breakWorst, "ms");
 
         // Twenty soldiers hunting the player after the countdown line has faded.
         host.Frames(300, FrameSeconds);
@@ -127,7 +160,7 @@ internal sealed class WaveBenchmarks : IBenchmark
         var frameMs = Measure.Samples(quick ? 600 : 3_000, Frame);
         figures.Report("waves.frame_with_20_hunting.p50", Measure.Percentile(frameMs, 0.5), "ms");
         figures.Report("waves.frame_with_20_hunting.alloc", Measure.AllocatedBytesPerCall(600, Frame), "B/frame");
-        figures.Note($"{waves} arrivals met {collections} collections (the copies of twenty soldiers are new objects)");
+        figures.Note($"{waves} waves met {collections} collections ({olderCollections} of them of older generations too), {asked} asked for at the wave breaks");
         figures.Note($"{Alive()} soldiers hunting the player, wave {manager.waveNumber}, time scale {host.Time.TimeScale:0.00}; goal: worst arrival frame < 4 ms, 0 B per frame");
     }
 

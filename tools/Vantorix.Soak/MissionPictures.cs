@@ -23,6 +23,11 @@ internal static class MissionPictures
 
     public static int Run(SoakOptions options)
     {
+        if (options.PictureEverySeconds > 0.0)
+        {
+            return MissionPictureSeries.Run(options);
+        }
+
         var folder = Path.GetFullPath(options.PictureFolder!);
         Directory.CreateDirectory(folder);
         using var rig = new DesktopRig(options.Msaa, options.Shadows);
@@ -32,6 +37,7 @@ internal static class MissionPictures
         for (var mission = 1; mission <= rig.MissionCount; mission++)
         {
             _ = new SavedState(host.Preferences) { Sensitivity = 3f, Levels = mission, Stamina = 3 };
+            host.Preferences.SetInt(Keys.GameType, options.GameType);
             host.Scenes.Load("Level" + mission);
             rig.Frame(FrameSeconds);
             if (host.Objects.FindComponent<FPSPlayer>() is { } player)

@@ -9,7 +9,7 @@ internal sealed class SoakOptions
     public const string Usage =
         "usage: Vantorix.Soak [--minutes N] [--mission-minutes N] [--fps N] [--seed N] [--msaa|--no-msaa] [--shadows off|low|high]\n" +
         "       Vantorix.Soak --frame-bench [--mission N] [--warm-up SECONDS] [--quick] [--seed N] [--msaa|--no-msaa] [--shadows off|low|high]\n" +
-        "       Vantorix.Soak --pictures DIR [--seed N] [--msaa|--no-msaa] [--shadows off|low|high]";
+        "       Vantorix.Soak --pictures DIR [--game-type 0|1|2] [--picture-every SECONDS [--mission N] [--mission-minutes N] [--unhurt]] [--seed N] [--msaa|--no-msaa] [--shadows off|low|high]";
 
     /// <summary>Game minutes to play.</summary>
     public double Minutes { get; private init; } = 30.0;
@@ -40,12 +40,30 @@ internal sealed class SoakOptions
     /// <summary>Where to write a picture of every mission with soldiers in view (null: no pictures).</summary>
     public string? PictureFolder { get; private init; }
 
+    /// <summary>The game type the missions are played in ("Game Type": 0 story, 1 faction war, 2 wave survival).</summary>
+    public int GameType { get; private init; }
+
+    /// <summary>
+    /// With <see cref="PictureFolder"/>: game seconds between pictures of one mission played for
+    /// <see cref="MissionMinutes"/> (0: one picture of every mission with soldiers in view).
+    /// </summary>
+    public double PictureEverySeconds { get; private init; }
+
+    /// <summary>With <see cref="PictureEverySeconds"/>: the scripted player takes no damage.</summary>
+    public bool Unhurt { get; private init; }
+
+    /// <summary>Whether <see cref="Mission"/> was given on the command line.</summary>
+    public bool MissionGiven { get; private init; }
+
     /// <summary>Parses the arguments; throws <see cref="FormatException"/> with a readable message.</summary>
     public static SoakOptions Parse(IReadOnlyList<string> args)
     {
         double minutes = 30.0, missionMinutes = 1.0;
         int fps = 30, seed = 7;
-        double warmUp = 150.0;
+        double warmUp = 150.0, pictureEvery = 0.0;
+        var gameType = 0;
+        var missionGiven = false;
+        var unhurt = false;
         string? pictures = null;
         var mission = 10;
         bool msaa = false, frameBench = false, quick = false;
@@ -71,6 +89,16 @@ internal sealed class SoakOptions
                     break;
                 case "--mission":
                     mission = (int)Number(args, ref i, 1, 99);
+                    missionGiven = true;
+                    break;
+                case "--game-type":
+                    gameType = (int)Number(args, ref i, 0, 2);
+                    break;
+                case "--unhurt":
+                    unhurt = true;
+                    break;
+                case "--picture-every":
+                    pictureEvery = Number(args, ref i, 0.5, 3600);
                     break;
                 case "--warm-up":
                     warmUp = Number(args, ref i, 0);
@@ -108,6 +136,10 @@ internal sealed class SoakOptions
             WarmUpSeconds = warmUp,
             Quick = quick,
             PictureFolder = pictures,
+            GameType = gameType,
+            PictureEverySeconds = pictureEvery,
+            MissionGiven = missionGiven,
+            Unhurt = unhurt,
         };
     }
 

@@ -34,6 +34,7 @@ public sealed class GameHost : IDisposable
     private bool _disposed;
     private bool _suspended;
     private int _startHolds;
+    private bool _collectAtFrameEnd;
 
     public GameHost(HostOptions? options = null)
     {
@@ -158,6 +159,20 @@ public sealed class GameHost : IDisposable
             _startHolds--;
         }
     }
+
+    /// <summary>
+    /// Tells the host that this frame is a quiet moment of the game, where a short pause goes unseen (a
+    /// wave's break: no enemy left, the next countdown running). At the frame's end, after its destruction,
+    /// the runtime's youngest generation is collected. A fight's objects are made and dropped in bulk (a wave
+    /// of soldiers, their rifles); left to the runtime, a collection starts whenever its budget runs out,
+    /// often on the busiest frame (twenty soldiers arriving), and copies every living newcomer of the last
+    /// several waves. Collected at each break, the young generation holds little that lives. Asked for
+    /// several times in one frame, it collects once.
+    /// </summary>
+    public void CollectGarbageAtFrameEnd() => _collectAtFrameEnd = true;
+
+    /// <summary>Collections run for <see cref="CollectGarbageAtFrameEnd"/> in this host's life (for tests and the benchmarks).</summary>
+    public int QuietCollections { get; private set; }
 
     /// <summary>Whether the busy indicator (a spinner) should show.</summary>
     public bool BusyIndicatorShown { get; private set; }
@@ -350,13 +365,15 @@ public sealed class GameHost : IDisposable
         Routines.RunEndOfFrameStage();
         ThrowPending();
 
-        // 7. Destruction, scene change, then the store's one write of the frame.
+        // 7. Destruction, scene change, a collection asked for, then the store's one write of the frame.
         Objects.FlushDestroyed();
         Lifecycle.Compact();
         if (Scenes.ApplyPendingLoad())
         {
             Lifecycle.Compact();
         }
+
+        CollectIfAsked();
 
         foreach (var s in StageSystems())
         {
@@ -366,6 +383,20 @@ public sealed class GameHost : IDisposable
         Preferences.CommitFrame(Time.UnscaledTime, Log);
         Log.Flush();
         ThrowPending();
+    }
+
+    private void CollectIfAsked()
+    {
+        if (!_collectAtFrameEnd)
+        {
+            return;
+        }
+
+        // The youngest generation only: cheap when little of it lives, and the runtime still takes older
+        // generations along when their own budgets are spent.
+        _collectAtFrameEnd = false;
+        QuietCollections++;
+        GC.Collect(0, GCCollectionMode.Forced, blocking: true);
     }
 
     /// <summary>The rest of a frame while the game is covered: only what keeps the picture on screen.</summary>

@@ -80,7 +80,7 @@ public sealed class GameObject
     /// <summary>True once destroyed; a destroyed object must not be used.</summary>
     public bool IsDestroyed { get; internal set; }
 
-    /// <summary>True while a destroy of this object waits for the end of the frame.</summary>
+    /// <summary>True once a destroy of this object was asked for (waiting for the end of the frame, or under way).</summary>
     public bool IsDestroyPending { get; internal set; }
 
     /// <summary>The components in the order they were added.</summary>

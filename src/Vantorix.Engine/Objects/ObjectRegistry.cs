@@ -80,6 +80,9 @@ public sealed class ObjectRegistry
             return;
         }
 
+        // Its components' disabling hooks must know the object goes with them (a collider whose body is
+        // destroyed first must not turn static on its way out).
+        obj.IsDestroyPending = true;
         foreach (var child in obj.Transform.Children.ToArray())
         {
             DestroyImmediate(child.GameObject);

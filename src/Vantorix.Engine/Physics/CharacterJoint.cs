@@ -61,6 +61,9 @@ public sealed class CharacterJoint : Component
 
     internal PhysicsWorld? World { get; set; }
 
+    /// <summary>The body whose <see cref="Rigidbody.ConnectedJoints"/> list holds this joint while it is in the world.</summary>
+    internal Rigidbody? IndexedConnected { get; set; }
+
     /// <summary>True while the joint holds its bodies together.</summary>
     public bool IsActive => Body is not null;
 

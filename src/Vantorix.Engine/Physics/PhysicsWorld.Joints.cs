@@ -17,14 +17,12 @@ public sealed partial class PhysicsWorld
     private const float LimitSoftness = 0.0001f;
     private const float LimitBias = 0.35f;
 
-    private readonly List<CharacterJoint> _joints = [];
-
     internal void AddJoint(CharacterJoint joint)
     {
         if (joint.World is null)
         {
             joint.World = this;
-            _joints.Add(joint);
+            IndexConnected(joint);
         }
 
         TryBuild(joint);
@@ -35,7 +33,8 @@ public sealed partial class PhysicsWorld
         if (ReferenceEquals(joint.World, this))
         {
             SwitchOff(joint);
-            _joints.Remove(joint);
+            joint.IndexedConnected?.ConnectedJoints.Remove(joint);
+            joint.IndexedConnected = null;
             joint.World = null;
         }
 
@@ -46,12 +45,37 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// Files the joint under the body it hangs from, so a body's joints are found without walking every
+    /// joint of the world (a crowd's rigs hold hundreds, and each part's changes would walk them all).
+    /// </summary>
+    private static void IndexConnected(CharacterJoint joint)
+    {
+        if (ReferenceEquals(joint.IndexedConnected, joint.ConnectedBody))
+        {
+            return;
+        }
+
+        joint.IndexedConnected?.ConnectedJoints.Remove(joint);
+        joint.IndexedConnected = joint.ConnectedBody;
+        joint.ConnectedBody?.ConnectedJoints.Add(joint);
+    }
+
     /// <summary>A body joined the world: the joints that wait for it are built.</summary>
     private void BuildJointsOf(Rigidbody rb)
     {
-        foreach (var joint in _joints)
+        var components = rb.GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (!joint.IsActive && (ReferenceEquals(joint.ConnectedBody, rb) || ReferenceEquals(joint.GameObject, rb.GameObject)))
+            if (components[i] is CharacterJoint own && ReferenceEquals(own.World, this) && !own.IsActive)
+            {
+                TryBuild(own);
+            }
+        }
+
+        foreach (var joint in rb.ConnectedJoints)
+        {
+            if (!joint.IsActive && ReferenceEquals(joint.ConnectedBody, rb))
             {
                 TryBuild(joint);
             }
@@ -61,9 +85,18 @@ public sealed partial class PhysicsWorld
     /// <summary>A body leaves the world: its joints stop holding.</summary>
     private void SwitchOffJointsOf(Rigidbody rb)
     {
-        foreach (var joint in _joints)
+        var components = rb.GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (ReferenceEquals(joint.Body, rb) || (joint.IsActive && ReferenceEquals(joint.ConnectedBody, rb)))
+            if (components[i] is CharacterJoint own && ReferenceEquals(own.World, this) && ReferenceEquals(own.Body, rb))
+            {
+                SwitchOff(own);
+            }
+        }
+
+        foreach (var joint in rb.ConnectedJoints)
+        {
+            if (joint.IsActive && ReferenceEquals(joint.ConnectedBody, rb))
             {
                 SwitchOff(joint);
             }
@@ -78,6 +111,8 @@ public sealed partial class PhysicsWorld
         {
             return;
         }
+
+        IndexConnected(joint);
 
         var other = connected?.Body ?? _world.NullBody;
         if (!ReferenceEquals(joint.BuiltBody, body) || !ReferenceEquals(joint.BuiltConnectedBody, other))
@@ -102,9 +137,18 @@ public sealed partial class PhysicsWorld
     /// </summary>
     internal void JointsOfChangedMotion(Rigidbody rb)
     {
-        foreach (var joint in _joints)
+        var components = rb.GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (joint.IsActive && (ReferenceEquals(joint.Body, rb) || ReferenceEquals(joint.ConnectedBody, rb)))
+            if (components[i] is CharacterJoint { IsActive: true } own && ReferenceEquals(own.World, this) && ReferenceEquals(own.Body, rb))
+            {
+                SetSimulated(own);
+            }
+        }
+
+        foreach (var joint in rb.ConnectedJoints)
+        {
+            if (joint.IsActive && ReferenceEquals(joint.ConnectedBody, rb))
             {
                 SetSimulated(joint);
             }

@@ -202,6 +202,13 @@ public sealed partial class PhysicsWorld
     /// <summary>Puts a collider into the world: on its own static body, or on <paramref name="rb"/>'s body.</summary>
     private void Attach(Collider c, Rigidbody? rb)
     {
+        // Attached twice, a collider would sit twice in its body's list, and on the way out go static twice:
+        // two static bodies, one holding its shape, and the next removal throws.
+        if (c.Body is not null)
+        {
+            throw new InvalidOperationException($"the collider on '{c.GameObject.Name}' is already in the physics world");
+        }
+
         if (rb is null)
         {
             var body = c.SpareStaticBody;

@@ -471,12 +471,13 @@ public sealed partial class PhysicsWorld : HostSystem
         rb.Depth = DepthOf(rb.Transform);
         InsertByDepth(_rigidbodies, rb);
 
-        // Colliders already in the world below this body now move with it.
+        // Colliders already in the world below this body now move with it. One still on its way in (its
+        // own registration is what brought this body in early) has no body yet and attaches itself.
         _colliderScratch.Clear();
         rb.GameObject.GetComponentsInChildren(_colliderScratch);
         foreach (var c in _colliderScratch)
         {
-            if (ReferenceEquals(c.World, this) && !ReferenceEquals(c.AttachedRigidbody, rb) && ReferenceEquals(FindBodyFor(c), rb))
+            if (ReferenceEquals(c.World, this) && c.Body is not null && !ReferenceEquals(c.AttachedRigidbody, rb) && ReferenceEquals(FindBodyFor(c), rb))
             {
                 Detach(c);
                 Attach(c, rb);

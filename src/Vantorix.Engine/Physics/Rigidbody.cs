@@ -241,6 +241,9 @@ public sealed partial class Rigidbody : Component
     /// <summary>The ragdoll this body is a part of; parts of one character do not collide with each other.</summary>
     internal Ragdoll? Character { get; set; }
 
+    /// <summary>Joints in the world that hang other bodies from this one (their <see cref="CharacterJoint.ConnectedBody"/>).</summary>
+    internal List<CharacterJoint> ConnectedJoints { get; } = [];
+
     /// <summary>Bodies joined to this one by a switched-on joint; joined bodies do not collide.</summary>
     internal List<Rigidbody> JointPartners { get; } = [];
 

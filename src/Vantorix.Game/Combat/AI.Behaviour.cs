@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vantorix.Engine.Objects;
 using Vantorix.Engine.Physics;
+using Vantorix.Game.Mission;
 
 namespace Vantorix.Game.Combat;
 
@@ -43,6 +44,15 @@ public sealed partial class AI
     private const float ShotRotationSpeed = 20f;
     private const float ShotTurnSeconds = 2f;
     private const float WidenedRangeFactor = 6f;
+
+    /// <summary>Metres either side of the player's aim a follower keeps clear of.</summary>
+    public const float FireLaneMeters = 0.9f;
+
+    /// <summary>How far ahead of the player a follower keeps out of his line of fire, metres.</summary>
+    public const float FireLaneReachMeters = 15f;
+
+    /// <summary>How far past the edge of the line of fire a follower steps, metres.</summary>
+    private const float FireLaneMarginMeters = 0.8f;
 
     /// <summary>What an NPC off the walkable surface says.</summary>
     public const string NoSurfaceMessage = "<color=red>NPC can't find Navmesh:</color> Please bake Navmesh for this scene or reposition NPC closer to navmesh.";
@@ -466,11 +476,19 @@ public sealed partial class AI
         StandStill();
     }
 
-    /// <summary>Goes after the player when farther than the arrival distance (running when far behind); false when close enough.</summary>
+    /// <summary>
+    /// Goes after the player when farther than the arrival distance (running when far behind); close
+    /// enough, steps out of his line of fire if it stands in it. False when it stays where it is.
+    /// </summary>
     private bool FollowPlayer()
     {
         if (playerTransform is null || Vector3.Distance(Transform.Position, playerTransform.Position) <= pickNextDestDist)
         {
+            if (StepOutOfFireLane())
+            {
+                return true;
+            }
+
             if (_mode == Mode.Patrol)
             {
                 StandStill();
@@ -491,6 +509,50 @@ public sealed partial class AI
         }
 
         TravelToPoint(playerTransform.Position);
+        return true;
+    }
+
+    /// <summary>
+    /// A follower standing in front of the player's gun, within <see cref="FireLaneMeters"/> of his aim and
+    /// <see cref="FireLaneReachMeters"/> of him, runs sideways off the line, to the side it already stands
+    /// on. Within the player's use reach it stays while he neither fires nor aims, since he looks at it to
+    /// give it an order. False when it stays where it is.
+    /// </summary>
+    private bool StepOutOfFireLane()
+    {
+        if (FPSPlayer.Current(Host) is not { mainCamTransform: { } eye } player)
+        {
+            return false;
+        }
+
+        var aim = new Vector2(eye.Forward.X, eye.Forward.Z);
+        if (aim.LengthSquared() < 1e-4f)
+        {
+            return false;
+        }
+
+        aim = Vector2.Normalize(aim);
+        var here = Transform.Position;
+        var offset = new Vector2(here.X - eye.Position.X, here.Z - eye.Position.Z);
+        var along = Vector2.Dot(offset, aim);
+
+        // The world is left-handed with +Z ahead, so the player's right is the aim turned a quarter clockwise.
+        var right = new Vector2(aim.Y, -aim.X);
+        var across = Vector2.Dot(offset, right);
+        if (along <= 0f || along > FireLaneReachMeters || MathF.Abs(across) >= FireLaneMeters)
+        {
+            return false;
+        }
+
+        if (along <= player.reachDistance + FireLaneMarginMeters && player.InputComponent is not { fireHold: true } and not { zoomHold: true })
+        {
+            return false;
+        }
+
+        var side = across >= 0f ? 1f : -1f;
+        var step = right * ((side * (FireLaneMeters + FireLaneMarginMeters)) - across);
+        speedAmt = runSpeed;
+        TravelToPoint(here + new Vector3(step.X, 0f, step.Y));
         return true;
     }
 

@@ -134,6 +134,7 @@ public sealed partial class WaveManager
             spawner.unlimitedSpawning = false;
         }
 
+        var breakCollected = false;
         while (true)
         {
             foreach (var line in WarmupText2)
@@ -143,6 +144,14 @@ public sealed partial class WaveManager
 
             if (startTime + WaveCompleteHoldSeconds < Host.Time.Time)
             {
+                if (!breakCollected)
+                {
+                    // The break's quiet frame: the last wave's fallen are gone and the next is not here yet,
+                    // so a collection now finds almost nothing alive to copy and none falls on the arrival.
+                    Host.CollectGarbageAtFrameEnd();
+                    breakCollected = true;
+                }
+
                 SetCountdownFlags(begins: null, complete: false);
                 countDown -= Host.Time.DeltaTime;
                 ShowCountdown();

@@ -9,9 +9,11 @@ namespace Vantorix.Game.Mission;
 /// (R reload, G grenade, V melee, B fire mode, C crouch, Z prone, L light, H holster, T time); every
 /// mission control has a key of its own. E is use, and the doors read E as well, so one key works every
 /// "use" in the game. Tab stays unbound: the level's cursor switch reads it. The pad follows the usual
-/// shooter layout: the triggers aim and fire (read as axes), A jumps, B crouches, X reloads and uses,
-/// Y switches weapons, the bumpers throw and strike, Start pauses; the d-pad is read as the "Xbox Dpad"
-/// axes and moves the focus on panels.
+/// shooter layout: the triggers aim and fire (read as axes), A jumps, B crouches, X reloads, Y uses,
+/// the bumpers throw and strike, Start pauses and Back opens the mission menu; the d-pad is read as the
+/// "Xbox Dpad" axes (left and right switch weapons, up the fire mode) and moves the focus on panels. Every
+/// pad button does one thing, so reloading never opens a door, and the pad has no button left for the
+/// on-screen controls line (it shows when the mission starts).
 /// </summary>
 public static class GameBindings
 {
@@ -61,7 +63,7 @@ public static class GameBindings
 
         // Actions.
         InputBinding.ForKey(Use, Key.E),
-        InputBinding.ForPad(Use, GamepadButton.West),
+        InputBinding.ForPad(Use, GamepadButton.North),
         InputBinding.ForKey(ThrowGrenade, Key.G),
         InputBinding.ForPad(ThrowGrenade, GamepadButton.LeftBumper),
         InputBinding.ForKey(MeleeAttack, Key.V),
@@ -71,15 +73,14 @@ public static class GameBindings
         InputBinding.ForKey(DropWeapon, Key.J),
         InputBinding.ForKey(ToggleCamera, Key.F5),
         InputBinding.ForKey(Help, Key.F1),
-        InputBinding.ForPad(Help, GamepadButton.Back),
         InputBinding.ForKey(MainMenu, Key.M),
+        InputBinding.ForPad(MainMenu, GamepadButton.Back),
         InputBinding.ForKey(Pause, Key.Escape),
         InputBinding.ForKey(Pause, Key.P),
         InputBinding.ForPad(Pause, GamepadButton.Start),
 
         // Weapons: the wheel (read as an axis), brackets, digits for direct picks.
         InputBinding.ForKey(SelectNextWeapon, Key.RightBracket),
-        InputBinding.ForPad(SelectNextWeapon, GamepadButton.North),
         InputBinding.ForKey(SelectPreviousWeapon, Key.LeftBracket),
         InputBinding.ForKey(SelectNextGrenade, Key.Y),
         InputBinding.ForKey(SelectWeapon(0), Key.Alpha0),

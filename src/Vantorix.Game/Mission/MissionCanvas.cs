@@ -34,10 +34,10 @@ public static class MissionCanvas
         "{Forward}{Left}{Back}{Right} move · {Sprint} sprint · {Jump} jump · {Crouch} crouch · {Prone} prone · {Lean Left}/{Lean Right} lean · "
         + "{Use} use · {Reload} reload · {Throw Grenade} grenade · {Melee Attack} melee · {Pause} pause · {Help} help";
 
-    /// <summary>The help line while a pad is in use.</summary>
+    /// <summary>The help line while a pad is in use (the pad has no help button; its Back opens the mission menu).</summary>
     public const string PadHelpLine =
         "{Joystick Move X} move · {Xbox R Trigger} fire · {Xbox L Trigger} aim · {Jump} jump · {Crouch} crouch · {Sprint} sprint · "
-        + "{Use} use · {Reload} reload · {Throw Grenade} grenade · {Melee Attack} melee · {Pause} pause · {Help} help";
+        + "{Use} use · {Reload} reload · {Throw Grenade} grenade · {Melee Attack} melee · {Pause} pause · {Main Menu} menu";
 
     /// <summary>Builds the canvas into the scene being loaded and links it to <paramref name="player"/>.</summary>
     public static Canvas Build(GameHost host, FPSPlayer player)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vantorix.Engine.Objects;
 using Vantorix.Engine.Physics;
+using Vantorix.Engine.Scenes;
 using Vantorix.TestSupport;
 
 namespace Vantorix.Engine.Tests.Physics;
@@ -152,6 +153,87 @@ public class BodyParkingTests
         rig.Steps(1);
 
         Assert.Equal(before, rig.World.SimulatedBodyCount);
+    }
+
+    public enum Ending
+    {
+        SceneChange,
+        DestroyAtFrameEnd,
+        DestroyNow,
+        BodyThenColliderDestroyed,
+    }
+
+    [Theory]
+    [InlineData(true, Ending.SceneChange)]
+    [InlineData(true, Ending.DestroyAtFrameEnd)]
+    [InlineData(true, Ending.DestroyNow)]
+    [InlineData(true, Ending.BodyThenColliderDestroyed)]
+    [InlineData(false, Ending.SceneChange)]
+    [InlineData(false, Ending.DestroyAtFrameEnd)]
+    [InlineData(false, Ending.BodyThenColliderDestroyed)]
+    public void A_pooled_body_shown_again_keeps_one_body_and_leaves_the_world_cleanly(bool colliderAddedFirst, Ending ending)
+    {
+        using var host = TestHost.WithScenes(new SceneDefinition("Field", _ => { }), new SceneDefinition("Next", _ => { }));
+        var world = PhysicsWorld.Of(host);
+        var empty = world.SimulatedBodyCount;
+
+        // A dropped rifle is made this way: the collider first, the body after it, a part below.
+        var gun = host.CreateObject("Gun", new Vector3(0f, 1f, 0f));
+        Rigidbody body;
+        BoxCollider stock;
+        if (colliderAddedFirst)
+        {
+            stock = gun.AddComponent<BoxCollider>(b => b.Size = new Vector3(0.1f, 0.2f, 0.9f));
+            body = gun.AddComponent<Rigidbody>(r => r.UseGravity = false);
+        }
+        else
+        {
+            body = gun.AddComponent<Rigidbody>(r => r.UseGravity = false);
+            stock = gun.AddComponent<BoxCollider>(b => b.Size = new Vector3(0.1f, 0.2f, 0.9f));
+        }
+
+        var sight = host.CreateObject("Sight", new Vector3(0f, 1.2f, 0.3f), gun.Transform);
+        sight.AddComponent<BoxCollider>(b => b.Size = new Vector3(0.05f, 0.1f, 0.05f));
+        host.Frames(3, PhysicsRig.Step);
+        var shown = world.SimulatedBodyCount;
+
+        for (var lend = 0; lend < 3; lend++)
+        {
+            gun.SetActive(false);
+            host.Frame(PhysicsRig.Step);
+            gun.Transform.Position = new Vector3(lend + 1f, 1f, 0f);
+            gun.SetActive(true);
+            host.Frames(2, PhysicsRig.Step);
+
+            Assert.Equal(2, body.AttachedColliders.Count);
+            Assert.Equal(2, body.AttachedColliders.Distinct().Count());
+            Assert.Equal(shown, world.SimulatedBodyCount);
+            Assert.True(world.Raycast(new Vector3(lend + 1f, 3f, 0f), -Vector3.UnitY, out var hit, 10f), $"nothing hit after lend {lend}");
+            Assert.Same(stock, hit.Collider);
+        }
+
+        switch (ending)
+        {
+            case Ending.SceneChange:
+                host.Scenes.Load("Next");
+                break;
+            case Ending.DestroyAtFrameEnd:
+                host.Destroy(gun);
+                break;
+            case Ending.DestroyNow:
+                host.Objects.DestroyImmediate(gun);
+                break;
+            case Ending.BodyThenColliderDestroyed:
+                host.Destroy(body);
+                host.Destroy(stock);
+                break;
+        }
+
+        host.Frames(2, PhysicsRig.Step);
+
+        // Only the part's own static body may stay, when the part itself stays.
+        Assert.Equal(empty + (ending == Ending.BodyThenColliderDestroyed ? 1 : 0), world.SimulatedBodyCount);
+        Assert.False(world.Raycast(new Vector3(3f, 3f, -0.3f), -Vector3.UnitY, out _, 10f));
     }
 
     /// <summary>A spent shell: a small dynamic body with a capsule and a box on a child.</summary>

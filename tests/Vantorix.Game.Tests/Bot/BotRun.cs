@@ -17,7 +17,7 @@ internal sealed class BotRun : IDisposable
     /// <summary>The frame the runs step by: coarse, to keep minutes of play quick, and still several physics steps' worth.</summary>
     public const float FrameSeconds = 1f / 30f;
 
-    public BotRun(int mission, int seed)
+    public BotRun(int mission, int seed, int gameType = 0)
     {
         Host = new GameHost(new HostOptions
         {
@@ -27,6 +27,7 @@ internal sealed class BotRun : IDisposable
         });
         Host.Boot();
         _ = new SavedState(Host.Preferences) { Sensitivity = 3f, Levels = mission, Stamina = 3 };
+        Host.Preferences.SetInt(Keys.GameType, gameType);
         Bot = new ScriptedPlayer(Host, seed);
         Watch = new MissionWatch(Host);
         Host.Scenes.Load("Level" + mission);
@@ -41,6 +42,19 @@ internal sealed class BotRun : IDisposable
         foreach (var mission in MissionLibrary.LoadBuiltIn().Missions)
         {
             data.Add(mission.Number);
+        }
+
+        return data;
+    }
+
+    /// <summary>Every shipped mission in faction war (1) and in wave survival (2).</summary>
+    public static TheoryData<int, int> MissionsInTheOtherGameTypes()
+    {
+        var data = new TheoryData<int, int>();
+        foreach (var mission in MissionLibrary.LoadBuiltIn().Missions)
+        {
+            data.Add(mission.Number, 1);
+            data.Add(mission.Number, 2);
         }
 
         return data;

@@ -24,6 +24,20 @@ public sealed class ScriptedPlayerTests(ITestOutputHelper output)
         Assert.Empty(run.Watch.Faults);
     }
 
+    [Theory]
+    [MemberData(nameof(BotRun.MissionsInTheOtherGameTypes), MemberType = typeof(BotRun))]
+    public void Three_minutes_of_every_mission_in_faction_war_and_wave_survival_pass_without_an_exception_a_stuck_soldier_or_a_fall(int mission, int gameType)
+    {
+        using var run = new BotRun(mission, Seed, gameType);
+        for (var i = 0; i < ThreeMinutes; i++)
+        {
+            run.Frame();
+        }
+
+        output.WriteLine($"Level{mission} type {gameType}: {run.Player.hitPoints} hp, won {run.Player.isComplete}, lost {run.Player.IsLost}, restarts {run.Bot.Restarts}, most alive {run.Watch.MostNpcsAlive}");
+        Assert.Empty(run.Watch.Faults);
+    }
+
     /// <summary>Ten minutes of play: the teaching missions are short, so a win takes far less.</summary>
     private const int WinFrames = (int)(600f / BotRun.FrameSeconds);
 

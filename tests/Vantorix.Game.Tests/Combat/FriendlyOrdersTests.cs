@@ -55,6 +55,50 @@ public sealed class FriendlyOrdersTests
         Assert.True(Vector3.Distance(sam.Transform.Position, run.Player.Transform.Position) > 5f);
     }
 
+    [Theory]
+    [InlineData(2f)]
+    [InlineData(-2f)]
+    public void A_follower_the_player_turns_his_gun_on_steps_out_of_the_line_of_fire_and_keeps_following(float side)
+    {
+        // Sam follows from the start, standing at the player's side; the player turns to him and aims down
+        // the sights. (Only aiming or firing moves a follower within the use reach: the player looks at
+        // him to give him orders, which the use test above shows.)
+        using var run = new NpcHost($"friend Sam pos={side},0,-20 yaw=0 follow=true\n", level: LongYard);
+        var sam = run.On<AI>("Sam");
+        run.Play(1f);
+        var eyeHeight = run.Player.mainCamTransform!.Position.Y;
+        TurnTo(run, sam.Transform.Position with { Y = eyeHeight });
+
+        run.Host.Input.SetMouseButton(MouseButton.Right, true);
+        run.Play(2.5f);
+        var eye = run.Player.mainCamTransform!;
+        var aim = Vector2.Normalize(new Vector2(eye.Forward.X, eye.Forward.Z));
+        var toSam = new Vector2(sam.Transform.Position.X - eye.Position.X, sam.Transform.Position.Z - eye.Position.Z);
+        var offLine = MathF.Abs((aim.X * toSam.Y) - (aim.Y * toSam.X));
+        Assert.True(offLine > 0.9f, $"Sam stands {offLine:0.00} m from the line of fire");
+        Assert.True(sam.followPlayer);
+        Assert.True(toSam.Length() < 5f, $"Sam wandered {toSam.Length():0.0} m away");
+    }
+
+    /// <summary>Turns the view left or right with mouse motion until it faces <paramref name="point"/> along the ground.</summary>
+    private static void TurnTo(NpcHost run, Vector3 point)
+    {
+        for (var i = 0; i < 600; i++)
+        {
+            var eye = run.Player.mainCamTransform!;
+            var error = MathF.IEEERemainder(MathF.Atan2(point.X - eye.Position.X, point.Z - eye.Position.Z) - MathF.Atan2(eye.Forward.X, eye.Forward.Z), 2f * MathF.PI);
+            if (MathF.Abs(error) < 0.02f)
+            {
+                return;
+            }
+
+            run.Host.Input.AddMouseMotion(new Vector2(Math.Clamp(error * 20f, -8f, 8f), 0f));
+            run.Frame();
+        }
+
+        throw new InvalidOperationException($"could not turn to {point}");
+    }
+
     [Fact]
     public void A_second_use_within_half_a_second_changes_nothing()
     {
@@ -164,9 +208,11 @@ public sealed class FriendlyOrdersTests
     private static Vector3 Flat(Vector3 v) => v with { Y = 0f };
 
     /// <summary>Moves the mouse, as a player would, until the crosshair is on <paramref name="name"/>'s chest.</summary>
-    internal static void AimAt(NpcHost run, string name)
+    internal static void AimAt(NpcHost run, string name) => AimAt(run, run.Npc(name).Transform.Position + new Vector3(0f, 1.3f, 0f), name);
+
+    /// <summary>Raises or lowers the view with mouse motion until it points at <paramref name="chest"/>, straight ahead.</summary>
+    internal static void AimAt(NpcHost run, Vector3 chest, string name)
     {
-        var chest = run.Npc(name).Transform.Position + new Vector3(0f, 1.3f, 0f);
         for (var i = 0; i < 240; i++)
         {
             var eye = run.Player.mainCamTransform!;

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Vantorix.Game.Combat;
 using Vantorix.Game.Content.Models.Characters;
+using Vantorix.Game.Mission;
 
 namespace Vantorix.Game.Tests.Combat;
 
@@ -98,6 +100,47 @@ public sealed class WaveManagerTests
     }
 
     [Fact]
+    public void Each_break_between_waves_asks_for_one_collection_once_the_fallen_are_gone_and_the_fight_asks_for_none()
+    {
+        using var run = new NpcHost(TwoWaves);
+        var manager = run.On<WaveManager>("Assault");
+        var spawners = new[] { run.On<NPCSpawner>("East"), run.On<NPCSpawner>("West") };
+        run.PlayerShoots("Placed", SoldierParts.Head, 500f);
+
+        // The first countdown is a break too: the level has just come in.
+        run.Play(1f);
+        Assert.Equal(1, run.Host.QuietCollections);
+        run.Play(4.2f);
+        for (var second = 0; second < 30 && manager.waveNumber == 1; second++)
+        {
+            Assert.Equal(1, run.Host.QuietCollections);
+            foreach (var spawner in spawners)
+            {
+                KillAll(run, spawner);
+            }
+
+            run.Play(1f);
+        }
+
+        Assert.Equal(2, manager.waveNumber);
+        var askedAt = -1.0;
+        for (var frame = 0; frame < 600 && askedAt < 0; frame++)
+        {
+            run.Frame();
+            if (run.Host.QuietCollections == 2)
+            {
+                askedAt = run.Host.Time.Time;
+                Assert.Equal(0, run.Host.Objects.CountWithTag(FPSPlayer.EnemyTag));
+            }
+        }
+
+        Assert.InRange(askedAt - manager.startTime, WaveManager.WaveCompleteHoldSeconds, WaveManager.WaveCompleteHoldSeconds + 0.1);
+        run.PlayScaled(6f);
+        Assert.All(spawners, s => Assert.Single(s.Npcs));
+        Assert.Equal(2, run.Host.QuietCollections);
+    }
+
+    [Fact]
     public void After_the_last_wave_the_table_starts_again_from_wave_one_with_the_wave_complete_pause()
     {
         using var run = new NpcHost(TwoWaves);
@@ -188,5 +231,37 @@ public sealed class WaveManagerTests
         BeatWaves(run, manager, 3);
         Assert.Equal(1, manager.waveNumber);
         Assert.Equal(2 + 1, manager.NpcsToSpawn);
+    }
+
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    public void Wave_survival_in_a_mission_without_spawners_sends_its_waves_from_where_its_farthest_soldiers_stand(int gameType, bool waves)
+    {
+        // The player stands at z -20: B and A are the farthest from him, C stands close and Up on a roof.
+        using var run = new NpcHost(
+            """
+            enemy A pos=12,0,10 watch=true
+            enemy B pos=-12,0,15 watch=true
+            enemy C pos=0,0,-14 watch=true
+            box Roof pos=20,0,25 size=4,4,4 material=concrete
+            enemy Up pos=20,4,25 watch=true
+
+            """,
+            gameType: gameType);
+        var manager = run.Host.Objects.Find(Vantorix.Game.Content.Scenes.MissionEnemies.SurvivalTableName)?.GetComponent<WaveManager>();
+        Assert.Equal(waves, manager is not null);
+        if (manager is null)
+        {
+            return;
+        }
+
+        Assert.True(manager.survival);
+        var spots = manager.NpcSpawners.Select(s => s.Transform.Position with { Y = 0f }).ToList();
+        Assert.Equal([new Vector3(-12f, 0f, 15f), new Vector3(12f, 0f, 10f)], spots);
+
+        BeatWaves(run, manager, 2);
+        Assert.True(run.Registry.MoreEnemiesToCome);
     }
 }

@@ -68,15 +68,18 @@ public sealed class DoorTeleportTests
         WalkNorthInto(run, hatch);
         string? Prompt() => run.Host.Gui.Commands.SingleOrDefault(c => c.Kind == GuiCommandKind.Label && c.Text!.EndsWith("] Enter", StringComparison.Ordinal)).Text;
 
-        // Any pad press makes the pad the device in use (Y only picks the next gun); a key makes it the keyboard again.
-        TapPad(run, GamepadButton.North);
-        Assert.Equal("[X] Enter", Prompt());
+        // Any pad press makes the pad the device in use (X only reloads, and never goes through the door);
+        // a key makes it the keyboard again.
+        TapPad(run, GamepadButton.West);
+        Assert.Equal("[Y] Enter", Prompt());
+        Assert.True(hatch.InFrontOfTheDoor);
         run.Tap(Key.N);
         Assert.Equal("[E] Enter", Prompt());
-        TapPad(run, GamepadButton.North);
-        Assert.Equal("[X] Enter", Prompt());
-
         TapPad(run, GamepadButton.West);
+        Assert.Equal("[Y] Enter", Prompt());
+        Assert.True(hatch.InFrontOfTheDoor);
+
+        TapPad(run, GamepadButton.North);
         Assert.Equal(new Vector3(-20f, 0f, 20f), run.Player.Transform.Position with { Y = 0f }, new ToleranceComparer(0.1f));
     }
 

@@ -52,6 +52,44 @@ public sealed class GunPickupTests
     }
 
     [Fact]
+    public void One_use_press_takes_only_the_gun_in_view_even_with_a_nearer_one_behind_and_the_next_press_takes_that_one()
+    {
+        // The player stands at z -10 facing +z: the M4 lies a metre ahead, the AK47 closer behind his heels.
+        using var run = Yard("pickup weapon Ahead pos=0,0,-9 gun=m4 amount=30\npickup weapon Behind pos=0,0,-10.7 gun=ak47 amount=30");
+        var weapons = run.Host.Objects.FindComponent<PlayerWeapons>()!;
+        var m4 = weapons.Weapon((int)GunKind.M4)!;
+        var ak = weapons.Weapon((int)GunKind.AK47)!;
+        run.Frames(30);
+        Assert.False(m4.haveWeapon || ak.haveWeapon);
+
+        run.Tap(Key.E);
+        run.Frames(60);
+        Assert.True(m4.haveWeapon);
+        Assert.False(ak.haveWeapon);
+        Assert.Equal((int)GunKind.M4, weapons.currentWeapon);
+        Assert.NotNull(run.Host.Objects.Find("Behind"));
+
+        run.Tap(Key.E);
+        run.Frames(60);
+        Assert.True(ak.haveWeapon);
+        Assert.Null(run.Host.Objects.Find("Behind"));
+    }
+
+    [Fact]
+    public void Of_two_guns_in_view_one_use_press_takes_the_nearer()
+    {
+        using var run = Yard("pickup weapon Far pos=0.4,0,-8.7 gun=m4 amount=30\npickup weapon Near pos=-0.3,0,-9.3 gun=ak47 amount=30");
+        var weapons = run.Host.Objects.FindComponent<PlayerWeapons>()!;
+        run.Frames(30);
+
+        run.Tap(Key.E);
+        run.Frames(60);
+        Assert.True(weapons.Weapon((int)GunKind.AK47)!.haveWeapon);
+        Assert.False(weapons.Weapon((int)GunKind.M4)!.haveWeapon);
+        Assert.NotNull(run.Host.Objects.Find("Far"));
+    }
+
+    [Fact]
     public void A_gun_already_carried_gives_its_rounds_to_that_guns_reserve()
     {
         using var run = Yard("pickup weapon Sidearm pos=0,0,-7 gun=pistol amount=20");

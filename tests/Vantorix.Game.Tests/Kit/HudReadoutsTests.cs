@@ -17,11 +17,11 @@ public sealed class HudReadoutsTests
             "WASD move · Left Shift sprint · Space jump · C crouch · Z prone · Q/X lean · E use · R reload · G grenade · V melee · Esc pause · F1 help",
             help.Text);
 
-        run.Devices.SetGamepadButton(GamepadButton.North, true);
+        run.Devices.SetGamepadButton(GamepadButton.East, true);
         run.Frame();
-        run.Devices.SetGamepadButton(GamepadButton.North, false);
+        run.Devices.SetGamepadButton(GamepadButton.East, false);
         run.Frame();
-        Assert.Equal("Left stick move · RT fire · LT aim · A jump · B crouch · Left stick press sprint · X use · X reload · LB grenade · RB melee · Start pause · Back help",
+        Assert.Equal("Left stick move · RT fire · LT aim · A jump · B crouch · Left stick press sprint · Y use · X reload · LB grenade · RB melee · Start pause · Back menu",
             help.Text);
 
         run.Tap(Key.N);

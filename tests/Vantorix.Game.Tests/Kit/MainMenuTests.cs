@@ -28,6 +28,36 @@ public sealed class MainMenuTests
         Assert.Equal(0.35f, run.Host.Time.TimeScale);
     }
 
+    [Fact]
+    public void A_pad_player_opens_the_kit_menu_with_Back_picks_a_game_type_with_the_pad_and_closes_it_with_Back()
+    {
+        using var run = new PlayerHost();
+        TapPad(run, GamepadButton.Back);
+        Assert.True(run.Shown("KitMenuPanel"));
+        Assert.Equal(0f, run.Host.Time.TimeScale);
+
+        // The focus walks the menu's buttons with the d-pad until wave survival is lit, and A takes it.
+        for (var i = 0; i < 8 && run.Ui.Focused?.GameObject.Name != "WaveSurvivalButton"; i++)
+        {
+            TapPad(run, run.Ui.Focused?.GameObject.Name is "StoryButton" or "FactionWarButton" ? GamepadButton.DpadRight : GamepadButton.DpadDown);
+        }
+
+        TapPad(run, GamepadButton.South);
+        Assert.Equal(2, run.Host.Preferences.GetInt(Keys.GameType));
+
+        TapPad(run, GamepadButton.Back);
+        Assert.False(run.Shown("KitMenuPanel"));
+        Assert.Equal(1f, run.Host.Time.TimeScale);
+    }
+
+    private static void TapPad(PlayerHost run, GamepadButton button)
+    {
+        run.Devices.SetGamepadButton(button, true);
+        run.Frame();
+        run.Devices.SetGamepadButton(button, false);
+        run.Frame();
+    }
+
     [Theory]
     [InlineData(Key.Escape)]
     [InlineData(Key.P)]

@@ -33,6 +33,38 @@ public sealed class GameBindingsTests
     }
 
     [Fact]
+    public void No_pad_button_starts_two_mission_actions()
+    {
+        // A and B also submit and cancel on panels (walking stands still while one is up); two mission
+        // actions on one button, such as reloading at every door, would be a slip.
+        var ui = new HashSet<string>(UiControlNames.All);
+        var clashes = GameBindings.Default.Rows
+            .Where(r => r.Device is InputDevice.GamepadButton && !ui.Contains(r.Control))
+            .GroupBy(r => r.Code)
+            .Where(g => g.Select(r => r.Control).Distinct().Count() > 1)
+            .Select(g => string.Join(" + ", g.Select(r => r.Control)))
+            .ToList();
+
+        Assert.Empty(clashes);
+    }
+
+    [Theory]
+    [InlineData(GamepadButton.South, "Jump")]
+    [InlineData(GamepadButton.West, "Reload")]
+    [InlineData(GamepadButton.North, "Use")]
+    [InlineData(GamepadButton.Back, "Main Menu")]
+    [InlineData(GamepadButton.Start, "Pause")]
+    public void The_pad_defaults_are_where_players_expect_them(GamepadButton button, string control)
+    {
+        using var host = new GameHost(new HostOptions { Bindings = GameBindings.Default });
+        host.Input.SetGamepadButton(button, true);
+
+        host.Frame(1f / 60f);
+
+        Assert.True(host.Input.GetButton(control));
+    }
+
+    [Fact]
     public void Tab_is_left_to_the_level_and_Escape_only_pauses()
     {
         Assert.False(GameBindings.Default.Uses(Key.Tab));

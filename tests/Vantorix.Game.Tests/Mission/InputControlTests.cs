@@ -276,16 +276,26 @@ public sealed class InputControlTests
     {
         using var run = new PlayerHost();
 
+        // Y uses and does nothing else (X reloads, the d-pad switches weapons).
+        run.Devices.SetGamepadButton(GamepadButton.North, true);
+        run.Frame();
+        Assert.True(run.Input.usePress);
+        Assert.False(run.Input.reloadPress || run.Input.selectNextPress);
+        run.Devices.SetGamepadButton(GamepadButton.North, false);
+        run.Frame();
+
         run.Devices.SetGamepadButton(GamepadButton.South, true);
         run.Devices.SetGamepadButton(GamepadButton.West, true);
         run.Devices.SetGamepadButton(GamepadButton.Start, true);
+        run.Devices.SetGamepadButton(GamepadButton.Back, true);
         run.Devices.SetGamepadButton(GamepadButton.LeftStick, true);
         run.Devices.SetGamepadButton(GamepadButton.RightBumper, true);
         run.Frame();
 
         Assert.True(run.Input.jumpPress);
-        Assert.True(run.Input.reloadPress && run.Input.usePress);
-        Assert.True(run.Input.pausePress);
+        Assert.True(run.Input.reloadPress);
+        Assert.False(run.Input.usePress);
+        Assert.True(run.Input.pausePress && run.Input.menuPress);
         Assert.True(run.Input.sprintHold);
         Assert.True(run.Input.meleePress);
     }

@@ -191,7 +191,9 @@ public sealed class ControlsTabTests : IDisposable
         Assert.Contains("Look Stick: Mouse | Right stick", names);
         Assert.Contains("Sprint: Left Shift | Left stick press", names);
         Assert.Contains("Pause: P / Esc | Start", names);
-        Assert.Contains("Use: E | X", names);
+        Assert.Contains("Use: E | Y", names);
+        Assert.Contains("Reload: R | X", names);
+        Assert.Contains("Main Menu: M | Back", names);
         Assert.Contains("Select Weapon 0: 0 | —", names);
 
         // The column of the device in hand is lit.
