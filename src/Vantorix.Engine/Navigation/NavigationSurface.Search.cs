@@ -217,6 +217,10 @@ public sealed partial class NavigationSurface
                 next.Stamp = open;
                 next.X = (ushort)nx;
                 next.Z = (ushort)nz;
+                // The search runs at the pace of memory: expanding a cell reads its row of jumps,
+                // then the landings' nodes and landmark rows, each a likely miss on a large level.
+                // Asking for the row now lets it load while other cells are expanded.
+                PrefetchJumpRow(n);
                 list.Push(n, newCost + Heuristic(search, n, nx, nz), newCost);
             }
         }
