@@ -114,7 +114,7 @@ public sealed partial class NavigationSurface
         var usefulCount = 0;
         for (var l = 0; l < landmarkCount; l++)
         {
-            var d = landmarkDistance[(goalCell * landmarkCount) + l];
+            var d = landmarkDistance[_landmarks.First + (goalCell * landmarkCount) + l];
             if (d != NavLandmarks.Unreached)
             {
                 search.GoalDistance[usefulCount] = d;
@@ -362,7 +362,7 @@ public sealed partial class NavigationSurface
         var goalDistance = search.GoalDistance;
         var useful = search.UsefulLandmarks;
         var count = _landmarks.Count;
-        var row = cell * count;
+        var row = _landmarks.First + (cell * count);
         var distance = _landmarks.Distance;
         for (var i = 0; i < search.UsefulCount; i++)
         {
