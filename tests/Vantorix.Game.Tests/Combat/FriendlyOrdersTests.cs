@@ -100,6 +100,27 @@ public sealed class FriendlyOrdersTests
     }
 
     [Fact]
+    public void A_use_press_on_a_friend_gives_the_order_only_and_leaves_a_gun_at_the_players_feet_for_the_next_press()
+    {
+        using var run = new NpcHost(FriendInFront + "pickup weapon Rifle pos=0.4,0,-19.6 gun=m4 amount=30\n");
+        var sam = run.On<AI>("Sam");
+        var m4 = run.Host.Objects.FindComponent<PlayerWeapons>()!.Weapon((int)Vantorix.Game.Content.Models.Weapons.GunKind.M4)!;
+        run.Play(1f);
+        AimAt(run, "Sam");
+
+        Tap(run, Key.E);
+        Assert.True(sam.followPlayer);
+        Assert.False(m4.haveWeapon);
+
+        // Looking down at the gun, the next press takes it and leaves Sam's order as it was.
+        AimAt(run, run.Npc("Rifle").Transform.Position, "Rifle");
+        run.Play(0.6f);
+        Tap(run, Key.E);
+        Assert.True(m4.haveWeapon);
+        Assert.True(sam.followPlayer);
+    }
+
+    [Fact]
     public void A_second_use_within_half_a_second_changes_nothing()
     {
         using var run = new NpcHost(FriendInFront);
