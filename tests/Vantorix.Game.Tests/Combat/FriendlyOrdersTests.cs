@@ -80,6 +80,27 @@ public sealed class FriendlyOrdersTests
         Assert.True(toSam.Length() < 5f, $"Sam wandered {toSam.Length():0.0} m away");
     }
 
+    [Fact]
+    public void A_follower_the_player_walks_up_against_steps_back_to_give_him_room()
+    {
+        // Sam follows from the start 3 m ahead, facing the player, who walks straight at him and stops.
+        using var run = new NpcHost("friend Sam pos=0,0,-17 yaw=180 follow=true\n", level: LongYard);
+        var sam = run.On<AI>("Sam");
+        run.Play(1f);
+        run.Host.Input.SetKey(Key.W, true);
+        for (var i = 0; i < 240 && Vector3.Distance(Flat(sam.Transform.Position), Flat(run.Player.Transform.Position)) > 0.8f; i++)
+        {
+            run.Frame();
+        }
+
+        run.Host.Input.SetKey(Key.W, false);
+        run.Play(2.5f);
+
+        var gap = Vector3.Distance(Flat(sam.Transform.Position), Flat(run.Player.Transform.Position));
+        Assert.InRange(gap, AI.PersonalSpaceMeters, 4f);
+        Assert.True(sam.followPlayer);
+    }
+
     /// <summary>Turns the view left or right with mouse motion until it faces <paramref name="point"/> along the ground.</summary>
     private static void TurnTo(NpcHost run, Vector3 point)
     {
