@@ -25,6 +25,12 @@ internal static class RenderBench
     private const int Boxes = 500;
     private const int WarmUpFrames = 60;
 
+    /// <summary>
+    /// A mission level's first seconds make one-off allocations (its enemies start sensing after a
+    /// second, and their first looks round grow buffers once), so its timing starts after them.
+    /// </summary>
+    private const int LevelWarmUpFrames = 150;
+
     public static int Run(SnapshotOptions options)
     {
         using var window = GameWindow.OpenChoosingMultisampling(1280, 720, "Vantorix render bench", resizable: false, options.Msaa, scratchFolder: null, report: m => Console.WriteLine($"# {m}"));
@@ -39,10 +45,10 @@ internal static class RenderBench
             ("render.moving_boxes_500", () => BoxScene(moving: true, panel: false), WarmUpFrames, chosen),
             ("render.boxes_500_ui_panel", () => BoxScene(moving: false, panel: true), WarmUpFrames, chosen),
             ("render.menu", () => BenchScenes.Menu, BenchScenes.MenuLoadingFrames, chosen),
-            ("render.soldiers_60", () => BenchScenes.Soldiers(60), WarmUpFrames, chosen),
-            ("render.soldiers_60.shadows_off", () => BenchScenes.Soldiers(60), WarmUpFrames, ShadowQuality.Off),
-            ("render.soldiers_60.shadows_high", () => BenchScenes.Soldiers(60), WarmUpFrames, ShadowQuality.High),
-            ("render.soldiers_60.part_by_part_shadows_off", () => BenchScenes.Soldiers(60, merged: false), WarmUpFrames, ShadowQuality.Off),
+            ("render.soldiers_60", () => BenchScenes.Soldiers(60), LevelWarmUpFrames, chosen),
+            ("render.soldiers_60.shadows_off", () => BenchScenes.Soldiers(60), LevelWarmUpFrames, ShadowQuality.Off),
+            ("render.soldiers_60.shadows_high", () => BenchScenes.Soldiers(60), LevelWarmUpFrames, ShadowQuality.High),
+            ("render.soldiers_60.part_by_part_shadows_off", () => BenchScenes.Soldiers(60, merged: false), LevelWarmUpFrames, ShadowQuality.Off),
         };
         foreach (var (name, scene, warmUp, shadows) in cases)
         {
@@ -92,6 +98,8 @@ internal static class RenderBench
         Report($"{name}.p99", Percentile(samples, 0.99), "ms");
         Report($"{name}.draw_calls", scene.Stats.DrawCalls, "calls/frame");
         Report($"{name}.shadow_draw_calls", scene.Stats.ShadowDrawCalls, "calls/frame");
+        Report($"{name}.triangles", scene.Stats.Triangles, "triangles/frame");
+        Report($"{name}.shadow_triangles", scene.Stats.ShadowTriangles, "triangles/frame");
         Report($"{name}.ui_boxes", ui.BoxesDrawn, "boxes/frame");
         Report($"{name}.scene_under_ui_skipped", scene.Stats.Hidden ? 1 : 0, "yes=1");
         Report($"{name}.material_binds", scene.Stats.MaterialBinds, "binds/frame");

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Raylib_cs;
 
 namespace Vantorix.Desktop.Platform;
 
@@ -17,13 +16,7 @@ internal static unsafe class GlRenderer
     /// <summary>The renderer's name for the current GL context, or null when it cannot be read.</summary>
     public static string? Name()
     {
-        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)
-            || !NativeLibrary.TryGetExport(library, "glad_glGetString", out var slot))
-        {
-            return null;
-        }
-
-        var getString = *(delegate* unmanaged<uint, byte*>*)slot;
+        var getString = (delegate* unmanaged<uint, byte*>)GlEntryPoints.FromRaylib("glGetString");
         if (getString == null)
         {
             return null;
@@ -36,13 +29,7 @@ internal static unsafe class GlRenderer
     /// <summary>Samples per pixel of the window's frame buffer (1 without multisampling), or null when it cannot be read.</summary>
     public static int? Samples()
     {
-        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)
-            || !NativeLibrary.TryGetExport(library, "glad_glGetIntegerv", out var slot))
-        {
-            return null;
-        }
-
-        var getIntegers = *(delegate* unmanaged<uint, int*, void>*)slot;
+        var getIntegers = (delegate* unmanaged<uint, int*, void>)GlEntryPoints.FromRaylib("glGetIntegerv");
         if (getIntegers == null)
         {
             return null;

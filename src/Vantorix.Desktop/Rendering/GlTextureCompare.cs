@@ -1,5 +1,5 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
+using Vantorix.Desktop.Platform;
 
 namespace Vantorix.Desktop.Rendering;
 
@@ -19,7 +19,7 @@ internal static unsafe class GlTextureCompare
     /// <summary>Makes <paramref name="depthTexture"/> compare with bilinear filtering; false when the call cannot be found.</summary>
     public static bool Enable(uint depthTexture)
     {
-        var texParameter = Find();
+        var texParameter = (delegate* unmanaged<uint, uint, int, void>)GlEntryPoints.FromRaylibOrSystem("glTexParameteri");
         if (texParameter == null)
         {
             return false;
@@ -33,28 +33,5 @@ internal static unsafe class GlTextureCompare
         Rlgl.TextureParameters(depthTexture, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
         Rlgl.TextureParameters(depthTexture, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
         return true;
-    }
-
-    private static delegate* unmanaged<uint, uint, int, void> Find()
-    {
-        if (NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var raylib)
-            && NativeLibrary.TryGetExport(raylib, "glad_glTexParameteri", out var slot))
-        {
-            var loaded = *(delegate* unmanaged<uint, uint, int, void>*)slot;
-            if (loaded != null)
-            {
-                return loaded;
-            }
-        }
-
-        foreach (var name in new[] { "opengl32.dll", "libGL.so.1", "/System/Library/Frameworks/OpenGL.framework/OpenGL" })
-        {
-            if (NativeLibrary.TryLoad(name, out var gl) && NativeLibrary.TryGetExport(gl, "glTexParameteri", out var call))
-            {
-                return (delegate* unmanaged<uint, uint, int, void>)call;
-            }
-        }
-
-        return null;
     }
 }

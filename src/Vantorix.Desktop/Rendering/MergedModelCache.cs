@@ -65,7 +65,8 @@ internal sealed class MergedModelCache : IDisposable
             _models.Remove(model);
         }
 
-        foreach (var shape in _shapes.Keys)
+        // Through the pairs, not Keys: the first read of Keys makes a collection object.
+        foreach (var (shape, _) in _shapes)
         {
             if (frame - shape.LastUsedFrame > ReleaseShapeAfterFrames)
             {

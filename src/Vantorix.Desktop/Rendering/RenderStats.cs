@@ -9,9 +9,16 @@ internal sealed class RenderStats
     /// <summary>Draw calls of the sun's shadow map (also counted in <see cref="DrawCalls"/>).</summary>
     public int ShadowDrawCalls { get; set; }
 
+    /// <summary>Triangles sent into the sun's shadow map.</summary>
+    public int ShadowTriangles { get; set; }
+
+    /// <summary>The kept map of still shadow casters was drawn again this frame (the light's view or the batches changed).</summary>
+    public bool StillShadowsRedrawn { get; set; }
+
     /// <summary>Times material uniforms and texture were set.</summary>
     public int MaterialBinds { get; set; }
 
+    /// <summary>Triangles drawn by the lit passes (the cameras and the overlay).</summary>
     public int Triangles { get; set; }
 
     /// <summary>Static batches drawn.</summary>
@@ -31,6 +38,8 @@ internal sealed class RenderStats
         Hidden = false;
         MergedDrawn = 0;
         ShadowDrawCalls = 0;
+        ShadowTriangles = 0;
+        StillShadowsRedrawn = false;
         DrawCalls = 0;
         MaterialBinds = 0;
         Triangles = 0;

@@ -5,9 +5,11 @@ using EngineCamera = Vantorix.Engine.Rendering.Camera;
 namespace Vantorix.Desktop.Rendering;
 
 /// <summary>
-/// Sun shadows: before the cameras draw, the opaque, lit casters round the main camera's view are drawn
-/// into the sun's depth map (see <see cref="ShadowFit"/>); the lit shader then dims the sun where the map
-/// says something stands between the pixel and the sun.
+/// Sun shadows: before the cameras draw, the opaque, lit casters round the main camera are drawn into
+/// the sun's depth map (see <see cref="ShadowFit"/>); the lit shader then dims the sun where the map says
+/// something stands between the pixel and the sun. The static batches go into a map of their own that
+/// is kept while the light's view and the batches stay the same; each frame starts from a copy of it and
+/// only what moves is drawn on top.
 /// </summary>
 internal sealed partial class SceneRenderer
 {
@@ -22,6 +24,9 @@ internal sealed partial class SceneRenderer
 
     private readonly List<DrawItem> _casters = [];
     private ShadowMap? _shadowMap;
+    private ShadowMap? _stillShadows;
+    private StillShadowKey? _stillShadowKey;
+    private Vector3? _shadowCentre;
     private bool _shadowMapFailed;
     private bool _shadowsReady;
     private Matrix4x4 _lightViewProjection;
@@ -35,28 +40,56 @@ internal sealed partial class SceneRenderer
     {
         _shadowsReady = false;
         var settings = ShadowSettings.For(Shadows);
-        if (settings.FilterMode == 0 || _shadowMapFailed || !PrepareShadowMap(settings.MapSizeTexels))
+        if (settings.FilterMode == 0 || _shadowMapFailed || !PrepareShadowMaps(settings.MapSizeTexels))
         {
             return;
         }
 
-        var t = camera.Transform;
-        var slice = CameraPass.Create(t.Position, t.Rotation, camera.FieldOfViewDegrees, camera.NearClip, MathF.Min(camera.FarClip, settings.DistanceMetres), _width, _height, camera.CullingMask);
         var (sunDirection, _) = Sun();
-        var size = settings.MapSizeTexels;
-        var (lightViewProjection, radius) = ShadowFit.LightViewProjection(slice.ViewProjection, sunDirection, size, ShadowSettings.CasterReachMetres);
-        _lightViewProjection = lightViewProjection;
-        var texelMetres = 2f * radius / size;
+        var rotation = ShadowFit.LightRotation(sunDirection);
+        var radius = settings.RadiusMetres;
+        var texelMetres = settings.TexelMetres;
+        var centre = ShadowFit.Centre(_shadowCentre, camera.Transform.Position, rotation, ShadowSettings.RecentreMarginMetres, texelMetres);
+        _shadowCentre = centre;
+        _lightViewProjection = ShadowFit.LightViewProjection(centre, rotation, sunDirection, radius, ShadowSettings.CasterReachMetres);
         var depthRangeMetres = (2f * radius) + ShadowSettings.CasterReachMetres;
-        _shadowUniform = new Vector4(settings.FilterMode, size, NormalOffsetTexels * texelMetres, DepthBiasTexels * texelMetres / depthRangeMetres);
+        _shadowUniform = new Vector4(settings.FilterMode, settings.MapSizeTexels, NormalOffsetTexels * texelMetres, DepthBiasTexels * texelMetres / depthRangeMetres);
         _shadowFade = new Vector2(settings.DistanceMetres * FadeStartFraction, settings.DistanceMetres);
 
-        CollectCasters(Frustum.FromViewProjection(lightViewProjection), camera.CullingMask);
-        DrawCasters(size);
+        var light = Frustum.FromViewProjection(_lightViewProjection);
+        var mask = camera.CullingMask;
+        var size = settings.MapSizeTexels;
+        if (_stillShadows is null)
+        {
+            // No second map (the driver cannot copy one into the other): everything, every frame.
+            _casters.Clear();
+            CollectStillCasters(light, mask);
+            CollectMovingCasters(light, mask);
+            DrawCasters(_shadowMap!, size, clear: true);
+        }
+        else
+        {
+            var key = new StillShadowKey(_lightViewProjection, _batcher.Version, mask, size);
+            if (_stillShadowKey != key)
+            {
+                _casters.Clear();
+                CollectStillCasters(light, mask);
+                DrawCasters(_stillShadows, size, clear: true);
+                _stillShadowKey = key;
+                Stats.StillShadowsRedrawn = true;
+            }
+
+            Rlgl.DrawRenderBatchActive();
+            _shadowMap!.CopyDepthFrom(_stillShadows);
+            _casters.Clear();
+            CollectMovingCasters(light, mask);
+            DrawCasters(_shadowMap, size, clear: false);
+        }
+
         _shadowsReady = true;
     }
 
-    private bool PrepareShadowMap(int size)
+    private bool PrepareShadowMaps(int size)
     {
         if (_shadowMap?.SizeTexels == size)
         {
@@ -64,15 +97,24 @@ internal sealed partial class SceneRenderer
         }
 
         _shadowMap?.Dispose();
+        _stillShadows?.Dispose();
+        _stillShadows = null;
+        _stillShadowKey = null;
+        _shadowCentre = null;
         _shadowMap = ShadowMap.Create(size);
         // A driver that cannot draw into a depth texture simply gets no shadows, and is not asked again.
         _shadowMapFailed = _shadowMap is null;
+        if (_shadowMap is { CanCopy: true })
+        {
+            _stillShadows = ShadowMap.Create(size);
+        }
+
         return _shadowMap is not null;
     }
 
-    private void CollectCasters(in Frustum light, int cullingMask)
+    /// <summary>The static batches in the light's volume.</summary>
+    private void CollectStillCasters(in Frustum light, int cullingMask)
     {
-        _casters.Clear();
         var batches = _batcher.Batches;
         for (var i = 0; i < batches.Count; i++)
         {
@@ -82,7 +124,11 @@ internal sealed partial class SceneRenderer
                 _casters.Add(new DrawItem { Material = batch.Key.Material, Mesh = batch.Gpu, Model = Matrix4x4.Identity });
             }
         }
+    }
 
+    /// <summary>Everything else this frame draws that casts: renderers outside the batches and merged models.</summary>
+    private void CollectMovingCasters(in Frustum light, int cullingMask)
+    {
         foreach (var item in _items)
         {
             var merged = item.PartCount > 0;
@@ -98,17 +144,20 @@ internal sealed partial class SceneRenderer
                 _casters.Add(new DrawItem { Material = material, Mesh = mesh, Model = item.Model, PartRows = item.PartRows, PartCount = item.PartCount });
             }
         }
-
-        // Only the vertex arrays matter here; material keys are left at zero.
-        _casters.Sort(DrawItemOrder.ByState);
     }
 
-    private void DrawCasters(int size)
+    private void DrawCasters(ShadowMap map, int size, bool clear)
     {
+        // Only the vertex arrays matter here; material keys are left at zero.
+        _casters.Sort(DrawItemOrder.ByState);
         Rlgl.DrawRenderBatchActive();
-        _shadowMap!.Begin();
+        map.Begin();
         Rlgl.Viewport(0, 0, size, size);
-        Clear(Vector3.Zero, colour: false);
+        if (clear)
+        {
+            Clear(Vector3.Zero, colour: false);
+        }
+
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.DisableColorBlend();
@@ -134,6 +183,7 @@ internal sealed partial class SceneRenderer
             Rlgl.DrawVertexArray(0, d.Mesh.VertexCount);
             Stats.DrawCalls++;
             Stats.ShadowDrawCalls++;
+            Stats.ShadowTriangles += d.Mesh.VertexCount / 3;
         }
 
         Rlgl.DisableVertexArray();

@@ -11,16 +11,7 @@ internal sealed partial class SceneRenderer
 {
     private void RenderCamera(in CameraPass pass, bool clearSky, RenderEnvironment environment, DebugDraw? debug)
     {
-        if (clearSky)
-        {
-            Clear(environment.SkyColor, colour: true);
-            DrawSky(pass, environment);
-        }
-        else
-        {
-            Clear(Vector3.Zero, colour: false);
-        }
-
+        Clear(environment.SkyColor, colour: clearSky);
         _opaque.Clear();
         _transparent.Clear();
         var frustum = pass.Frustum;
@@ -49,7 +40,7 @@ internal sealed partial class SceneRenderer
 
         Stats.BatchesDrawn += batches;
         Stats.DynamicDrawn += _transparent.Count + _opaque.Count - batches;
-        DrawLit(pass, environment);
+        DrawLit(pass, environment, sky: clearSky);
         DrawEffects(pass, debug);
     }
 
@@ -63,7 +54,7 @@ internal sealed partial class SceneRenderer
             AddDraw(item, pass.Position);
         }
 
-        DrawLit(pass, environment);
+        DrawLit(pass, environment, sky: false);
     }
 
     private void AddDraw(in RenderItem item, Vector3 cameraPosition)
@@ -89,11 +80,24 @@ internal sealed partial class SceneRenderer
         (material.Transparent ? _transparent : _opaque).Add(draw);
     }
 
-    private void DrawSky(in CameraPass pass, RenderEnvironment environment)
+    /// <summary>
+    /// The sky over the whole view, or (<paramref name="behindWorld"/>) only where nothing opaque was
+    /// drawn: it lies on the far plane and is depth tested, so its pixels are shaded once and only where
+    /// they show.
+    /// </summary>
+    private void DrawSky(in CameraPass pass, RenderEnvironment environment, bool behindWorld = false)
     {
         Matrix4x4.Invert(pass.ViewProjection, out var inverse);
         var (sunDir, sunColor) = Sun();
-        Rlgl.DisableDepthTest();
+        if (behindWorld)
+        {
+            Rlgl.EnableDepthTest();
+        }
+        else
+        {
+            Rlgl.DisableDepthTest();
+        }
+
         Rlgl.DisableDepthMask();
         Rlgl.DisableColorBlend();
         Rlgl.DisableBackfaceCulling();
@@ -112,10 +116,16 @@ internal sealed partial class SceneRenderer
         Stats.DrawCalls++;
     }
 
-    private void DrawLit(in CameraPass pass, RenderEnvironment environment)
+    /// <summary>Opaque draws, then the sky behind them (<paramref name="sky"/>), then see-through draws over both.</summary>
+    private void DrawLit(in CameraPass pass, RenderEnvironment environment, bool sky)
     {
         if (_opaque.Count == 0 && _transparent.Count == 0)
         {
+            if (sky)
+            {
+                DrawSky(pass, environment, behindWorld: true);
+            }
+
             return;
         }
 
@@ -145,6 +155,16 @@ internal sealed partial class SceneRenderer
         Rlgl.DisableColorBlend();
         Rlgl.EnableDepthMask();
         DrawList(_opaque);
+
+        if (sky)
+        {
+            DrawSky(pass, environment, behindWorld: true);
+            // The lit program keeps its uniforms while the sky's runs; only the fixed state is set again.
+            Rlgl.EnableDepthTest();
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(GlSpace.WorldCullFace);
+            _lit.Use();
+        }
 
         if (_transparent.Count > 0)
         {

@@ -163,6 +163,7 @@ internal sealed partial class SceneRenderer : IFrameRenderer, IDisposable
         _textures.Dispose();
         _uploader.Release(_skyTriangle);
         _shadowMap?.Dispose();
+        _stillShadows?.Dispose();
         _lit.Dispose();
         _sky.Dispose();
         _shadow.Dispose();

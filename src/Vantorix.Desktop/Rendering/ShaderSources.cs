@@ -188,7 +188,10 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>A triangle that covers the screen; the fragment shader rebuilds each pixel's view ray.</summary>
+    /// <summary>
+    /// A triangle that covers the screen on the far plane (depth 1, which the cleared depth buffer equals,
+    /// so it shows where nothing nearer was drawn); the fragment shader rebuilds each pixel's view ray.
+    /// </summary>
     public const string SkyVertex = """
         #version 330
         layout(location = 0) in vec3 vertexPosition;
@@ -197,7 +200,7 @@ internal static class ShaderSources
         void main()
         {
             vNdc = vertexPosition.xy;
-            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
         }
         """;
 

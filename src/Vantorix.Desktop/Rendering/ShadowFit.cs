@@ -4,50 +4,50 @@ using Vantorix.Engine;
 namespace Vantorix.Desktop.Rendering;
 
 /// <summary>
-/// Fits the sun's shadow map to what a camera sees: an orthographic view along the sun round the
-/// bounding sphere of the camera's view volume up to the shadow distance. The sphere's size does not
-/// change as the camera turns, and its centre is moved in whole texels of the map, so shadow edges do
-/// not crawl while the camera looks about.
+/// Fits the sun's shadow map round the camera: an orthographic view along the sun over a sphere round
+/// a centre that stays where it is while the camera moves less than a margin from it (in each axis of
+/// the light's view), and then jumps to the camera in whole texels. Turning the camera never moves the
+/// map and walking moves it seldom and by whole texels, so shadow edges do not crawl, and the still part
+/// of the map can be kept from frame to frame (see <see cref="SceneRenderer"/>).
 /// </summary>
 internal static class ShadowFit
 {
-    /// <summary>The engine-world to light clip matrix (GL conventions, like the cameras') and the radius it covers.</summary>
-    /// <param name="sliceViewProjection">The camera's view-projection with its far plane at the shadow distance.</param>
-    /// <param name="sunDirection">The direction the sunlight travels (normalised).</param>
-    /// <param name="mapSizeTexels">Edge of the square shadow map.</param>
-    /// <param name="casterReachMetres">How far beyond the sphere towards the sun casters are still caught.</param>
-    public static (Matrix4x4 ViewProjection, float RadiusMetres) LightViewProjection(in Matrix4x4 sliceViewProjection, Vector3 sunDirection, int mapSizeTexels, float casterReachMetres)
+    /// <summary>The light's orientation: looking along <paramref name="sunDirection"/> (normalised), upright where it can be.</summary>
+    public static Quaternion LightRotation(Vector3 sunDirection) =>
+        MathUtil.LookRotation(sunDirection, MathF.Abs(sunDirection.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
+
+    /// <summary>
+    /// The map's centre this frame: <paramref name="current"/> while the camera is within
+    /// <paramref name="marginMetres"/> of it along each of the light's axes, else the camera's position
+    /// in whole <paramref name="texelMetres"/> of the light's view.
+    /// </summary>
+    public static Vector3 Centre(Vector3? current, Vector3 cameraPosition, Quaternion lightRotation, float marginMetres, float texelMetres)
     {
-        Matrix4x4.Invert(sliceViewProjection, out var inverse);
-        Span<Vector3> corners = stackalloc Vector3[8];
-        var center = Vector3.Zero;
-        for (var i = 0; i < 8; i++)
+        var toLight = Quaternion.Conjugate(lightRotation);
+        if (current is { } centre)
         {
-            var clip = new Vector4((i & 1) == 0 ? -1f : 1f, (i & 2) == 0 ? -1f : 1f, (i & 4) == 0 ? -1f : 1f, 1f);
-            var p = Vector4.Transform(clip, inverse);
-            corners[i] = new Vector3(p.X, p.Y, p.Z) / p.W;
-            center += corners[i] / 8f;
+            var offset = Vector3.Transform(cameraPosition - centre, toLight);
+            if (MathF.Abs(offset.X) <= marginMetres && MathF.Abs(offset.Y) <= marginMetres && MathF.Abs(offset.Z) <= marginMetres)
+            {
+                return centre;
+            }
         }
 
-        var radius = 0f;
-        foreach (var c in corners)
-        {
-            radius = MathF.Max(radius, Vector3.Distance(c, center));
-        }
+        var inLight = Vector3.Transform(cameraPosition, toLight);
+        inLight = new Vector3(MathF.Round(inLight.X / texelMetres), MathF.Round(inLight.Y / texelMetres), MathF.Round(inLight.Z / texelMetres)) * texelMetres;
+        return Vector3.Transform(inLight, lightRotation);
+    }
 
-        // Rounded up so that float noise in the corners cannot change the texel size from frame to frame.
-        radius = MathF.Ceiling(radius);
-        var up = MathF.Abs(sunDirection.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
-        var rotation = MathUtil.LookRotation(sunDirection, up);
-        var texel = 2f * radius / mapSizeTexels;
-        var inLight = Vector3.Transform(center, Quaternion.Conjugate(rotation));
-        inLight.X = MathF.Floor(inLight.X / texel) * texel;
-        inLight.Y = MathF.Floor(inLight.Y / texel) * texel;
-        center = Vector3.Transform(inLight, rotation);
-
-        var eye = center - (sunDirection * (radius + casterReachMetres));
-        var view = GlSpace.View(eye, rotation);
-        var projection = GlSpace.Orthographic(radius, radius, 0f, (2f * radius) + casterReachMetres);
-        return (view * projection, radius);
+    /// <summary>
+    /// The engine-world to light clip matrix (GL conventions, like the cameras'): a box
+    /// 2 × <paramref name="radiusMetres"/> across round <paramref name="centre"/>, reaching
+    /// <paramref name="casterReachMetres"/> further towards the sun for casters above the view.
+    /// </summary>
+    public static Matrix4x4 LightViewProjection(Vector3 centre, Quaternion lightRotation, Vector3 sunDirection, float radiusMetres, float casterReachMetres)
+    {
+        var eye = centre - (sunDirection * (radiusMetres + casterReachMetres));
+        var view = GlSpace.View(eye, lightRotation);
+        var projection = GlSpace.Orthographic(radiusMetres, radiusMetres, 0f, (2f * radiusMetres) + casterReachMetres);
+        return view * projection;
     }
 }

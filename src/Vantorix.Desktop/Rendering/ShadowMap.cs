@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Vantorix.Desktop.Platform;
 
 namespace Vantorix.Desktop.Rendering;
 
@@ -8,10 +9,18 @@ namespace Vantorix.Desktop.Rendering;
 /// frame buffer without colour get a colour texture too, which is never written (colour writes are off
 /// while the map is drawn).
 /// </summary>
-internal sealed class ShadowMap : IDisposable
+internal sealed unsafe class ShadowMap : IDisposable
 {
+    private const uint ReadFramebuffer = 0x8CA8;
+    private const uint DrawFramebuffer = 0x8CA9;
+    private const uint DepthBufferBit = 0x0100;
+    private const uint Nearest = 0x2600;
+
     private readonly uint _framebuffer;
     private readonly uint _colorTexture;
+
+    // glBlitFramebuffer as raylib loaded it, or null where its library does not hand it out.
+    private readonly delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> _blit;
 
     private ShadowMap(uint framebuffer, uint depthTexture, uint colorTexture, int sizeTexels)
     {
@@ -19,6 +28,7 @@ internal sealed class ShadowMap : IDisposable
         DepthTexture = depthTexture;
         _colorTexture = colorTexture;
         SizeTexels = sizeTexels;
+        _blit = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)GlEntryPoints.FromRaylib("glBlitFramebuffer");
     }
 
     public uint DepthTexture { get; }
@@ -64,6 +74,28 @@ internal sealed class ShadowMap : IDisposable
         }
 
         return map;
+    }
+
+    /// <summary>Whether <see cref="CopyDepthFrom"/> can work with this driver.</summary>
+    public bool CanCopy => _blit != null;
+
+    /// <summary>
+    /// Makes this map's depth a copy of <paramref name="source"/>'s (the same size) and leaves this map
+    /// bound for drawing; false when the driver cannot copy, and nothing is bound then.
+    /// </summary>
+    public bool CopyDepthFrom(ShadowMap source)
+    {
+        var blit = _blit;
+        if (blit == null || source.SizeTexels != SizeTexels)
+        {
+            return false;
+        }
+
+        Rlgl.BindFramebuffer(ReadFramebuffer, source._framebuffer);
+        Rlgl.BindFramebuffer(DrawFramebuffer, _framebuffer);
+        blit(0, 0, SizeTexels, SizeTexels, 0, 0, SizeTexels, SizeTexels, DepthBufferBit, Nearest);
+        Begin();
+        return true;
     }
 
     /// <summary>Draws into the map from now on (viewport and clear are the caller's).</summary>

@@ -6,6 +6,15 @@ internal readonly record struct ShadowSettings(int MapSizeTexels, float Distance
     /// <summary>How far towards the sun beyond the view the map still catches casters (roofs, the helicopter).</summary>
     public const float CasterReachMetres = 60f;
 
+    /// <summary>How far the camera may move from the map's centre before the map follows it (and its still casters are drawn again).</summary>
+    public const float RecentreMarginMetres = 4f;
+
+    /// <summary>Half the edge of the map's square: the shadow distance round a camera up to the margin away from the centre.</summary>
+    public float RadiusMetres => DistanceMetres + RecentreMarginMetres;
+
+    /// <summary>Edge of one texel of the map, in metres.</summary>
+    public float TexelMetres => 2f * RadiusMetres / MapSizeTexels;
+
     public static ShadowSettings For(ShadowQuality quality) => quality switch
     {
         ShadowQuality.High => new ShadowSettings(2048, 50f, 2),

@@ -32,6 +32,9 @@ internal sealed class StaticBatcher : IDisposable
     /// <summary>The batches to draw this frame (after <see cref="EndFrame"/>).</summary>
     public IReadOnlyList<StaticBatch> Batches => _batches;
 
+    /// <summary>Changes whenever a batch's geometry is built, rebuilt or dropped: what was drawn from the batches is still right while it stays.</summary>
+    public int Version { get; private set; }
+
     /// <summary>Renderers currently followed.</summary>
     public int TrackedCount => _tracked.Count;
 
@@ -96,10 +99,12 @@ internal sealed class StaticBatcher : IDisposable
                 Release(batch);
                 _byKey.Remove(batch.Key);
                 _batches.RemoveAt(b);
+                Version++;
                 continue;
             }
 
             Rebuild(batch);
+            Version++;
         }
 
         if (frame % 120 == 0)

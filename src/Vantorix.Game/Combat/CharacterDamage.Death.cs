@@ -50,7 +50,7 @@ public sealed partial class CharacterDamage
         var removal = body.GetComponent<RemoveBody>();
         CopyTransformsRecurse(npc.Transform, dead);
         IgnorePlayer(body);
-        DropHeldGun(FindHeldGunOn(dead));
+        DropHeldGun(FindHeldGunOn(dead), body);
         PushDeadBody(body);
         if (removal is not null)
         {
@@ -313,14 +313,18 @@ public sealed partial class CharacterDamage
             }
         }
 
-        DropHeldGun(gunObj);
+        DropHeldGun(gunObj, NpcObject);
         ragdollState = false;
     }
 
     private static Transform? FindHeldGunOn(Transform body) => body.FindDeep(Content.Models.Characters.SoldierParts.Rifle);
 
-    /// <summary>The held gun hides and a pick-up copy lands just in front of the NPC, turned over.</summary>
-    private void DropHeldGun(Transform? held)
+    /// <summary>
+    /// The held gun hides and a pick-up copy lands just in front of the NPC, turned over. The copy and the
+    /// fallen <paramref name="body"/> pass through each other: made where the hand was, it would wedge
+    /// against the arm, which would then twitch on the ground for as long as the body lies there.
+    /// </summary>
+    private void DropHeldGun(Transform? held, GameObject body)
     {
         if (held is null || gunItem is null || gunInst is not null)
         {
@@ -333,6 +337,19 @@ public sealed partial class CharacterDamage
         gunInst = NPCRegistry.Of(Host)?.GameObject is { } manager
             ? (manager.GetComponent<DroppedGunPool>() ?? manager.AddComponent<DroppedGunPool>()).Drop(gunItem, position, rotation)
             : gunItem.Instantiate(Host, position, rotation);
+        _colliders.Clear();
+        body.GetComponentsInChildren(_colliders, includeInactive: true);
+        var bodyColliders = _colliders.Count;
+        gunInst.GetComponentsInChildren(_colliders, includeInactive: true);
+        var physics = PhysicsWorld.Of(Host);
+        for (var i = 0; i < bodyColliders; i++)
+        {
+            for (var j = bodyColliders; j < _colliders.Count; j++)
+            {
+                physics.IgnoreCollision(_colliders[i], _colliders[j]);
+            }
+        }
+
         if (gunStayTime > 0f && gunInst.GetComponent<DroppedGun>() is { } pickup)
         {
             pickup.DestroyWeapon(gunStayTime);

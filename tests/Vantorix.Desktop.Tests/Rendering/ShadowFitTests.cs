@@ -4,63 +4,88 @@ using Vantorix.Engine;
 
 namespace Vantorix.Desktop.Tests.Rendering;
 
-/// <summary>The sun's map covers what the camera sees up to the shadow distance, and holds still while the camera turns.</summary>
+/// <summary>
+/// The sun's map covers everything within the shadow distance of the camera wherever it walks, holds
+/// still while the camera turns or moves a little, and moves by whole texels when it follows.
+/// </summary>
 public sealed class ShadowFitTests
 {
-    private const int MapSize = 1024;
-    private const float Distance = 30f;
+    private static readonly ShadowSettings Low = ShadowSettings.For(ShadowQuality.Low);
 
     [Theory]
-    [InlineData(0f, 0f, 48f, 35f)]
-    [InlineData(10f, 170f, 48f, 35f)]
-    [InlineData(-30f, 75f, 80f, -120f)]
-    [InlineData(60f, 300f, 89.5f, 0f)]
-    public void Everything_the_camera_sees_within_the_shadow_distance_lands_inside_the_map(float pitch, float yaw, float sunPitch, float sunYaw)
+    [InlineData(48f, 35f)]
+    [InlineData(80f, -120f)]
+    [InlineData(89.5f, 0f)]
+    [InlineData(20f, 200f)]
+    public void Everything_within_the_shadow_distance_of_a_walking_camera_lands_inside_the_map(float sunPitch, float sunYaw)
     {
-        var (slice, sun) = Setup(new Vector3(4f, 1.7f, -20f), pitch, yaw, sunPitch, sunYaw);
-        var (light, _) = ShadowFit.LightViewProjection(slice, sun, MapSize, ShadowSettings.CasterReachMetres);
-
-        Matrix4x4.Invert(slice, out var inverse);
-        for (var i = 0; i < 8; i++)
+        var sun = Sun(sunPitch, sunYaw);
+        var rotation = ShadowFit.LightRotation(sun);
+        Vector3? centre = null;
+        // A walk that wanders, climbs a tower and comes back, in steps of a frame at sprinting speed.
+        for (var step = 0; step < 400; step++)
         {
-            var corner = Vector4.Transform(new Vector4((i & 1) * 2 - 1, (i & 2) - 1, ((i & 4) / 2) - 1, 1f), inverse);
-            var world = new Vector3(corner.X, corner.Y, corner.Z) / corner.W;
-            var clip = GlSpace.ToClip(world, light);
-            Assert.InRange(clip.X / clip.W, -1f, 1f);
-            Assert.InRange(clip.Y / clip.W, -1f, 1f);
-            Assert.InRange(clip.Z / clip.W, -1f, 1f);
-        }
+            var t = step * 0.05f;
+            var camera = new Vector3(4f + (MathF.Sin(t) * 30f), 1.7f + (MathF.Max(0f, MathF.Sin(t * 0.3f)) * 12f), -20f + (t * 3f));
+            centre = ShadowFit.Centre(centre, camera, rotation, ShadowSettings.RecentreMarginMetres, Low.TexelMetres);
+            var light = ShadowFit.LightViewProjection(centre.Value, rotation, sun, Low.RadiusMetres, ShadowSettings.CasterReachMetres);
+            foreach (var direction in Directions())
+            {
+                AssertInside(GlSpace.ToClip(camera + (direction * Low.DistanceMetres), light), $"step {step}, {direction}");
+            }
 
-        // A caster standing well above the view (a roof, the helicopter) is still caught.
-        var above = GlSpace.ToClip(new Vector3(4f, 1.7f, -20f) - (sun * 40f), light);
-        Assert.InRange(above.Z / above.W, -1f, 1f);
+            // A caster standing well above the view (a roof, the helicopter) is still caught.
+            AssertInside(GlSpace.ToClip(camera - (sun * 40f), light), $"step {step}, the caster up-sun");
+        }
     }
 
     [Fact]
-    public void Turning_the_camera_keeps_the_maps_texel_grid_where_it_was()
+    public void The_map_stays_put_while_the_camera_moves_within_the_margin_and_then_moves_by_whole_texels()
     {
-        var texelCounts = new List<Vector2>();
-        for (var yaw = 0f; yaw < 360f; yaw += 7f)
+        var sun = Sun(48f, 35f);
+        var rotation = ShadowFit.LightRotation(sun);
+        var start = new Vector3(4.3f, 1.7f, -20.1f);
+        var first = ShadowFit.Centre(null, start, rotation, ShadowSettings.RecentreMarginMetres, Low.TexelMetres);
+        var near = ShadowFit.Centre(first, start + new Vector3(1.5f, 0.3f, -1.5f), rotation, ShadowSettings.RecentreMarginMetres, Low.TexelMetres);
+        Assert.Equal(first, near);
+
+        var moved = first;
+        var camera = start;
+        for (var step = 0; step < 200 && moved == first; step++)
         {
-            var (slice, sun) = Setup(new Vector3(4f, 1.7f, -20f), 5f, yaw, 48f, 35f);
-            var (light, radius) = ShadowFit.LightViewProjection(slice, sun, MapSize, ShadowSettings.CasterReachMetres);
-            // Where the world origin falls on the map, in texels: whole numbers apart from one turn to the next.
-            var clip = GlSpace.ToClip(Vector3.Zero, light);
-            texelCounts.Add(new Vector2(clip.X, clip.Y) * (MapSize / 2f));
-            Assert.Equal(MathF.Ceiling(radius), radius);
+            camera += new Vector3(0.11f, 0f, 0.07f);
+            moved = ShadowFit.Centre(first, camera, rotation, ShadowSettings.RecentreMarginMetres, Low.TexelMetres);
         }
 
-        foreach (var t in texelCounts)
+        Assert.NotEqual(first, moved);
+        // Where the world origin falls on the map, in texels, before and after the move: whole numbers apart.
+        var before = TexelOfOrigin(first, rotation, sun);
+        var after = TexelOfOrigin(moved, rotation, sun);
+        var offset = after - before;
+        Assert.True(MathF.Abs(offset.X - MathF.Round(offset.X)) < 0.02f && MathF.Abs(offset.Y - MathF.Round(offset.Y)) < 0.02f, $"the grid slid by {offset}");
+    }
+
+    private static Vector2 TexelOfOrigin(Vector3 centre, Quaternion rotation, Vector3 sun)
+    {
+        var clip = GlSpace.ToClip(Vector3.Zero, ShadowFit.LightViewProjection(centre, rotation, sun, Low.RadiusMetres, ShadowSettings.CasterReachMetres));
+        return new Vector2(clip.X, clip.Y) * (Low.MapSizeTexels / 2f);
+    }
+
+    private static void AssertInside(Vector4 clip, string what)
+    {
+        Assert.True(MathF.Abs(clip.X / clip.W) <= 1f && MathF.Abs(clip.Y / clip.W) <= 1f && MathF.Abs(clip.Z / clip.W) <= 1f, $"{what} is outside the map: {clip / clip.W}");
+    }
+
+    private static IEnumerable<Vector3> Directions()
+    {
+        for (var pitch = -90f; pitch <= 90f; pitch += 30f)
         {
-            var offset = t - texelCounts[0];
-            Assert.True(MathF.Abs(offset.X - MathF.Round(offset.X)) < 0.02f && MathF.Abs(offset.Y - MathF.Round(offset.Y)) < 0.02f, $"the grid slid by {offset}");
+            for (var yaw = 0f; yaw < 360f; yaw += 30f)
+            {
+                yield return Vector3.Transform(Vector3.UnitZ, MathUtil.FromEulerDegrees(pitch, yaw, 0f));
+            }
         }
     }
 
-    private static (Matrix4x4 Slice, Vector3 Sun) Setup(Vector3 position, float pitch, float yaw, float sunPitch, float sunYaw)
-    {
-        var pass = CameraPass.Create(position, MathUtil.FromEulerDegrees(pitch, yaw, 0f), 60f, 0.1f, Distance, 1280, 720, ~0);
-        var sun = Vector3.Transform(Vector3.UnitZ, MathUtil.FromEulerDegrees(sunPitch, sunYaw, 0f));
-        return (pass.ViewProjection, Vector3.Normalize(sun));
-    }
+    private static Vector3 Sun(float pitch, float yaw) => Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, MathUtil.FromEulerDegrees(pitch, yaw, 0f)));
 }

@@ -100,6 +100,25 @@ public sealed class StaticBatcherTests : IDisposable
         Assert.Equal(live - _materials.Length, _gpu.Live.Count);
     }
 
+    [Fact]
+    public void The_batches_version_holds_while_they_stand_still_and_moves_when_one_is_rebuilt_or_dropped()
+    {
+        // What the sun's kept shadow map was drawn from is only right while this version stays.
+        Frames(StaticBatcher.FramesBeforeBatching + 1);
+        var settled = _batcher.Version;
+        Frames(StaticBatcher.FramesBeforeBatching * 4);
+        Assert.Equal(settled, _batcher.Version);
+
+        _renderers[7].Transform.Position += new Vector3(0f, 1f, 0f);
+        Frames(1);
+        var rebuilt = _batcher.Version;
+        Assert.NotEqual(settled, rebuilt);
+
+        _batcher.EndFrame(++_frame);
+        Assert.Empty(_batcher.Batches);
+        Assert.NotEqual(rebuilt, _batcher.Version);
+    }
+
     public void Dispose()
     {
         _batcher.Dispose();

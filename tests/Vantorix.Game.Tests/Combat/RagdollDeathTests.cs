@@ -125,4 +125,50 @@ public sealed class RagdollDeathTests
         Assert.InRange(lying.Y, -0.02f, 0.5f);
         Assert.Equal(0, run.Host.Objects.FindIncludingInactive(AI.NpcManagerName)!.RequireComponent<DroppedGunPool>().IdleCount);
     }
+
+    [Theory]
+    [InlineData(SoldierParts.Chest, 0)]
+    [InlineData(SoldierParts.Head, 0)]
+    [InlineData(SoldierParts.Chest, 180)]
+    [InlineData(SoldierParts.Head, 180)]
+    public void A_soldier_shot_dead_comes_to_rest_with_his_rifle_beside_him_and_nothing_under_the_floor(string part, int yawDegrees)
+    {
+        // A soldier 6 m ahead, his back to the player or facing him, kept lying (not removed) to see him settle.
+        using var run = new NpcHost($"enemy Ragdoll pos=0,0,-14 yaw={yawDegrees} watch=true hp=30\n");
+        var npc = run.Npc("Ragdoll");
+        var damage = npc.RequireComponent<CharacterDamage>();
+        damage.removeBody = false;
+        run.Player.invulnerable = true;
+        run.Play(0.5f);
+
+        var height = part == SoldierParts.Head ? 1.55f : 1.15f;
+        for (var shot = 0; shot < 30 && !damage.ragdollActive; shot++)
+        {
+            FriendlyOrdersTests.AimAt(run, npc.Transform.Position + new Vector3(0f, height, 0f), "Ragdoll");
+            run.Host.Input.SetMouseButton(Vantorix.Engine.Input.MouseButton.Left, true);
+            run.Frame();
+            run.Host.Input.SetMouseButton(Vantorix.Engine.Input.MouseButton.Left, false);
+            run.Play(0.4f);
+        }
+
+        Assert.True(damage.ragdollActive, "the soldier did not fall");
+        var lowest = float.MaxValue;
+        for (var i = 0; i < 60 * 5; i++)
+        {
+            run.Frame();
+            foreach (var body in damage.bodies)
+            {
+                lowest = MathF.Min(lowest, body.Transform.Position.Y);
+            }
+        }
+
+        // Five seconds on, every part lies still: no limb twitching against the rifle or the ground.
+        var fastest = damage.bodies.MaxBy(b => b.Velocity.Length())!;
+        Assert.True(fastest.Velocity.Length() < 0.05f && fastest.AngularVelocity.Length() < 0.2f,
+            $"{fastest.GameObject.Name} still moves at {fastest.Velocity.Length():0.00} m/s, {fastest.AngularVelocity.Length():0.00} rad/s");
+        Assert.True(lowest > 0f, $"a part sank to {lowest:0.00} m");
+        var rifle = damage.gunInst!.Transform.Position;
+        Assert.InRange(rifle.Y, 0f, 0.4f);
+        Assert.True(Vector3.Distance(rifle with { Y = 0f }, npc.Transform.Position with { Y = 0f }) < 2.5f, $"the rifle lies at {rifle}");
+    }
 }
