@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Vantorix.Engine.Navigation;
 
@@ -10,10 +11,16 @@ namespace Vantorix.Engine.Navigation;
 /// </summary>
 internal sealed class NavPathSearch
 {
+    /// <summary>The nodes' memory, in 8-byte words so that the nodes can start on 16 bytes.</summary>
+    private readonly long[] _nodeWords;
+    private readonly int _firstWord;
+    private readonly int _nodeCount;
+
     public NavPathSearch(NavigationSurface surface, int landmarkCount)
     {
         Surface = surface;
-        Nodes = new NavSearchNode[surface.CellCount];
+        _nodeCount = surface.CellCount;
+        _nodeWords = CacheLines.Allocate<long>(_nodeCount * 2, 16, out _firstWord);
         GoalDistance = new int[landmarkCount];
         UsefulLandmarks = new int[landmarkCount];
     }
@@ -21,7 +28,8 @@ internal sealed class NavPathSearch
     /// <summary>The surface whose cells <see cref="Nodes"/> stand for.</summary>
     public NavigationSurface Surface { get; }
 
-    public NavSearchNode[] Nodes { get; }
+    /// <summary>One node per surface cell, each on its own 16 bytes.</summary>
+    public Span<NavSearchNode> Nodes => MemoryMarshal.Cast<long, NavSearchNode>(_nodeWords.AsSpan(_firstWord, _nodeCount * 2));
 
     public NavOpenList Open { get; } = new();
 

@@ -10,6 +10,9 @@ public sealed partial class NavigationSurface
     /// </summary>
     private NavJump[] _jumps = [];
 
+    /// <summary>Index in <see cref="_jumps"/> of cell 0's first entry: each cell's row of eight starts on a cache line.</summary>
+    private int _firstJump;
+
     /// <summary>
     /// Fills <see cref="_jumps"/>. Each entry depends only on the next cell along its direction, so
     /// cells are visited in the order that has those ready: straight directions first, then the
@@ -19,7 +22,7 @@ public sealed partial class NavigationSurface
     private void BuildJumpTable()
     {
         var count = CellCount;
-        _jumps = new NavJump[count * 8];
+        _jumps = CacheLines.Allocate<NavJump>(count * 8, 64, out _firstJump);
         for (var c = count - 1; c >= 0; c--)
         {
             FillJump(c, 0);
@@ -59,16 +62,16 @@ public sealed partial class NavigationSurface
         }
         else
         {
-            var onward = _jumps[(next * 8) + d];
+            var onward = _jumps[_firstJump + (next * 8) + d];
             jump = new NavJump(onward.Landing, onward.Reach + 1);
         }
 
-        _jumps[(cell * 8) + d] = jump;
+        _jumps[_firstJump + (cell * 8) + d] = jump;
     }
 
     /// <summary>A diagonal stops where a straight line along either of its sides finds a jump point.</summary>
     private bool IsJumpPointOnDiagonal(int cell, int d) =>
-        _jumps[(cell * 8) + NavGrid.CornerSideX(d)].Landing >= 0 || _jumps[(cell * 8) + NavGrid.CornerSideZ(d)].Landing >= 0;
+        _jumps[_firstJump + (cell * 8) + NavGrid.CornerSideX(d)].Landing >= 0 || _jumps[_firstJump + (cell * 8) + NavGrid.CornerSideZ(d)].Landing >= 0;
 
     /// <summary>
     /// Whether a straight line in direction <paramref name="d"/> must stop at <paramref name="cell"/>:
@@ -107,7 +110,7 @@ public sealed partial class NavigationSurface
     /// </summary>
     private int Jump(int cell, int cx, int cz, int d, int goal, int goalX, int goalZ, out int steps)
     {
-        var entry = _jumps[(cell * 8) + d];
+        var entry = _jumps[_firstJump + (cell * 8) + d];
         var reach = entry.Reach;
         int dx = NavGrid.DeltaX(d), dz = NavGrid.DeltaZ(d);
         var offX = goalX - cx;
@@ -117,7 +120,7 @@ public sealed partial class NavigationSurface
             // The goal's column on this line, within its reach: the goal itself if the line runs on its layer.
             var along = (dx * offX) + (dz * offZ);
             var across = (dz * offX) - (dx * offZ);
-            if (across == 0 && along > 0 && along <= reach && StepWithin(cell, d, along) == goal)
+            if (across == 0 && along > 0 && along <= reach && StepWithin(cell, cx, cz, d, along) == goal)
             {
                 steps = along;
                 return goal;
@@ -129,7 +132,7 @@ public sealed partial class NavigationSurface
             if (level <= reach)
             {
                 steps = level;
-                return StepWithin(cell, d, level);
+                return StepWithin(cell, cx, cz, d, level);
             }
         }
 
@@ -138,13 +141,14 @@ public sealed partial class NavigationSurface
     }
 
     /// <summary>
-    /// <see cref="Step"/> for a line known to be linked all the way (within a jump's reach): where the
+    /// <see cref="Step"/> for a line known to be linked all the way (within a jump's reach) from
+    /// <paramref name="cell"/> at column <paramref name="cx"/>, row <paramref name="cz"/>: where the
     /// column it lands in holds one layer, that layer is where it lands, found without walking the
     /// line; a long diagonal coming level with the goal would otherwise walk every cell of it.
     /// </summary>
-    private int StepWithin(int cell, int d, int count)
+    private int StepWithin(int cell, int cx, int cz, int d, int count)
     {
-        var column = ((_cellZ[cell] + (NavGrid.DeltaZ(d) * count)) * ColumnsX) + _cellX[cell] + (NavGrid.DeltaX(d) * count);
+        var column = ((cz + (NavGrid.DeltaZ(d) * count)) * ColumnsX) + cx + (NavGrid.DeltaX(d) * count);
         var first = _columnStart[column];
         return _columnStart[column + 1] - first == 1 ? first : Step(cell, d, count);
     }

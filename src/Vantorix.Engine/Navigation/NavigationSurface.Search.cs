@@ -8,9 +8,13 @@ public sealed partial class NavigationSurface
     private const float CompleteToleranceMeters = 0.01f;
 
     private readonly NavPathSearch _search;
-    private int[] _cellPath = new int[256];
-    private Vector3[] _cornerPoints = new Vector3[64];
-    private int[] _cornerCells = new int[64];
+    private int[] _cellPath = [];
+
+    /// <summary>Column and row of each cell of <see cref="_cellPath"/> (<see cref="PackColumn"/>), known as it is written.</summary>
+    private int[] _pathColumns = [];
+    private Vector3[] _cornerPoints = [];
+    private int[] _cornerCells = [];
+    private int[] _cornerColumns = [];
 
     /// <summary>Cells the last path search expanded (benchmark read-out).</summary>
     internal int LastExpandedCount { get; private set; }
@@ -56,6 +60,20 @@ public sealed partial class NavigationSurface
         return FinishSearch(search, corners);
     }
 
+    /// <summary>
+    /// Sizes the path and corner buffers for paths of up to <paramref name="cells"/> cells (a path
+    /// never has more corners than cells, plus its end point). The surface sizes them for a long
+    /// detour across the level up front, so that the first long path of a fight allocates nothing.
+    /// </summary>
+    private void SizePathBuffers(int cells)
+    {
+        _cellPath = new int[cells];
+        _pathColumns = new int[cells];
+        _cornerPoints = new Vector3[cells + 1];
+        _cornerCells = new int[cells + 1];
+        _cornerColumns = new int[cells + 1];
+    }
+
     /// <summary>A search state of this surface's size, for searches that run alongside the surface's own queries.</summary>
     internal NavPathSearch CreateSearch() => new(this, _landmarks.Count);
 
@@ -81,7 +99,7 @@ public sealed partial class NavigationSurface
 
         if (search.Generation >= uint.MaxValue - 4)
         {
-            Array.Clear(search.Nodes);
+            search.Nodes.Clear();
             search.Generation = 0;
         }
 
@@ -106,15 +124,15 @@ public sealed partial class NavigationSurface
 
         search.UsefulCount = usefulCount;
         search.Open.Clear();
-        search.Nodes[startCell] = new NavSearchNode
+        ref var start = ref search.Nodes[startCell];
+        start = new NavSearchNode
         {
             Cost = 0,
-            Parent = -1,
             Stamp = search.Generation,
             X = _cellX[startCell],
             Z = _cellZ[startCell],
-            Arrival = NavSearchNode.FromStart,
         };
+        start.MakeStart();
         search.Open.Push(startCell, Heuristic(search, startCell, _cellX[startCell], _cellZ[startCell]), 0);
         search.State = NavSearchState.Running;
     }
@@ -195,11 +213,10 @@ public sealed partial class NavigationSurface
                 var nx = cx + (NavGrid.DeltaX(d) * steps);
                 var nz = cz + (NavGrid.DeltaZ(d) * steps);
                 next.Cost = newCost;
-                next.Parent = c;
+                next.ReachFrom(c, d);
                 next.Stamp = open;
                 next.X = (ushort)nx;
                 next.Z = (ushort)nz;
-                next.Arrival = (byte)d;
                 list.Push(n, newCost + Heuristic(search, n, nx, nz), newCost);
             }
         }
@@ -218,8 +235,9 @@ public sealed partial class NavigationSurface
         var length = 1;
         for (var c = search.GoalCell; c != search.StartCell; c = nodes[c].Parent)
         {
-            var parent = nodes[c].Parent;
-            length += Math.Max(Math.Abs(_cellX[c] - _cellX[parent]), Math.Abs(_cellZ[c] - _cellZ[parent]));
+            ref var node = ref nodes[c];
+            ref var parent = ref nodes[node.Parent];
+            length += Math.Max(Math.Abs(node.X - parent.X), Math.Abs(node.Z - parent.Z));
         }
 
         return length;
@@ -254,14 +272,14 @@ public sealed partial class NavigationSurface
     /// the two diagonals ahead. Every other neighbour is reached at least as quickly without
     /// passing through this cell.
     /// </summary>
-    private static int SuccessorDirections(byte arrival)
+    private static int SuccessorDirections(int arrival)
     {
         if (arrival == NavSearchNode.FromStart)
         {
             return 0xFF;
         }
 
-        var d = (int)arrival;
+        var d = arrival;
         if (d >= 4)
         {
             return (1 << d) | (1 << NavGrid.CornerSideX(d)) | (1 << NavGrid.CornerSideZ(d));
@@ -275,7 +293,16 @@ public sealed partial class NavigationSurface
     private static int Diagonal(int side, int otherSide) =>
         NavGrid.FromDelta(NavGrid.DeltaX(side) + NavGrid.DeltaX(otherSide), NavGrid.DeltaZ(side) + NavGrid.DeltaZ(otherSide));
 
-    /// <summary>Writes every cell from start to goal into <see cref="_cellPath"/>, stepping out the lines between jump points.</summary>
+    /// <summary>
+    /// Writes every cell from start to goal into <see cref="_cellPath"/>, stepping out the lines
+    /// between jump points.
+    /// </summary>
+    /// <remarks>
+    /// A line's cells are found from their columns where a column holds one cell, so the reads are
+    /// independent of each other; following the links from cell to cell instead makes each read wait
+    /// for the one before, a cache miss per cell on a large level. Only layered columns (a floor
+    /// under a bridge) follow the link from the cell before, which is where the jump went.
+    /// </remarks>
     private int WriteCellPath(NavPathSearch search)
     {
         var nodes = search.Nodes;
@@ -285,21 +312,35 @@ public sealed partial class NavigationSurface
 
         if (_cellPath.Length < length)
         {
-            _cellPath = new int[Math.Max(length, _cellPath.Length * 2)];
+            SizePathBuffers(Math.Max(length, _cellPath.Length * 2));
         }
 
-        var i = length;
-        _cellPath[--i] = goal;
+        var columnStart = _columnStart;
+        var i = length - 1;
+        _cellPath[i] = goal;
+        _pathColumns[i] = PackColumn(nodes[goal].X, nodes[goal].Z);
         for (var c = goal; c != start; c = nodes[c].Parent)
         {
-            var parent = nodes[c].Parent;
-            var back = NavGrid.FromDelta(Math.Sign(_cellX[parent] - _cellX[c]), Math.Sign(_cellZ[parent] - _cellZ[c]));
-            for (var cell = Neighbor(c, back); cell != parent; cell = Neighbor(cell, back))
+            ref var node = ref nodes[c];
+            var parent = node.Parent;
+            ref var from = ref nodes[parent];
+            int dx = Math.Sign(node.X - from.X), dz = Math.Sign(node.Z - from.Z);
+            var steps = Math.Max(Math.Abs(node.X - from.X), Math.Abs(node.Z - from.Z));
+            var d = NavGrid.FromDelta(dx, dz);
+            var columnStep = (dz * ColumnsX) + dx;
+            var column = (from.Z * ColumnsX) + from.X;
+            var cell = parent;
+            i -= steps;
+            _cellPath[i] = parent;
+            _pathColumns[i] = PackColumn(from.X, from.Z);
+            for (var k = 1; k < steps; k++)
             {
-                _cellPath[--i] = cell;
+                column += columnStep;
+                var first = columnStart[column];
+                cell = columnStart[column + 1] - first == 1 ? first : Neighbor(cell, d);
+                _cellPath[i + k] = cell;
+                _pathColumns[i + k] = PackColumn(from.X + (dx * k), from.Z + (dz * k));
             }
-
-            _cellPath[--i] = parent;
         }
 
         return length;
@@ -356,19 +397,12 @@ public sealed partial class NavigationSurface
     private int PullCorners(int length, Vector3 startPoint, Vector3 goalPoint)
     {
         var last = length - 1;
-        if (_cornerPoints.Length < length + 1)
-        {
-            _cornerPoints = new Vector3[Math.Max(length + 1, _cornerPoints.Length * 2)];
-            _cornerCells = new int[_cornerPoints.Length];
-        }
 
         var count = 0;
-        _cornerPoints[count] = startPoint;
-        _cornerCells[count++] = _cellPath[0];
+        SetCorner(count++, startPoint, _cellPath[0], _pathColumns[0]);
         if (last == 0)
         {
-            _cornerPoints[count] = goalPoint;
-            _cornerCells[count++] = _cellPath[0];
+            SetCorner(count++, goalPoint, _cellPath[0], _pathColumns[0]);
             return count;
         }
 
@@ -413,9 +447,8 @@ public sealed partial class NavigationSurface
                 next = seen;
             }
 
-            from = next == last ? goalPoint : CellCenter(_cellPath[next]);
-            _cornerPoints[count] = from;
-            _cornerCells[count++] = _cellPath[next];
+            from = next == last ? goalPoint : PathCellCenter(next);
+            SetCorner(count++, from, _cellPath[next], _pathColumns[next]);
             anchor = next;
         }
 
@@ -436,11 +469,14 @@ public sealed partial class NavigationSurface
             var toward = forward ? i + 1 : i - 1;
             var viewerPoint = _cornerPoints[viewer];
             var viewerCell = _cornerCells[viewer];
+            var viewerColumn = _cornerColumns[viewer];
             var towardPoint = _cornerPoints[toward];
-            if (Walk(viewerCell, viewerPoint.X, viewerPoint.Z, towardPoint.X, towardPoint.Z) == _cornerCells[toward])
+            var through = WalkFrom(viewerCell, viewerColumn, viewerPoint.X, viewerPoint.Z, towardPoint.X, towardPoint.Z, out _);
+            if (through == EndedOnFlatGround || through == _cornerCells[toward])
             {
                 Array.Copy(_cornerPoints, i + 1, _cornerPoints, i, count - i - 1);
                 Array.Copy(_cornerCells, i + 1, _cornerCells, i, count - i - 1);
+                Array.Copy(_cornerColumns, i + 1, _cornerColumns, i, count - i - 1);
                 count--;
                 if (!forward)
                 {
@@ -454,19 +490,21 @@ public sealed partial class NavigationSurface
             var seenT = 0f;
             var blockedT = 1f;
             var seenCell = _cornerCells[i];
+            var seenColumn = -1;
             for (var step = 0; step < 7; step++)
             {
                 var t = (seenT + blockedT) * 0.5f;
                 var x = corner.X + ((towardPoint.X - corner.X) * t);
                 var z = corner.Z + ((towardPoint.Z - corner.Z) * t);
-                var reached = Walk(viewerCell, viewerPoint.X, viewerPoint.Z, x, z);
+                var reached = WalkFrom(viewerCell, viewerColumn, viewerPoint.X, viewerPoint.Z, x, z, out var endColumn);
 
                 // The slid corner must lie on the same layer as the leg it slides along; a column
                 // of one layer has no other, and the leg is walkable, so only layered ground is walked twice.
-                if (reached >= 0 && (IsSingleLayer(reached) || reached == Walk(_cornerCells[i], corner.X, corner.Z, x, z)))
+                if (reached == EndedOnFlatGround || (reached >= 0 && (IsSingleLayer(reached) || reached == Walk(_cornerCells[i], corner.X, corner.Z, x, z))))
                 {
                     seenT = t;
                     seenCell = reached;
+                    seenColumn = endColumn;
                 }
                 else
                 {
@@ -478,8 +516,9 @@ public sealed partial class NavigationSurface
             {
                 var x = corner.X + ((towardPoint.X - corner.X) * seenT);
                 var z = corner.Z + ((towardPoint.Z - corner.Z) * seenT);
-                _cornerPoints[i] = new Vector3(x, SampleHeight(seenCell, x, z), z);
-                _cornerCells[i] = seenCell;
+                var cell = seenCell == EndedOnFlatGround ? _columnStart[seenColumn] : seenCell;
+                var columnX = seenColumn % ColumnsX;
+                SetCorner(i, new Vector3(x, SampleHeight(cell, x, z), z), cell, PackColumn(columnX, seenColumn / ColumnsX));
             }
 
             i += forward ? 1 : -1;
@@ -491,8 +530,33 @@ public sealed partial class NavigationSurface
     /// <summary>Whether the straight line from the anchor's point reaches path cell <paramref name="index"/>.</summary>
     private bool Sees(int anchor, Vector3 from, int index, int last, Vector3 goalPoint)
     {
-        var cell = _cellPath[index];
-        var to = index == last ? goalPoint : CellCenter(cell);
-        return Walk(_cellPath[anchor], from.X, from.Z, to.X, to.Z) == cell;
+        float x, z;
+        if (index == last)
+        {
+            (x, z) = (goalPoint.X, goalPoint.Z);
+        }
+        else
+        {
+            var column = _pathColumns[index];
+            x = _minX + (((column & 0xFFFF) + 0.5f) * _cellSize);
+            z = _minZ + (((column >> 16) + 0.5f) * _cellSize);
+        }
+
+        var reached = WalkFrom(_cellPath[anchor], _pathColumns[anchor], from.X, from.Z, x, z, out _);
+        return reached == EndedOnFlatGround || reached == _cellPath[index];
+    }
+
+    /// <summary>Centre of path cell <paramref name="index"/>, its place taken from the path buffers.</summary>
+    private Vector3 PathCellCenter(int index)
+    {
+        var column = _pathColumns[index];
+        return new(_minX + (((column & 0xFFFF) + 0.5f) * _cellSize), _height[_cellPath[index]], _minZ + (((column >> 16) + 0.5f) * _cellSize));
+    }
+
+    private void SetCorner(int index, Vector3 point, int cell, int column)
+    {
+        _cornerPoints[index] = point;
+        _cornerCells[index] = cell;
+        _cornerColumns[index] = column;
     }
 }

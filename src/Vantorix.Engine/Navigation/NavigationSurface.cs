@@ -29,6 +29,9 @@ public sealed partial class NavigationSurface
     private readonly int[] _neighbors;
     private readonly int[] _region;
 
+    /// <summary>What <see cref="WalkFrom"/> returns for a walk that reached a column holding one cell.</summary>
+    internal const int EndedOnFlatGround = -2;
+
     /// <summary>
     /// Per column, bit d set when the column holds one cell and so does its neighbour in direction d,
     /// and the two are linked: a line walk over open single-floor ground reads one byte per column
@@ -114,6 +117,7 @@ public sealed partial class NavigationSurface
         _landmarks = NavLandmarks.Build(this, region, regionCount, LandmarkCount);
         BuildJumpTable();
         _search = CreateSearch();
+        SizePathBuffers(8 * Math.Max(columnsX, columnsZ));
     }
 
     /// <summary>The box that was baked.</summary>
@@ -335,6 +339,23 @@ public sealed partial class NavigationSurface
     /// </summary>
     internal int Walk(int startCell, float x0, float z0, float x1, float z1)
     {
+        var reached = WalkFrom(startCell, PackColumn(_cellX[startCell], _cellZ[startCell]), x0, z0, x1, z1, out var endColumn);
+        return reached == EndedOnFlatGround ? _columnStart[endColumn] : reached;
+    }
+
+    /// <summary>Column and row of a column in one number, as the path buffers keep them.</summary>
+    internal static int PackColumn(int x, int z) => x | (z << 16);
+
+    /// <summary>
+    /// <see cref="Walk"/> from a cell whose column and row the caller knows (<see cref="PackColumn"/>),
+    /// which leaves out reading the cell's place, and without looking up the cell reached when the
+    /// walk ends on single-floor ground: then it returns <see cref="EndedOnFlatGround"/>, the cell
+    /// being the only one of <paramref name="endColumn"/>. On a large level each of those reads is a
+    /// cache miss, and the corner pulling walks a few hundred lines per path.
+    /// </summary>
+    internal int WalkFrom(int startCell, int startColumnXZ, float x0, float z0, float x1, float z1, out int endColumn)
+    {
+        endColumn = -1;
         var gx0 = (x0 - _minX) * _inverseCellSize;
         var gz0 = (z0 - _minZ) * _inverseCellSize;
         var gx1 = (x1 - _minX) * _inverseCellSize;
@@ -344,7 +365,7 @@ public sealed partial class NavigationSurface
             return -1;
         }
 
-        int ix = _cellX[startCell], iz = _cellZ[startCell];
+        int ix = startColumnXZ & 0xFFFF, iz = startColumnXZ >> 16;
         var ex = (int)gx1;
         var ez = (int)gz1;
         var dx = gx1 - gx0;
@@ -365,7 +386,8 @@ public sealed partial class NavigationSurface
         // While on single-floor ground the walk follows the column bits and leaves the cell implied
         // (the column's only one); elsewhere it follows the cells' links.
         var column = (iz * ColumnsX) + ix;
-        var flat = flatLinks[column] != 0;
+        int bits = flatLinks[column];
+        var flat = bits != 0;
         var cell = startCell;
         while (ix != ex || iz != ez)
         {
@@ -397,9 +419,11 @@ public sealed partial class NavigationSurface
 
             if (flat)
             {
-                if ((flatLinks[column] & (1 << direction)) != 0)
+                if ((bits & (1 << direction)) != 0)
                 {
+                    // The bit says the next column holds one cell, linked back: still on flat ground.
                     column += columnStep;
+                    bits = flatLinks[column];
                     continue;
                 }
 
@@ -413,10 +437,12 @@ public sealed partial class NavigationSurface
             }
 
             column += columnStep;
-            flat = flatLinks[column] != 0;
+            bits = flatLinks[column];
+            flat = bits != 0;
         }
 
-        return flat ? _columnStart[column] : cell;
+        endColumn = column;
+        return flat ? EndedOnFlatGround : cell;
     }
 
     private Vector3 ClosestPointInCell(int cell, int ix, int iz, Vector3 point)

@@ -276,6 +276,28 @@ public sealed class NavigationSurfaceTests
     }
 
     [Fact]
+    public void The_first_winding_path_across_a_new_surface_allocates_nothing()
+    {
+        // Three walls across a 20 m field, open at alternate ends: the way from one side to the
+        // other runs back and forth, several times the field's width.
+        var geometry = new BoxWalkableGeometry()
+            .AddBox(new Vector3(-10f, 0f, -5.2f), new Vector3(7f, 2f, -4.8f))
+            .AddBox(new Vector3(-7f, 0f, -0.2f), new Vector3(10f, 2f, 0.2f))
+            .AddBox(new Vector3(-10f, 0f, 4.8f), new Vector3(7f, 2f, 5.2f));
+        var surfaces = new Queue<NavigationSurface>();
+        for (var i = 0; i < 4; i++)
+        {
+            surfaces.Enqueue(NavigationSurface.Bake(geometry, NavTestWorlds.Field()));
+        }
+
+        var corners = new List<Vector3>(64);
+        var (from, to) = (new Vector3(-8f, 0f, -8f), new Vector3(-8f, 0f, 8f));
+        Assert.Equal(NavPathStatus.Complete, surfaces.Dequeue().FindPath(from, to, corners));
+        Assert.True(NavTestWorlds.Length(corners) > 50f, $"the way is {NavTestWorlds.Length(corners)} m");
+        Assert.Equal(0, Allocations.Fewest(() => surfaces.Dequeue().FindPath(from, to, corners)));
+    }
+
+    [Fact]
     public void Bake_refuses_bounds_without_area_and_settings_out_of_range()
     {
         var geometry = new BoxWalkableGeometry();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Vantorix.Game.Combat;
 using Vantorix.Game.Content.Models.Characters;
 using Vantorix.Game.Mission;
@@ -230,5 +231,37 @@ public sealed class WaveManagerTests
         BeatWaves(run, manager, 3);
         Assert.Equal(1, manager.waveNumber);
         Assert.Equal(2 + 1, manager.NpcsToSpawn);
+    }
+
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    public void Wave_survival_in_a_mission_without_spawners_sends_its_waves_from_where_its_farthest_soldiers_stand(int gameType, bool waves)
+    {
+        // The player stands at z -20: B and A are the farthest from him, C stands close and Up on a roof.
+        using var run = new NpcHost(
+            """
+            enemy A pos=12,0,10 watch=true
+            enemy B pos=-12,0,15 watch=true
+            enemy C pos=0,0,-14 watch=true
+            box Roof pos=20,0,25 size=4,4,4 material=concrete
+            enemy Up pos=20,4,25 watch=true
+
+            """,
+            gameType: gameType);
+        var manager = run.Host.Objects.Find(Vantorix.Game.Content.Scenes.MissionEnemies.SurvivalTableName)?.GetComponent<WaveManager>();
+        Assert.Equal(waves, manager is not null);
+        if (manager is null)
+        {
+            return;
+        }
+
+        Assert.True(manager.survival);
+        var spots = manager.NpcSpawners.Select(s => s.Transform.Position with { Y = 0f }).ToList();
+        Assert.Equal([new Vector3(-12f, 0f, 15f), new Vector3(12f, 0f, 10f)], spots);
+
+        BeatWaves(run, manager, 2);
+        Assert.True(run.Registry.MoreEnemiesToCome);
     }
 }

@@ -39,6 +39,33 @@ public sealed class SubtitleLinesTests
     }
 
     [Fact]
+    public void An_enemy_that_spots_the_player_calls_it_out_on_the_subtitle_line()
+    {
+        // A guard facing the player 8 m up the yard, within the reach of his voice; the player steps towards him.
+        using var run = new NpcHost("enemy Red pos=0,0,-12 yaw=180 watch=true\n");
+        AccessibilitySettings.Subtitles.Write(run.Host.Settings, true);
+        run.Player.invulnerable = true;
+        run.Host.Input.SetKey(Key.W, true);
+        run.Play(0.5f);
+        run.Host.Input.SetKey(Key.W, false);
+
+        var lines = new HashSet<string>();
+        for (var i = 0; i < 60 * 5; i++)
+        {
+            run.Frame();
+            foreach (var name in new[] { "SubtitleLine1", "SubtitleLine2" })
+            {
+                if (run.Host.Objects.FindIncludingInactive(name) is { ActiveInHierarchy: true } line)
+                {
+                    lines.Add(line.GetComponent<TextLabel>()!.Text);
+                }
+            }
+        }
+
+        Assert.Contains(Captions.Alert(NpcFactions.Friendly + 1), lines);
+    }
+
+    [Fact]
     public void The_feed_keeps_the_newest_lines_renews_a_repeated_one_and_drops_each_when_its_time_is_up()
     {
         var feed = new SubtitleFeed();

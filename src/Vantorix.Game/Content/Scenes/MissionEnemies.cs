@@ -32,6 +32,12 @@ public static class MissionEnemies
     private const float SurvivalWarmupSeconds = 20f;
     private const float SurvivalSpawnDelaySeconds = 4f;
 
+    /// <summary>Spawners wave survival places in a mission that has none.</summary>
+    private const int SurvivalSpawnerCount = 2;
+
+    /// <summary>How far above or below the player's start a placed soldier may stand to become a survival spawner, metres.</summary>
+    private const float SurvivalGroundMeters = 1f;
+
     /// <summary>Builds them into the scene being loaded.</summary>
     public static void Build(GameHost host, MissionDefinition mission)
     {
@@ -58,28 +64,54 @@ public static class MissionEnemies
         }
 
         BuildTriggers(host, mission, enemies);
+        var survival = host.Preferences.GetInt(Keys.GameType) == WaveSurvivalGameType;
+        var spawnerEntries = survival && mission.WaveTables.Count == 0 && mission.Spawners.Count == 0
+            ? SurvivalSpawners(mission)
+            : mission.Spawners;
         var spawners = new Dictionary<string, NPCSpawner>(StringComparer.Ordinal);
-        foreach (var entry in mission.Spawners)
+        foreach (var entry in spawnerEntries)
         {
             spawners[entry.Name] = BuildSpawner(host, entry, routes);
         }
 
-        var survival = host.Preferences.GetInt(Keys.GameType) == WaveSurvivalGameType;
         foreach (var table in mission.WaveTables)
         {
             BuildWaveManager(host, table, spawners, survival);
         }
 
-        if (survival && mission.WaveTables.Count == 0 && mission.Spawners.Count > 0)
+        if (survival && mission.WaveTables.Count == 0 && spawnerEntries.Count > 0)
         {
-            BuildWaveManager(host, SurvivalTable(mission), spawners, survival: true);
+            BuildWaveManager(host, SurvivalTable(spawnerEntries), spawners, survival: true);
         }
     }
 
-    /// <summary>The mission's spawners as the columns of a three-wave table, for wave survival in a mission that has none.</summary>
-    private static WaveTable SurvivalTable(MissionDefinition mission)
+    /// <summary>
+    /// For wave survival in a mission with neither spawners nor waves: spawners where its two placed
+    /// soldiers farthest from the player's start stand (on the ground, not held back), so the waves come
+    /// from where the mission's enemies were, hunting the player.
+    /// </summary>
+    private static List<SpawnerEntry> SurvivalSpawners(MissionDefinition mission) =>
+        [
+            .. mission.Enemies
+                .Where(e => e.HeldBy is null && MathF.Abs(e.Position.Y - mission.PlayerStart.Y) < SurvivalGroundMeters)
+                .OrderByDescending(e => Vector3.DistanceSquared(e.Position, mission.PlayerStart))
+                .Take(SurvivalSpawnerCount)
+                .Select((e, i) => new SpawnerEntry
+                {
+                    Name = SurvivalTableName + "Spawner" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                    Position = e.Position,
+                    YawDegrees = e.YawDegrees,
+                    Type = e.Type,
+                    Waves = SurvivalTableName,
+                    HuntPlayer = true,
+                    Line = e.Line,
+                }),
+        ];
+
+    /// <summary>The spawners as the columns of a three-wave table, for wave survival in a mission that has none.</summary>
+    private static WaveTable SurvivalTable(IReadOnlyList<SpawnerEntry> spawnerEntries)
     {
-        var names = mission.Spawners.Select(s => s.Name).ToList();
+        var names = spawnerEntries.Select(s => s.Name).ToList();
         WaveEntry Wave(int number, int count, int load) => new()
         {
             Table = SurvivalTableName,
@@ -87,7 +119,7 @@ public static class MissionEnemies
             NpcCounts = [.. names.Select(_ => count)],
             NpcLoads = [.. names.Select(_ => load)],
             NpcDelaySeconds = [.. names.Select(_ => SurvivalSpawnDelaySeconds)],
-            NpcTypes = [.. mission.Spawners.Select(s => s.Type)],
+            NpcTypes = [.. spawnerEntries.Select(s => s.Type)],
             Line = 0,
         };
 
