@@ -16,7 +16,8 @@ namespace Vantorix.Benchmarks;
 /// the worst frame of each wave's arrival over many waves (the wave is killed and comes again), the frames
 /// an arrival takes, the bytes a whole wave (arrival, fight, death) allocates and its share per spawn and
 /// per death, how many garbage collections the waves met (and how many of them the wave breaks asked
-/// for), how long each held the game, the worst frame of the breaks, and the frame and its allocation
+/// for), how long each held the game, the frames in which all twenty fall and are removed, the worst frame
+/// of the breaks, and the frame and its allocation
 /// while the twenty hunt the (invulnerable) player.
 /// </summary>
 internal sealed class WaveBenchmarks : IBenchmark
@@ -43,6 +44,7 @@ internal sealed class WaveBenchmarks : IBenchmark
         long fallBytes = 0;
         var breakWorst = 0.0;
         var fallWorst = 0.0;
+        var removalWorst = 0.0;
         double Arrival()
         {
             var worst = 0.0;
@@ -94,6 +96,7 @@ internal sealed class WaveBenchmarks : IBenchmark
             // break's collection runs; its frames are reported apart from the arrival's.
             for (var i = 0; i < 5_000 && spawners.TrueForAll(s => s.pauseSpawning || s.Npcs.Count > 0) && manager.countDown > 0.1f; i++)
             {
+                var objects = host.Scenes.Active.ObjectCount;
                 var start = Stopwatch.GetTimestamp();
                 host.Frame(FrameSeconds);
                 var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
@@ -104,6 +107,11 @@ internal sealed class WaveBenchmarks : IBenchmark
                 else
                 {
                     breakWorst = Math.Max(breakWorst, ms);
+                }
+
+                if (host.Scenes.Active.ObjectCount < objects - 100)
+                {
+                    removalWorst = Math.Max(removalWorst, ms);
                 }
             }
 
@@ -125,7 +133,7 @@ internal sealed class WaveBenchmarks : IBenchmark
         var asked = host.QuietCollections;
         var pausedBefore = GC.GetTotalPauseDuration();
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        (arrivalBytes, fallBytes, breakWorst, fallWorst) = (0, 0, 0.0, 0.0);
+        (arrivalBytes, fallBytes, breakWorst, fallWorst, removalWorst) = (0, 0, 0.0, 0.0, 0.0);
         for (var i = 0; i < waves; i++)
         {
             arrivals[i] = Arrival();
@@ -152,6 +160,7 @@ internal sealed class WaveBenchmarks : IBenchmark
         figures.Report("waves.wave_cycle.collections", collections, "collections");
         figures.Report("waves.wave_cycle.collections_at_breaks", asked, "collections");
         figures.Report("waves.twenty_falling_at_once.frame.max", fallWorst, "ms");
+        figures.Report("waves.twenty_removed_at_once.frame.max", removalWorst, "ms");
         figures.Report("waves.break.worst_frame.max", breakWorst, "ms");
 
         // Twenty soldiers hunting the player after the countdown line has faded.

@@ -30,11 +30,15 @@ internal sealed partial class SceneRenderer : IFrameRenderer, IDisposable
     private readonly TextureCache _textures = new();
     private readonly StaticBatcher _batcher;
     private readonly MergedModelCache _merged;
-    private readonly ShaderProgram _lit;
+    // The lit program for each shadow filter (none, one lookup, four), made when first needed: software
+    // GL runs both sides of a branch, so a filter chosen by a uniform would cost every lookup of all of them.
+    private readonly ShaderProgram?[] _litByFilter = new ShaderProgram?[ShadowSettings.FilterModes];
+    private readonly LitLocations?[] _litLocByFilter = new LitLocations?[ShadowSettings.FilterModes];
+    private ShaderProgram _lit;
     private readonly ShaderProgram _sky;
     private readonly ShaderProgram _shadow;
     private readonly ShadowLocations _shadowLoc;
-    private readonly LitLocations _litLoc;
+    private LitLocations _litLoc;
     private readonly SkyLocations _skyLoc;
     private readonly GpuMesh _skyTriangle;
     private readonly Texture _glow;
@@ -62,15 +66,11 @@ internal sealed partial class SceneRenderer : IFrameRenderer, IDisposable
         _meshes = new MeshCache(_uploader);
         _batcher = new StaticBatcher(_uploader);
         _merged = new MergedModelCache(_uploader);
-        _lit = new ShaderProgram("lit", ShaderSources.LitVertex, ShaderSources.LitFragment);
         _sky = new ShaderProgram("sky", ShaderSources.SkyVertex, ShaderSources.SkyFragment);
         _shadow = new ShaderProgram("shadow", ShaderSources.ShadowVertex, ShaderSources.ShadowFragment);
         _shadowLoc = new ShadowLocations(_shadow);
-        _litLoc = new LitLocations(_lit);
         _skyLoc = new SkyLocations(_sky);
-        _lit.Use();
-        ShaderProgram.Set(_litLoc.Texture, 0);
-        Rlgl.DisableShader();
+        (_lit, _litLoc) = LitFor(filterMode: 0);
         _skyTriangle = _uploader.Upload(
         [
             new GpuVertex { Position = new Vector3(-1f, -1f, 0f) },
@@ -133,6 +133,8 @@ internal sealed partial class SceneRenderer : IFrameRenderer, IDisposable
                 RenderShadowMap(EngineCamera.Main(host) ?? _cameras[^1]);
             }
 
+            (_lit, _litLoc) = LitFor(_shadowsReady ? ShadowSettings.For(Shadows).FilterMode : 0);
+
             foreach (var camera in _cameras)
             {
                 var t = camera.Transform;
@@ -164,9 +166,30 @@ internal sealed partial class SceneRenderer : IFrameRenderer, IDisposable
         _uploader.Release(_skyTriangle);
         _shadowMap?.Dispose();
         _stillShadows?.Dispose();
-        _lit.Dispose();
+        foreach (var lit in _litByFilter)
+        {
+            lit?.Dispose();
+        }
+
         _sky.Dispose();
         _shadow.Dispose();
+    }
+
+    /// <summary>The lit program that makes <paramref name="filterMode"/>'s shadow lookups (0: none), compiled on first use.</summary>
+    private (ShaderProgram Program, LitLocations Locations) LitFor(int filterMode)
+    {
+        if (_litByFilter[filterMode] is not { } program)
+        {
+            program = new ShaderProgram("lit", ShaderSources.LitVertex, ShaderSources.LitFragment(filterMode));
+            var locations = new LitLocations(program);
+            program.Use();
+            ShaderProgram.Set(locations.Texture, 0);
+            Rlgl.DisableShader();
+            _litByFilter[filterMode] = program;
+            _litLocByFilter[filterMode] = locations;
+        }
+
+        return (program, _litLocByFilter[filterMode]!);
     }
 
     private static Texture MakeGlowTexture()

@@ -90,9 +90,12 @@ internal static class ShaderSources
     /// <summary>
     /// Flat shading from the screen-space derivatives of the world position (every triangle one facet,
     /// whatever normals the mesh carries), a warm sun, a two-tone ambient, emission and linear fog.
+    /// <paramref name="shadowFilter"/> builds in the sun's shadow lookups (0 none, 1 one, 2 four): a
+    /// filter chosen at run time by a uniform would make software GL run every lookup of every filter.
     /// </summary>
-    public const string LitFragment = """
+    public static string LitFragment(int shadowFilter) => $$"""
         #version 330
+        #define SHADOW_FILTER {{shadowFilter}}
         in vec3 vWorldPos;
         in vec3 vNormal;
         in vec2 vUv;
@@ -111,9 +114,9 @@ internal static class ShaderSources
         uniform vec3 uFogColor;
         uniform vec2 uFogRange;
 
-        // Sun shadows: x filter (0 none, 1 one texel, 2 three texels), y map size in texels, z how far
-        // along the normal the lookup moves (metres), w the depth bias; uShadowFade is where the shadows
-        // fade out (metres from the camera).
+        // Sun shadows: x filter (as SHADOW_FILTER), y map size in texels, z how far along the normal the
+        // lookup moves (metres), w the depth bias; uShadowFade is where the shadows fade out (metres from
+        // the camera).
         uniform sampler2DShadow uShadowMap;
         uniform vec4 uShadow;
         uniform vec2 uShadowFade;
@@ -124,7 +127,10 @@ internal static class ShaderSources
         // and weighs the four nearest texels in one go (the map compares with linear filtering).
         float sunShadow(float dist)
         {
-            if (uShadow.x < 0.5 || dist > uShadowFade.y)
+        #if SHADOW_FILTER == 0
+            return 1.0;
+        #else
+            if (dist > uShadowFade.y)
             {
                 return 1.0;
             }
@@ -136,20 +142,16 @@ internal static class ShaderSources
             }
 
             vec3 at = vec3(p.xy, p.z - uShadow.w);
-            float lit;
-            if (uShadow.x < 1.5)
-            {
-                lit = texture(uShadowMap, at);
-            }
-            else
-            {
-                // Four lookups a texel apart: edges about three texels soft.
-                float t = 0.75 / uShadow.y;
-                lit = 0.25 * (texture(uShadowMap, at + vec3(-t, -t, 0.0)) + texture(uShadowMap, at + vec3(t, -t, 0.0))
-                    + texture(uShadowMap, at + vec3(-t, t, 0.0)) + texture(uShadowMap, at + vec3(t, t, 0.0)));
-            }
-
+        #if SHADOW_FILTER == 1
+            float lit = texture(uShadowMap, at);
+        #else
+            // Four lookups a texel apart: edges about three texels soft.
+            float t = 0.75 / uShadow.y;
+            float lit = 0.25 * (texture(uShadowMap, at + vec3(-t, -t, 0.0)) + texture(uShadowMap, at + vec3(t, -t, 0.0))
+                + texture(uShadowMap, at + vec3(-t, t, 0.0)) + texture(uShadowMap, at + vec3(t, t, 0.0)));
+        #endif
             return mix(lit, 1.0, smoothstep(uShadowFade.x, uShadowFade.y, dist));
+        #endif
         }
 
         void main()

@@ -6,6 +6,9 @@ internal readonly record struct ShadowSettings(int MapSizeTexels, float Distance
     /// <summary>How far towards the sun beyond the view the map still catches casters (roofs, the helicopter).</summary>
     public const float CasterReachMetres = 60f;
 
+    /// <summary>Filters there are (0 none, 1 one lookup, 2 four lookups), for tables indexed by <see cref="FilterMode"/>.</summary>
+    public const int FilterModes = 3;
+
     /// <summary>How far the camera may move from the map's centre before the map follows it (and its still casters are drawn again).</summary>
     public const float RecentreMarginMetres = 4f;
 

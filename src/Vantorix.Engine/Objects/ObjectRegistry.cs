@@ -17,6 +17,12 @@ public sealed class ObjectRegistry
     private readonly List<GameObject> _scratch = [];
     private int _batchDepth;
 
+    // Destroys under way (nested: a tree, the frame's flush, a scene's teardown) and the lists that hold
+    // objects they destroyed, swept once the outermost ends.
+    private int _destroyDepth;
+    private readonly List<List<GameObject>> _sweep = [];
+    private readonly Predicate<GameObject> _isDestroyed = static o => o.IsDestroyed;
+
     internal ObjectRegistry(GameHost host) => _host = host;
 
     /// <summary>Creates an empty active object in the active scene (or under <paramref name="parent"/>).</summary>
@@ -80,12 +86,30 @@ public sealed class ObjectRegistry
             return;
         }
 
+        _destroyDepth++;
+        try
+        {
+            DestroyTree(obj);
+        }
+        finally
+        {
+            EndDestroying();
+        }
+    }
+
+    private void DestroyTree(GameObject obj)
+    {
+        if (obj.IsDestroyed)
+        {
+            return;
+        }
+
         // Its components' disabling hooks must know the object goes with them (a collider whose body is
         // destroyed first must not turn static on its way out).
         obj.IsDestroyPending = true;
         foreach (var child in obj.Transform.Children.ToArray())
         {
-            DestroyImmediate(child.GameObject);
+            DestroyTree(child.GameObject);
         }
 
         var comps = obj.Components;
@@ -224,7 +248,13 @@ public sealed class ObjectRegistry
     {
         foreach (var scene in Scenes())
         {
-            results.AddRange(scene.Objects);
+            foreach (var o in scene.Objects)
+            {
+                if (!o.IsDestroyed)
+                {
+                    results.Add(o);
+                }
+            }
         }
     }
 
@@ -274,6 +304,19 @@ public sealed class ObjectRegistry
 
     internal void DestroyScene(Scene scene)
     {
+        _destroyDepth++;
+        try
+        {
+            DestroyRoots(scene);
+        }
+        finally
+        {
+            EndDestroying();
+        }
+    }
+
+    private void DestroyRoots(Scene scene)
+    {
         _scratch.Clear();
         scene.GetRootObjects(_scratch);
         foreach (var root in _scratch)
@@ -287,6 +330,19 @@ public sealed class ObjectRegistry
 
     /// <summary>Carries out the destroys that fell due this frame; called at the end of the frame.</summary>
     internal void FlushDestroyed()
+    {
+        _destroyDepth++;
+        try
+        {
+            FlushDue();
+        }
+        finally
+        {
+            EndDestroying();
+        }
+    }
+
+    private void FlushDue()
     {
         for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
         {
@@ -338,10 +394,53 @@ public sealed class ObjectRegistry
         }
     }
 
+    /// <summary>
+    /// A destroyed object leaves its scene's list and its tag's list when the outermost destroy under way
+    /// ends, in one pass over each list: removed one by one, a fallen soldier's twenty parts each searched
+    /// and shifted lists of a couple of thousand objects, and a wave's bodies going together held a frame
+    /// for several milliseconds. Meanwhile every query already passes over destroyed objects.
+    /// </summary>
     private void Remove(GameObject obj)
     {
-        obj.Scene.Objects.Remove(obj);
-        TagList(obj.Tag).Remove(obj);
+        MarkForSweep(obj.Scene.Objects);
+        MarkForSweep(TagList(obj.Tag));
+        if (_destroyDepth == 0)
+        {
+            EndDestroying();
+        }
+    }
+
+    private void MarkForSweep(List<GameObject> list)
+    {
+        foreach (var marked in _sweep)
+        {
+            if (ReferenceEquals(marked, list))
+            {
+                return;
+            }
+        }
+
+        _sweep.Add(list);
+    }
+
+    private void EndDestroying()
+    {
+        if (_destroyDepth > 0)
+        {
+            _destroyDepth--;
+        }
+
+        if (_destroyDepth > 0 || _sweep.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var list in _sweep)
+        {
+            list.RemoveAll(_isDestroyed);
+        }
+
+        _sweep.Clear();
     }
 
     private List<GameObject> TagList(string tag)

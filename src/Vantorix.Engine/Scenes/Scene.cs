@@ -24,7 +24,7 @@ public sealed class Scene
     /// <summary>True for the scene of objects marked to survive scene loads.</summary>
     public bool IsPersistent => BuildIndex < 0;
 
-    /// <summary>Number of objects (all depths) in the scene.</summary>
+    /// <summary>Number of objects (all depths) in the scene (while a destroy is under way, those it destroyed may still count).</summary>
     public int ObjectCount => Objects.Count;
 
     /// <summary>Adds the root objects of this scene to <paramref name="results"/>.</summary>
@@ -32,7 +32,7 @@ public sealed class Scene
     {
         foreach (var o in Objects)
         {
-            if (o.Transform.Parent is null)
+            if (o.Transform.Parent is null && !o.IsDestroyed)
             {
                 results.Add(o);
             }

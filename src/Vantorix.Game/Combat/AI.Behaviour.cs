@@ -45,6 +45,9 @@ public sealed partial class AI
     private const float ShotTurnSeconds = 2f;
     private const float WidenedRangeFactor = 6f;
 
+    /// <summary>How close to the player a follower may stand before it steps back, metres along the ground.</summary>
+    public const float PersonalSpaceMeters = 1.3f;
+
     /// <summary>Metres either side of the player's aim a follower keeps clear of.</summary>
     public const float FireLaneMeters = 0.9f;
 
@@ -478,13 +481,14 @@ public sealed partial class AI
 
     /// <summary>
     /// Goes after the player when farther than the arrival distance (running when far behind); close
-    /// enough, steps out of his line of fire if it stands in it. False when it stays where it is.
+    /// enough, steps back when he stands against it and out of his line of fire if it stands in it.
+    /// False when it stays where it is.
     /// </summary>
     private bool FollowPlayer()
     {
         if (playerTransform is null || Vector3.Distance(Transform.Position, playerTransform.Position) <= pickNextDestDist)
         {
-            if (StepOutOfFireLane())
+            if (StepBackFromPlayer() || StepOutOfFireLane())
             {
                 return true;
             }
@@ -509,6 +513,33 @@ public sealed partial class AI
         }
 
         TravelToPoint(playerTransform.Position);
+        return true;
+    }
+
+    /// <summary>
+    /// A follower the player has walked up against (within <see cref="PersonalSpaceMeters"/>) steps back
+    /// from him, so it neither stands in his face nor blocks his way; false when it has room.
+    /// </summary>
+    private bool StepBackFromPlayer()
+    {
+        if (playerTransform is null)
+        {
+            return false;
+        }
+
+        var here = Transform.Position;
+        var away = new Vector2(here.X - playerTransform.Position.X, here.Z - playerTransform.Position.Z);
+        var gap = away.Length();
+        if (gap >= PersonalSpaceMeters)
+        {
+            return false;
+        }
+
+        // Right on top of him: back off the way the NPC faces away from him.
+        away = gap > 1e-3f ? away / gap : -new Vector2(Transform.Forward.X, Transform.Forward.Z);
+        var step = away * (PersonalSpaceMeters + FireLaneMarginMeters - gap);
+        speedAmt = walkSpeed;
+        TravelToPoint(here + new Vector3(step.X, 0f, step.Y));
         return true;
     }
 

@@ -10,7 +10,8 @@ namespace Vantorix.Game.Kit;
 /// <summary>
 /// A gun lying in the level (a mission file's weapon pickup, or a fallen soldier's rifle): a living player
 /// standing over it who presses use takes it; with several in reach, one press takes the nearest in view
-/// (or, with none in view, the nearest). A gun not carried joins the inventory loaded with
+/// (or, with none in view, the nearest), unless the press went to what the crosshair rests on (a
+/// soldier given an order, a usable object). A gun not carried joins the inventory loaded with
 /// <see cref="rounds"/> and is drawn; a gun already carried gives its rounds to that gun's reserve, up to
 /// <see cref="ItemPickup.ReserveLoadsCap"/> starting reserves (a full reserve leaves it lying). Taken, it
 /// hides until <see cref="respawnSeconds"/> of game time have passed, or is removed when it never comes back.
@@ -70,6 +71,7 @@ public sealed class GunPickup : Component
 
         if (FPSPlayer.Current(Host) is not { IsDead: false } player
             || player.GameObject.GetComponent<InputControl>() is not { usePress: true }
+            || player.useAnsweredFrame == Host.Time.FrameCount
             || !InReach(player.Transform.Position))
         {
             return;

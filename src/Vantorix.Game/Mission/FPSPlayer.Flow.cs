@@ -231,11 +231,13 @@ public sealed partial class FPSPlayer
 
         if (hit.GameObject.CompareTag(UsableTag))
         {
+            useAnsweredFrame = Host.Time.FrameCount;
             hit.GameObject.SendMessageUpwards("PickUpItem", GameObject, MessageOptions.DontRequireReceiver);
             hit.GameObject.SendMessageUpwards("ActivateObject", null, MessageOptions.DontRequireReceiver);
         }
         else if (hit.GameObject.GetComponentInParent<AI>() is { } soldier)
         {
+            useAnsweredFrame = Host.Time.FrameCount;
             soldier.CommandNPC();
         }
     }

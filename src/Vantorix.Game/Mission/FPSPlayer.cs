@@ -178,6 +178,12 @@ public sealed partial class FPSPlayer : Component
     public double usePressTime;
     public double useReleaseTime = -8.0;
 
+    /// <summary>
+    /// The frame whose use press went to what the crosshair rested on (a usable object, a soldier), so
+    /// nothing lying at the player's feet answers the same press.
+    /// </summary>
+    public long useAnsweredFrame = -1;
+
     /// <summary>Active enemies counted this frame.</summary>
     public int enemiesLeft;
 

@@ -136,6 +136,50 @@ public class GameObjectTests
     }
 
     [Fact]
+    public void Objects_destroyed_together_leave_their_scene_and_tag_and_queries_made_meanwhile_pass_over_them()
+    {
+        using var host = TestHost.With(_ => { });
+        var keep = host.CreateObject("Keep");
+        keep.Tag = "ENEMY";
+        var bodies = new List<GameObject>();
+        for (var i = 0; i < 3; i++)
+        {
+            var body = host.CreateObject($"Body{i}");
+            body.Tag = "ENEMY";
+            host.CreateObject($"Arm{i}", body.Transform);
+            bodies.Add(body);
+        }
+
+        // The first body's going takes the others with it at once; each looks around on its way out.
+        var seen = new List<string>();
+        bodies[0].AddComponent<DestroyWatcher>(w =>
+        {
+            w.Seen = seen;
+            w.Also = [bodies[1], bodies[2]];
+        });
+        bodies[2].AddComponent<DestroyWatcher>(w => w.Seen = seen);
+        var before = host.Scenes.Active.ObjectCount;
+        host.Frame(0.02f);
+
+        host.Destroy(bodies[0]);
+        host.Frame(0.02f);
+
+        Assert.All(bodies, b => Assert.True(b.IsDestroyed));
+        Assert.Equal(before - 6, host.Scenes.Active.ObjectCount);
+        Assert.Equal(1, host.Objects.CountWithTag("ENEMY"));
+        var all = new List<GameObject>();
+        host.Objects.GetAll(all);
+        Assert.Equal([keep], all);
+
+        // Body2 went inside Body0's hook, then Body0 looked on: Body1 was gone for both and Body2 for Body0,
+        // while each saw itself, still on its way out.
+        Assert.Equal(["ENEMY 3: Keep, Body0, Body2", "ENEMY 2: Keep, Body0"], seen);
+        var roots = new List<GameObject>();
+        host.Scenes.Active.GetRootObjects(roots);
+        Assert.Equal([keep], roots);
+    }
+
+    [Fact]
     public void Messages_reach_every_handler_on_the_object_and_upwards_through_the_parents()
     {
         using var host = TestHost.With(h =>
@@ -192,5 +236,24 @@ public class GameObjectTests
         public void ApplyDamage(float amount) => Damage += amount;
 
         protected internal override void OnCreate() => OnCreated?.Invoke(this);
+    }
+
+    private sealed class DestroyWatcher : Component
+    {
+        public List<string> Seen = [];
+
+        public GameObject[] Also = [];
+
+        protected internal override void OnDestroy()
+        {
+            foreach (var other in Also)
+            {
+                Host.Objects.DestroyImmediate(other);
+            }
+
+            var live = new List<GameObject>();
+            Host.Objects.FindAllWithTag("ENEMY", live);
+            Seen.Add($"ENEMY {Host.Objects.CountWithTag("ENEMY")}: {string.Join(", ", live.Select(o => o.Name))}");
+        }
     }
 }

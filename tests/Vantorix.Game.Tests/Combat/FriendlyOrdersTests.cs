@@ -80,6 +80,27 @@ public sealed class FriendlyOrdersTests
         Assert.True(toSam.Length() < 5f, $"Sam wandered {toSam.Length():0.0} m away");
     }
 
+    [Fact]
+    public void A_follower_the_player_walks_up_against_steps_back_to_give_him_room()
+    {
+        // Sam follows from the start 3 m ahead, facing the player, who walks straight at him and stops.
+        using var run = new NpcHost("friend Sam pos=0,0,-17 yaw=180 follow=true\n", level: LongYard);
+        var sam = run.On<AI>("Sam");
+        run.Play(1f);
+        run.Host.Input.SetKey(Key.W, true);
+        for (var i = 0; i < 240 && Vector3.Distance(Flat(sam.Transform.Position), Flat(run.Player.Transform.Position)) > 0.8f; i++)
+        {
+            run.Frame();
+        }
+
+        run.Host.Input.SetKey(Key.W, false);
+        run.Play(2.5f);
+
+        var gap = Vector3.Distance(Flat(sam.Transform.Position), Flat(run.Player.Transform.Position));
+        Assert.InRange(gap, AI.PersonalSpaceMeters, 4f);
+        Assert.True(sam.followPlayer);
+    }
+
     /// <summary>Turns the view left or right with mouse motion until it faces <paramref name="point"/> along the ground.</summary>
     private static void TurnTo(NpcHost run, Vector3 point)
     {
@@ -97,6 +118,27 @@ public sealed class FriendlyOrdersTests
         }
 
         throw new InvalidOperationException($"could not turn to {point}");
+    }
+
+    [Fact]
+    public void A_use_press_on_a_friend_gives_the_order_only_and_leaves_a_gun_at_the_players_feet_for_the_next_press()
+    {
+        using var run = new NpcHost(FriendInFront + "pickup weapon Rifle pos=0.4,0,-19.6 gun=m4 amount=30\n");
+        var sam = run.On<AI>("Sam");
+        var m4 = run.Host.Objects.FindComponent<PlayerWeapons>()!.Weapon((int)Vantorix.Game.Content.Models.Weapons.GunKind.M4)!;
+        run.Play(1f);
+        AimAt(run, "Sam");
+
+        Tap(run, Key.E);
+        Assert.True(sam.followPlayer);
+        Assert.False(m4.haveWeapon);
+
+        // Looking down at the gun, the next press takes it and leaves Sam's order as it was.
+        AimAt(run, run.Npc("Rifle").Transform.Position, "Rifle");
+        run.Play(0.6f);
+        Tap(run, Key.E);
+        Assert.True(m4.haveWeapon);
+        Assert.True(sam.followPlayer);
     }
 
     [Fact]
