@@ -5,7 +5,7 @@ namespace Vantorix.Engine.Input;
 /// <summary>
 /// A line that names the buttons of named controls for the device in use: each "{Control}" of the
 /// template becomes the name of the first key or mouse button bound to it for the keyboard and mouse,
-/// or of its first pad binding while a pad is in use ("[{Use}] Enter" reads "[E] Enter" or "[X] Enter").
+/// or of its first pad binding while a pad is in use ("[{Use}] Enter" reads "[E] Enter" or "[Y] Enter").
 /// The pad may have a template of its own (a stick where the keyboard has four keys). The text is made
 /// again only when the device in use or the binding table changes, so asking every frame allocates nothing.
 /// </summary>

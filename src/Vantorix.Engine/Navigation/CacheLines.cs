@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics.X86;
 
 namespace Vantorix.Engine.Navigation;
 
@@ -22,5 +24,19 @@ internal static class CacheLines
         var misalignment = (int)(Marshal.UnsafeAddrOfPinnedArrayElement(array, 0) & (alignBytes - 1));
         first = misalignment == 0 ? 0 : (alignBytes - misalignment) / entryBytes;
         return array;
+    }
+
+    /// <summary>
+    /// Asks the processor to start loading the cache line of <paramref name="entry"/>, an entry of an
+    /// array made by <see cref="Allocate"/> (which never moves), and returns at once; it does
+    /// nothing where the processor has no such hint. Reading memory this way never faults.
+    /// </summary>
+    public static unsafe void Prefetch<T>(ref T entry)
+        where T : unmanaged
+    {
+        if (Sse.IsSupported)
+        {
+            Sse.Prefetch0(Unsafe.AsPointer(ref entry));
+        }
     }
 }

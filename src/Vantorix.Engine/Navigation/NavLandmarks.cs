@@ -17,20 +17,25 @@ internal sealed class NavLandmarks
     /// <summary>Distance of a cell a landmark cannot reach.</summary>
     public const int Unreached = int.MaxValue;
 
-    private NavLandmarks(int count, int[] distance)
+    private NavLandmarks(int count, int[] distance, int first)
     {
         Count = count;
         Distance = distance;
+        First = first;
     }
 
     /// <summary>Number of landmarks.</summary>
     public int Count { get; }
 
     /// <summary>
-    /// Distance in search units from landmark l to cell c at [c * Count + l], so that one cell's
-    /// distances share a cache line.
+    /// Distance in search units from landmark l to cell c at [First + c * Count + l], so that one
+    /// cell's distances share a cache line (eight landmarks make a row of 32 bytes, and rows start
+    /// on cache-line boundaries two by two).
     /// </summary>
     public int[] Distance { get; }
+
+    /// <summary>Where cell 0's row starts in <see cref="Distance"/>.</summary>
+    public int First { get; }
 
     /// <summary>Picks up to <paramref name="maxLandmarks"/> landmarks and measures the distances from them.</summary>
     public static NavLandmarks Build(NavigationSurface surface, int[] region, int regionCount, int maxLandmarks)
@@ -92,17 +97,17 @@ internal sealed class NavLandmarks
         }
 
         var count = landmarks.Count;
-        var packed = new int[cells * count];
+        var packed = CacheLines.Allocate<int>(cells * count, 64, out var first);
         for (var l = 0; l < count; l++)
         {
             var distance = landmarks[l];
             for (var c = 0; c < cells; c++)
             {
-                packed[(c * count) + l] = distance[c];
+                packed[first + (c * count) + l] = distance[c];
             }
         }
 
-        return new NavLandmarks(count, packed);
+        return new NavLandmarks(count, packed, first);
     }
 
     private static int Farthest(int[] distance, int fallback)

@@ -140,6 +140,9 @@ public sealed partial class NavigationSurface
         return entry.Landing >= 0 ? entry.Landing : -1;
     }
 
+    /// <summary>Starts loading <paramref name="cell"/>'s row of jumps (one cache line) into the cache.</summary>
+    private void PrefetchJumpRow(int cell) => CacheLines.Prefetch(ref _jumps[_firstJump + (cell * 8)]);
+
     /// <summary>
     /// <see cref="Step"/> for a line known to be linked all the way (within a jump's reach) from
     /// <paramref name="cell"/> at column <paramref name="cx"/>, row <paramref name="cz"/>: where the

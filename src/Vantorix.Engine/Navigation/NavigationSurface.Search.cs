@@ -114,7 +114,7 @@ public sealed partial class NavigationSurface
         var usefulCount = 0;
         for (var l = 0; l < landmarkCount; l++)
         {
-            var d = landmarkDistance[(goalCell * landmarkCount) + l];
+            var d = landmarkDistance[_landmarks.First + (goalCell * landmarkCount) + l];
             if (d != NavLandmarks.Unreached)
             {
                 search.GoalDistance[usefulCount] = d;
@@ -217,6 +217,10 @@ public sealed partial class NavigationSurface
                 next.Stamp = open;
                 next.X = (ushort)nx;
                 next.Z = (ushort)nz;
+                // The search runs at the pace of memory: expanding a cell reads its row of jumps,
+                // then the landings' nodes and landmark rows, each a likely miss on a large level.
+                // Asking for the row now lets it load while other cells are expanded.
+                PrefetchJumpRow(n);
                 list.Push(n, newCost + Heuristic(search, n, nx, nz), newCost);
             }
         }
@@ -358,7 +362,7 @@ public sealed partial class NavigationSurface
         var goalDistance = search.GoalDistance;
         var useful = search.UsefulLandmarks;
         var count = _landmarks.Count;
-        var row = cell * count;
+        var row = _landmarks.First + (cell * count);
         var distance = _landmarks.Distance;
         for (var i = 0; i < search.UsefulCount; i++)
         {

@@ -5,7 +5,7 @@ namespace Vantorix.Game.Interactables;
 
 /// <summary>
 /// The doors' use press and prompt. The keyboard uses E itself, whatever the binding table says; a pad
-/// player presses the pad button bound to "Use" (X), and the prompt names it while the pad is in use.
+/// player presses the pad button bound to "Use" (Y), and the prompt names it while the pad is in use.
 /// </summary>
 internal static class UseKey
 {
