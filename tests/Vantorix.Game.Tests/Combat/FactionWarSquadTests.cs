@@ -67,7 +67,7 @@ public sealed class FactionWarSquadTests
         // Turn to him and fire until he is badly hurt: far below the share at which a soldier turns on whoever hit him.
         for (var shot = 0; shot < 40 && health.hitPoints > before * 0.4f; shot++)
         {
-            AimAt(run, friend.Transform.Position + new Vector3(0f, 1.3f, 0f));
+            FriendlyOrdersTests.Face(run, friend.Transform.Position + new Vector3(0f, 1.3f, 0f));
             run.Host.Input.SetMouseButton(MouseButton.Left, true);
             run.Frame();
             run.Host.Input.SetMouseButton(MouseButton.Left, false);
@@ -79,32 +79,6 @@ public sealed class FactionWarSquadTests
         Assert.NotSame(run.Player.Transform, friend.target);
         run.Play(3f);
         Assert.Equal(100f, run.Player.hitPoints);
-    }
-
-    /// <summary>Turns the view with mouse motion until it points at <paramref name="point"/>.</summary>
-    private static void AimAt(NpcHost run, Vector3 point)
-    {
-        for (var i = 0; i < 600; i++)
-        {
-            var eye = run.Player.mainCamTransform!;
-            var wanted = Vector3.Normalize(point - eye.Position);
-            var forward = eye.Forward;
-            var yawError = MathF.Atan2(wanted.X, wanted.Z) - MathF.Atan2(forward.X, forward.Z);
-            yawError = MathF.IEEERemainder(yawError, 2f * MathF.PI);
-            var pitchError = forward.Y - wanted.Y;
-            if (MathF.Abs(yawError) < 0.02f && MathF.Abs(pitchError) < 0.02f)
-            {
-                return;
-            }
-
-            // Mouse motion right turns right; down the screen lowers the view.
-            run.Host.Input.AddMouseMotion(new Vector2(Step(yawError), Step(pitchError)));
-            run.Frame();
-        }
-
-        throw new InvalidOperationException($"could not aim at {point}");
-
-        static float Step(float error) => MathF.Abs(error) < 0.02f ? 0f : Math.Clamp(error * 20f, -8f, 8f);
     }
 
     [Fact]

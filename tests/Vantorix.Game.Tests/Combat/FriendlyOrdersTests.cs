@@ -67,7 +67,7 @@ public sealed class FriendlyOrdersTests
         var sam = run.On<AI>("Sam");
         run.Play(1f);
         var eyeHeight = run.Player.mainCamTransform!.Position.Y;
-        TurnTo(run, sam.Transform.Position with { Y = eyeHeight });
+        Face(run, sam.Transform.Position with { Y = eyeHeight });
 
         run.Host.Input.SetMouseButton(MouseButton.Right, true);
         run.Play(2.5f);
@@ -99,25 +99,6 @@ public sealed class FriendlyOrdersTests
         var gap = Vector3.Distance(Flat(sam.Transform.Position), Flat(run.Player.Transform.Position));
         Assert.InRange(gap, AI.PersonalSpaceMeters, 4f);
         Assert.True(sam.followPlayer);
-    }
-
-    /// <summary>Turns the view left or right with mouse motion until it faces <paramref name="point"/> along the ground.</summary>
-    private static void TurnTo(NpcHost run, Vector3 point)
-    {
-        for (var i = 0; i < 600; i++)
-        {
-            var eye = run.Player.mainCamTransform!;
-            var error = MathF.IEEERemainder(MathF.Atan2(point.X - eye.Position.X, point.Z - eye.Position.Z) - MathF.Atan2(eye.Forward.X, eye.Forward.Z), 2f * MathF.PI);
-            if (MathF.Abs(error) < 0.02f)
-            {
-                return;
-            }
-
-            run.Host.Input.AddMouseMotion(new Vector2(Math.Clamp(error * 20f, -8f, 8f), 0f));
-            run.Frame();
-        }
-
-        throw new InvalidOperationException($"could not turn to {point}");
     }
 
     [Fact]
@@ -271,6 +252,32 @@ public sealed class FriendlyOrdersTests
         }
 
         throw new InvalidOperationException("could not aim at " + name);
+    }
+
+    /// <summary>Turns the view with mouse motion until it points at <paramref name="point"/>.</summary>
+    internal static void Face(NpcHost run, Vector3 point)
+    {
+        for (var i = 0; i < 600; i++)
+        {
+            var eye = run.Player.mainCamTransform!;
+            var wanted = Vector3.Normalize(point - eye.Position);
+            var forward = eye.Forward;
+            var yawError = MathF.Atan2(wanted.X, wanted.Z) - MathF.Atan2(forward.X, forward.Z);
+            yawError = MathF.IEEERemainder(yawError, 2f * MathF.PI);
+            var pitchError = forward.Y - wanted.Y;
+            if (MathF.Abs(yawError) < 0.02f && MathF.Abs(pitchError) < 0.02f)
+            {
+                return;
+            }
+
+            // Mouse motion right turns right; down the screen lowers the view.
+            run.Host.Input.AddMouseMotion(new Vector2(Step(yawError), Step(pitchError)));
+            run.Frame();
+        }
+
+        throw new InvalidOperationException($"could not aim at {point}");
+
+        static float Step(float error) => MathF.Abs(error) < 0.02f ? 0f : Math.Clamp(error * 20f, -8f, 8f);
     }
 
     private static void Tap(NpcHost run, Key key)
