@@ -40,6 +40,14 @@ public sealed partial class NavigationSurface
     /// (under 1 MB for a 240 m level, against 32 bytes per cell for the links).
     /// </summary>
     private readonly byte[] _flatLinks;
+
+    /// <summary>
+    /// One bit per column, set when a neighbouring column holds more than one cell. Where it is
+    /// clear, a column bit of <see cref="_flatLinks"/> that is clear means no link at all, so a line
+    /// walk stops there without reading the cell tables (two dependent cache misses on a large
+    /// level, paid by about half the corner pulling's walks, which are the ones that stop).
+    /// </summary>
+    private readonly ulong[] _nearLayers;
     private readonly float _minX;
     private readonly float _minZ;
     private readonly float _cellSize;
@@ -114,6 +122,25 @@ public sealed partial class NavigationSurface
             }
 
             _flatLinks[col] = (byte)bits;
+        }
+
+        _nearLayers = new ulong[((columnsX * columnsZ) + 63) / 64];
+        for (var z = 0; z < columnsZ; z++)
+        {
+            for (var x = 0; x < columnsX; x++)
+            {
+                for (var d = 0; d < 8; d++)
+                {
+                    int nx = x + NavGrid.DeltaX(d), nz = z + NavGrid.DeltaZ(d);
+                    var neighbour = (nz * columnsX) + nx;
+                    if (nx >= 0 && nz >= 0 && nx < columnsX && nz < columnsZ && columnStart[neighbour + 1] - columnStart[neighbour] > 1)
+                    {
+                        var col = (z * columnsX) + x;
+                        _nearLayers[col >> 6] |= 1UL << (col & 63);
+                        break;
+                    }
+                }
+            }
         }
 
         _landmarks = NavLandmarks.Build(this, region, regionCount, LandmarkCount);
@@ -378,6 +405,7 @@ public sealed partial class NavigationSurface
         var adz = MathF.Abs(dz);
         var columnStepZ = stepZ * ColumnsX;
         var flatLinks = _flatLinks;
+        var nearLayers = _nearLayers;
 
         // Parameter t in 0..1 along the line at which it crosses the next column boundary.
         var tMaxX = adx > 1e-9f ? (stepX > 0 ? ix + 1 - gx0 : gx0 - ix) / adx : float.PositiveInfinity;
@@ -427,6 +455,11 @@ public sealed partial class NavigationSurface
                     column += columnStep;
                     bits = flatLinks[column];
                     continue;
+                }
+
+                if ((nearLayers[column >> 6] & (1UL << (column & 63))) == 0)
+                {
+                    return -1;
                 }
 
                 cell = _columnStart[column];
