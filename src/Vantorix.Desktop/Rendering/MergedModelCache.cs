@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using Vantorix.Engine.Rendering;
 
@@ -161,7 +162,7 @@ internal sealed class MergedModelCache : IDisposable
                 }
 
                 var start = _vertices.Count;
-                VertexPacking.Append(parts[i].Mesh!, System.Numerics.Matrix4x4.Identity, _vertices);
+                VertexPacking.Append(parts[i].Mesh!, Matrix4x4.Identity, _vertices);
                 var span = CollectionsMarshal.AsSpan(_vertices);
                 for (var v = start; v < span.Length; v++)
                 {
@@ -172,6 +173,31 @@ internal sealed class MergedModelCache : IDisposable
             shape.Sections.Add(new MergedSection(material, overlay, _gpu.Upload(CollectionsMarshal.AsSpan(_vertices))));
         }
 
+        UploadShadowBoxes(shape);
+    }
+
+    private void UploadShadowBoxes(MergedShape shape)
+    {
+        var parts = shape.Parts;
+        _vertices.Clear();
+        for (var i = 0; i < parts.Length; i++)
+        {
+            if (parts[i] is not { Mesh: { } mesh, Material.Unlit: false, Overlay: false })
+            {
+                continue;
+            }
+
+            var (min, max) = mesh.Bounds;
+            var start = _vertices.Count;
+            VertexPacking.Append(Meshes.Cube, Matrix4x4.CreateScale(max - min) * Matrix4x4.CreateTranslation((min + max) / 2f), _vertices);
+            var span = CollectionsMarshal.AsSpan(_vertices);
+            for (var v = start; v < span.Length; v++)
+            {
+                span[v].Part = i;
+            }
+        }
+
+        shape.ShadowBoxes = _gpu.Upload(CollectionsMarshal.AsSpan(_vertices));
         _vertices.Clear();
     }
 
@@ -199,6 +225,12 @@ internal sealed class MergedModelCache : IDisposable
         }
 
         shape.Sections.Clear();
+        if (!shape.ShadowBoxes.IsEmpty)
+        {
+            _gpu.Release(shape.ShadowBoxes);
+        }
+
+        shape.ShadowBoxes = default;
     }
 
     private sealed class Entry

@@ -27,6 +27,12 @@ internal sealed class MergedShape : IEquatable<MergedShape>
     /// <summary>The draws of the shape, filled once it is uploaded.</summary>
     public List<MergedSection> Sections { get; } = [];
 
+    /// <summary>
+    /// Every lit world part as the box round its mesh, tagged with its part number, in one mesh: the
+    /// cheap stand-in the low-quality shadow map draws for the model (empty when no part casts).
+    /// </summary>
+    public GpuMesh ShadowBoxes { get; set; }
+
     public long LastUsedFrame { get; set; }
 
     public bool Equals(MergedShape? other) => other is not null && Parts.AsSpan().SequenceEqual(other.Parts);

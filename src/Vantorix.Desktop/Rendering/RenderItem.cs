@@ -30,4 +30,10 @@ internal struct RenderItem
 
     /// <summary>Parts of a merged model; 0 for a plain renderer.</summary>
     public int PartCount;
+
+    /// <summary>
+    /// The merged model's boxes for the low-quality shadow map (<see cref="MergedShape.ShadowBoxes"/>),
+    /// on its first world section only, so each model casts them once.
+    /// </summary>
+    public GpuMesh ShadowBoxes;
 }

@@ -64,7 +64,7 @@ internal sealed partial class SceneRenderer
             // No second map (the driver cannot copy one into the other): everything, every frame.
             _casters.Clear();
             CollectStillCasters(light, mask);
-            CollectMovingCasters(light, mask);
+            CollectMovingCasters(light, mask, settings.BoxCasters);
             DrawCasters(_shadowMap!, size, clear: true);
         }
         else
@@ -82,7 +82,7 @@ internal sealed partial class SceneRenderer
             Rlgl.DrawRenderBatchActive();
             _shadowMap!.CopyDepthFrom(_stillShadows);
             _casters.Clear();
-            CollectMovingCasters(light, mask);
+            CollectMovingCasters(light, mask, settings.BoxCasters);
             DrawCasters(_shadowMap, size, clear: false);
         }
 
@@ -126,12 +126,25 @@ internal sealed partial class SceneRenderer
         }
     }
 
-    /// <summary>Everything else this frame draws that casts: renderers outside the batches and merged models.</summary>
-    private void CollectMovingCasters(in Frustum light, int cullingMask)
+    /// <summary>
+    /// Everything else this frame draws that casts: renderers outside the batches and merged models, the
+    /// latter as their parts' boxes with <paramref name="boxCasters"/>.
+    /// </summary>
+    private void CollectMovingCasters(in Frustum light, int cullingMask, bool boxCasters)
     {
         foreach (var item in _items)
         {
             var merged = item.PartCount > 0;
+            if (merged && boxCasters)
+            {
+                if (!item.ShadowBoxes.IsEmpty && InMask(cullingMask, item.Layer) && light.Intersects(item.Center, item.Radius))
+                {
+                    _casters.Add(new DrawItem { Material = item.MergedMaterial!, Mesh = item.ShadowBoxes, Model = item.Model, PartRows = item.PartRows, PartCount = item.PartCount });
+                }
+
+                continue;
+            }
+
             var material = merged ? item.MergedMaterial! : item.Renderer!.Material!;
             if (item.Tracked?.Batch is not null || material.Transparent || material.Unlit || !InMask(cullingMask, item.Layer) || !light.Intersects(item.Center, item.Radius))
             {

@@ -320,10 +320,12 @@ internal sealed partial class SceneRenderer : IFrameRenderer, IDisposable
         }
 
         Stats.MergedDrawn++;
+        var boxes = shape.ShadowBoxes;
         foreach (var section in shape.Sections)
         {
             var item = new RenderItem
             {
+                ShadowBoxes = section.Overlay ? default : boxes,
                 MergedMaterial = section.Material,
                 MergedMesh = section.Gpu,
                 PartRows = firstRow,
@@ -334,6 +336,10 @@ internal sealed partial class SceneRenderer : IFrameRenderer, IDisposable
                 Layer = model.GameObject.Layer,
             };
             (section.Overlay ? _overlays : _items).Add(item);
+            if (!section.Overlay)
+            {
+                boxes = default;
+            }
         }
     }
 

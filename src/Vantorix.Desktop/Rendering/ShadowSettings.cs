@@ -1,7 +1,15 @@
 namespace Vantorix.Desktop.Rendering;
 
 /// <summary>The numbers behind one <see cref="ShadowQuality"/>.</summary>
-internal readonly record struct ShadowSettings(int MapSizeTexels, float DistanceMetres, int FilterMode)
+/// <param name="MapSizeTexels">Edge of the square map.</param>
+/// <param name="DistanceMetres">How far from the camera shadows reach (they fade out over the last fifth).</param>
+/// <param name="FilterMode">Lookups per pixel: 0 none, 1 one (edges a texel soft), 2 four (about three texels soft).</param>
+/// <param name="BoxCasters">
+/// Jointed models (soldiers) cast as the boxes round their parts, a quarter of their triangles: at a
+/// texel of several centimetres the outline is nearly the same, and those models are most of what is
+/// drawn into the map each frame.
+/// </param>
+internal readonly record struct ShadowSettings(int MapSizeTexels, float DistanceMetres, int FilterMode, bool BoxCasters)
 {
     /// <summary>How far towards the sun beyond the view the map still catches casters (roofs, the helicopter).</summary>
     public const float CasterReachMetres = 60f;
@@ -20,8 +28,8 @@ internal readonly record struct ShadowSettings(int MapSizeTexels, float Distance
 
     public static ShadowSettings For(ShadowQuality quality) => quality switch
     {
-        ShadowQuality.High => new ShadowSettings(2048, 50f, 2),
-        ShadowQuality.Low => new ShadowSettings(1024, 30f, 1),
-        _ => new ShadowSettings(0, 0f, 0),
+        ShadowQuality.High => new ShadowSettings(2048, 50f, 2, BoxCasters: false),
+        ShadowQuality.Low => new ShadowSettings(1024, 30f, 1, BoxCasters: true),
+        _ => new ShadowSettings(0, 0f, 0, BoxCasters: false),
     };
 }

@@ -31,8 +31,8 @@ public sealed class MergedModelCacheTests : IDisposable
         var shapes = _soldiers.Select(s => _cache.ShapeOf(s, 1)).ToList();
 
         Assert.All(shapes, s => Assert.Same(shapes[0], s));
-        // One mesh per material, uploaded once for all three soldiers.
-        Assert.Equal(2, _gpu.Uploads.Count);
+        // One mesh per material and one of shadow boxes, uploaded once for all three soldiers.
+        Assert.Equal(3, _gpu.Uploads.Count);
         var vertices = _gpu.Uploads[0];
         var cube = VertexPacking.VertexCount(Meshes.Cube);
         var sphere = VertexPacking.VertexCount(Meshes.Sphere);
@@ -41,6 +41,23 @@ public sealed class MergedModelCacheTests : IDisposable
         Assert.Equal(Enumerable.Repeat(0f, cube).Concat(Enumerable.Repeat(1f, sphere)).Concat(Enumerable.Repeat(2f, cube)), vertices.Select(v => v.Part));
         Assert.Equal(Enumerable.Repeat(3f, cube), _gpu.Uploads[1].Select(v => v.Part));
         Assert.Equal([Paint, Steel], shapes[0].Sections.Select(s => s.Material));
+    }
+
+    [Fact]
+    public void Each_lit_part_casts_as_the_box_round_its_mesh_tagged_with_its_part_number()
+    {
+        var soldier = _soldiers[0];
+        soldier.Parts[2].Material = new Material("Glow", Vector4.One) { Unlit = true };
+        var shape = _cache.ShapeOf(soldier, 1);
+
+        var boxes = _gpu.Uploads[^1];
+        Assert.Equal(shape.ShadowBoxes.VertexCount, boxes.Length);
+        // The unlit leg casts nothing; the others cast one box each, the rifle's too despite its own material.
+        var cube = VertexPacking.VertexCount(Meshes.Cube);
+        Assert.Equal(new[] { 0f, 1f, 3f }.SelectMany(p => Enumerable.Repeat(p, cube)), boxes.Select(v => v.Part));
+        var head = boxes.Where(v => v.Part == 1f).Select(v => v.Position).ToList();
+        var (min, max) = Meshes.Sphere.Bounds;
+        Assert.True(Vector3.Distance(min, head.Aggregate(Vector3.Min)) < 1e-5f && Vector3.Distance(max, head.Aggregate(Vector3.Max)) < 1e-5f, "the head's box is not its sphere's bounds");
     }
 
     [Fact]
