@@ -53,7 +53,7 @@ internal sealed class NavLandmarks
         Array.Fill(nearest, Unreached);
         var landmarks = new List<int[]>(maxLandmarks);
         var single = new int[cells];
-        var open = new NavOpenList();
+        var sweep = new NavDistanceSweep();
         while (landmarks.Count < maxLandmarks)
         {
             // The candidate farthest from every landmark so far; a part no landmark reaches counts as
@@ -83,12 +83,12 @@ internal sealed class NavLandmarks
             // A part's first landmark: start from its farthest cell from an arbitrary one, not the arbitrary one.
             if (pickDistance == long.MaxValue)
             {
-                Measure(surface, pick, single, open);
+                sweep.Measure(surface, pick, single);
                 pick = Farthest(single, pick);
             }
 
             var distance = new int[cells];
-            Measure(surface, pick, distance, open);
+            sweep.Measure(surface, pick, distance);
             landmarks.Add(distance);
             for (var c = 0; c < cells; c++)
             {
@@ -122,38 +122,5 @@ internal sealed class NavLandmarks
         }
 
         return best;
-    }
-
-    /// <summary>Dijkstra over the cell links from <paramref name="source"/>, with the search's step costs.</summary>
-    internal static void Measure(NavigationSurface surface, int source, int[] distance, NavOpenList open)
-    {
-        Array.Fill(distance, Unreached);
-        open.Clear();
-        distance[source] = 0;
-        open.Push(source, 0, 0);
-        while (open.Count > 0)
-        {
-            var c = open.Pop(out var cost);
-            if (cost > distance[c])
-            {
-                continue;
-            }
-
-            for (var d = 0; d < 8; d++)
-            {
-                var n = surface.Neighbor(c, d);
-                if (n < 0)
-                {
-                    continue;
-                }
-
-                var newCost = cost + NavGrid.Cost(d);
-                if (newCost < distance[n])
-                {
-                    distance[n] = newCost;
-                    open.Push(n, newCost, newCost);
-                }
-            }
-        }
     }
 }

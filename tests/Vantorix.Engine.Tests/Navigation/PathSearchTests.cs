@@ -27,7 +27,7 @@ public sealed class PathSearchTests
         for (var query = 0; query < 40; query++)
         {
             var start = random.Next(surface.CellCount);
-            NavLandmarks.Measure(surface, start, distance, open);
+            ShortestCosts(surface, start, distance, open);
             for (var goalTry = 0; goalTry < 5; goalTry++)
             {
                 var goal = random.Next(surface.CellCount);
@@ -47,6 +47,54 @@ public sealed class PathSearchTests
         }
 
         Assert.True(compared > 50, $"only {compared} reachable pairs");
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Distance_sweeps_for_landmarks_agree_with_a_plain_search_over_every_cell(int seed)
+    {
+        var surface = NavigationSurface.Bake(ClutteredYard(new Random(seed)), NavTestWorlds.Field(30f));
+        var random = new Random(seed * 7);
+        var expected = new int[surface.CellCount];
+        var measured = new int[surface.CellCount];
+        var sweep = new NavDistanceSweep();
+        var open = new NavOpenList();
+        for (var i = 0; i < 5; i++)
+        {
+            var source = random.Next(surface.CellCount);
+            ShortestCosts(surface, source, expected, open);
+            sweep.Measure(surface, source, measured);
+            Assert.Equal(expected, measured);
+        }
+    }
+
+    /// <summary>Dijkstra with a binary heap over every cell's links: the reference the faster searches must match.</summary>
+    private static void ShortestCosts(NavigationSurface surface, int source, int[] distance, NavOpenList open)
+    {
+        Array.Fill(distance, NavLandmarks.Unreached);
+        open.Clear();
+        distance[source] = 0;
+        open.Push(source, 0, 0);
+        while (open.Count > 0)
+        {
+            var c = open.Pop(out var cost);
+            if (cost > distance[c])
+            {
+                continue;
+            }
+
+            for (var d = 0; d < 8; d++)
+            {
+                var n = surface.Neighbor(c, d);
+                if (n >= 0 && cost + NavGrid.Cost(d) < distance[n])
+                {
+                    distance[n] = cost + NavGrid.Cost(d);
+                    open.Push(n, distance[n], distance[n]);
+                }
+            }
+        }
     }
 
     /// <summary>
