@@ -15,6 +15,9 @@ internal sealed class MergedModelCache : IDisposable
     private const int ForgetModelAfterFrames = 600;
     private const int ReleaseShapeAfterFrames = 900;
 
+    /// <summary>Share of its box's surface a part's mesh must cover to cast as the box (a ball covers about half).</summary>
+    private const float BoxFillShare = 0.7f;
+
     private readonly IGpuUploader _gpu;
     private readonly Dictionary<MergedPartsRenderer, Entry> _models = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<MergedShape, MergedShape> _shapes = [];
@@ -187,9 +190,18 @@ internal sealed class MergedModelCache : IDisposable
                 continue;
             }
 
-            var (min, max) = mesh.Bounds;
             var start = _vertices.Count;
-            VertexPacking.Append(Meshes.Cube, Matrix4x4.CreateScale(max - min) * Matrix4x4.CreateTranslation((min + max) / 2f), _vertices);
+            var (min, max) = mesh.Bounds;
+            if (FillsItsBox(mesh))
+            {
+                VertexPacking.Append(Meshes.Cube, Matrix4x4.CreateScale(max - min) * Matrix4x4.CreateTranslation((min + max) / 2f), _vertices);
+            }
+            else
+            {
+                // A rod across its box, a ball or a bent arm would cast a blot as a box: it keeps its shape.
+                VertexPacking.Append(mesh, Matrix4x4.Identity, _vertices);
+            }
+
             var span = CollectionsMarshal.AsSpan(_vertices);
             for (var v = start; v < span.Length; v++)
             {
@@ -199,6 +211,27 @@ internal sealed class MergedModelCache : IDisposable
 
         shape.ShadowBoxes = _gpu.Upload(CollectionsMarshal.AsSpan(_vertices));
         _vertices.Clear();
+    }
+
+    /// <summary>
+    /// Whether the mesh is about as big as the box round it, judged by surface: a box-like part's faces
+    /// cover about the box's own area, a thin or slanted one's much less.
+    /// </summary>
+    internal static bool FillsItsBox(Mesh mesh)
+    {
+        var (min, max) = mesh.Bounds;
+        var size = max - min;
+        var boxArea = 2f * ((size.X * size.Y) + (size.Y * size.Z) + (size.Z * size.X));
+        var positions = mesh.Positions;
+        var indices = mesh.Indices;
+        var area = 0f;
+        for (var i = 0; i + 2 < indices.Length; i += 3)
+        {
+            var a = positions[indices[i]];
+            area += Vector3.Cross(positions[indices[i + 1]] - a, positions[indices[i + 2]] - a).Length() / 2f;
+        }
+
+        return boxArea > 0f && area >= BoxFillShare * boxArea;
     }
 
     private static bool AlreadyUploaded(MergedShape shape, Material material, bool overlay)

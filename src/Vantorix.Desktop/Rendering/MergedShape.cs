@@ -28,8 +28,9 @@ internal sealed class MergedShape : IEquatable<MergedShape>
     public List<MergedSection> Sections { get; } = [];
 
     /// <summary>
-    /// Every lit world part as the box round its mesh, tagged with its part number, in one mesh: the
-    /// cheap stand-in the low-quality shadow map draws for the model (empty when no part casts).
+    /// Every lit world part as the box round its mesh (or as its mesh, when that fills its box badly),
+    /// tagged with its part number, in one mesh: the cheap stand-in the low-quality shadow map draws for
+    /// the model (empty when no part casts).
     /// </summary>
     public GpuMesh ShadowBoxes { get; set; }
 

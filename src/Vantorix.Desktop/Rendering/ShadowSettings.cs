@@ -5,9 +5,9 @@ namespace Vantorix.Desktop.Rendering;
 /// <param name="DistanceMetres">How far from the camera shadows reach (they fade out over the last fifth).</param>
 /// <param name="FilterMode">Lookups per pixel: 0 none, 1 one (edges a texel soft), 2 four (about three texels soft).</param>
 /// <param name="BoxCasters">
-/// Jointed models (soldiers) cast as the boxes round their parts, a quarter of their triangles: at a
-/// texel of several centimetres the outline is nearly the same, and those models are most of what is
-/// drawn into the map each frame.
+/// Jointed models (soldiers) cast as the boxes round their box-like parts and the others' own meshes,
+/// under half their triangles: at a texel of several centimetres the outline is nearly the same, and
+/// those models are most of what is drawn into the map each frame.
 /// </param>
 internal readonly record struct ShadowSettings(int MapSizeTexels, float DistanceMetres, int FilterMode, bool BoxCasters)
 {

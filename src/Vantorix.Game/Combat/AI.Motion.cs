@@ -398,7 +398,7 @@ public sealed partial class AI
 
         if (!alertTaunt && alertSnds.Length > 0)
         {
-            Say(alertSnds[Host.Random.Range(0, alertSnds.Length)], alertVol, caption: Captions.Alert(factionNum));
+            Say(alertSnds[Host.Random.Range(0, alertSnds.Length)], alertVol, caption: Captions.Alert(factionNum, atPlayer: TargetAIComponent is null));
             lastTauntTime = now;
             alertTaunt = true;
         }

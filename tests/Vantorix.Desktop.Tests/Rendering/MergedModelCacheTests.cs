@@ -44,21 +44,47 @@ public sealed class MergedModelCacheTests : IDisposable
     }
 
     [Fact]
-    public void Each_lit_part_casts_as_the_box_round_its_mesh_tagged_with_its_part_number()
+    public void Each_lit_part_casts_as_the_box_round_its_mesh_or_as_its_mesh_tagged_with_its_part_number()
     {
         var soldier = _soldiers[0];
         soldier.Parts[2].Material = new Material("Glow", Vector4.One) { Unlit = true };
         var shape = _cache.ShapeOf(soldier, 1);
 
-        var boxes = _gpu.Uploads[^1];
-        Assert.Equal(shape.ShadowBoxes.VertexCount, boxes.Length);
-        // The unlit leg casts nothing; the others cast one box each, the rifle's too despite its own material.
+        var standIn = _gpu.Uploads[^1];
+        Assert.Equal(shape.ShadowBoxes.VertexCount, standIn.Length);
+        // Hips and rifle cast as boxes (the rifle despite its own material), the head, a ball that fills
+        // about half its box, as its own mesh, and the unlit leg not at all.
         var cube = VertexPacking.VertexCount(Meshes.Cube);
-        Assert.Equal(new[] { 0f, 1f, 3f }.SelectMany(p => Enumerable.Repeat(p, cube)), boxes.Select(v => v.Part));
-        var head = boxes.Where(v => v.Part == 1f).Select(v => v.Position).ToList();
+        var sphere = VertexPacking.VertexCount(Meshes.Sphere);
+        Assert.Equal(
+            Enumerable.Repeat(0f, cube).Concat(Enumerable.Repeat(1f, sphere)).Concat(Enumerable.Repeat(3f, cube)),
+            standIn.Select(v => v.Part));
+        var head = standIn.Where(v => v.Part == 1f).Select(v => v.Position).ToList();
         var (min, max) = Meshes.Sphere.Bounds;
-        Assert.True(Vector3.Distance(min, head.Aggregate(Vector3.Min)) < 1e-5f && Vector3.Distance(max, head.Aggregate(Vector3.Max)) < 1e-5f, "the head's box is not its sphere's bounds");
+        Assert.True(Vector3.Distance(min, head.Aggregate(Vector3.Min)) < 1e-5f && Vector3.Distance(max, head.Aggregate(Vector3.Max)) < 1e-5f, "the head does not cast where its sphere is");
     }
+
+    [Theory]
+    [InlineData("cube", true)]
+    [InlineData("flat slab", true)]
+    [InlineData("sphere", false)]
+    [InlineData("slanted rod", false)]
+    public void Only_a_mesh_that_fills_its_box_casts_as_the_box(string shape, bool fills)
+    {
+        var cube = Meshes.Cube;
+        var mesh = shape switch
+        {
+            "cube" => cube,
+            "flat slab" => Placed(cube, Matrix4x4.CreateScale(1f, 0.05f, 0.6f)),
+            "sphere" => Meshes.Sphere,
+            _ => Placed(cube, Matrix4x4.CreateScale(0.05f, 0.05f, 1f) * Matrix4x4.CreateRotationY(MathF.PI / 4f) * Matrix4x4.CreateRotationX(MathF.PI / 5f)),
+        };
+
+        Assert.Equal(fills, MergedModelCache.FillsItsBox(mesh));
+    }
+
+    private static Mesh Placed(Mesh mesh, Matrix4x4 transform) =>
+        new(mesh.Name, mesh.Positions.Select(p => Vector3.Transform(p, transform)).ToArray(), mesh.Normals, mesh.Uvs, mesh.Indices);
 
     [Fact]
     public void A_part_that_changes_mesh_or_turns_see_through_moves_its_model_to_a_new_shape()

@@ -62,7 +62,32 @@ public sealed class SubtitleLinesTests
             }
         }
 
-        Assert.Contains(Captions.Alert(NpcFactions.Friendly + 1), lines);
+        Assert.Contains(Captions.Alert(AI.HunterFaction, atPlayer: true), lines);
+    }
+
+    [Fact]
+    public void An_enemy_that_spots_a_friendly_soldier_calls_out_a_contact_not_the_player()
+    {
+        // Red stands 6 m ahead of the player with his back to him; Sam faces Red from 6 m beyond.
+        using var run = new NpcHost("enemy Red pos=0,0,-14 yaw=0 watch=true\nfriend Sam pos=0,0,-8 yaw=180\n");
+        AccessibilitySettings.Subtitles.Write(run.Host.Settings, true);
+        run.Player.invulnerable = true;
+        var lines = new HashSet<string>();
+        for (var i = 0; i < 60 * 5; i++)
+        {
+            run.Frame();
+            foreach (var name in new[] { "SubtitleLine1", "SubtitleLine2" })
+            {
+                if (run.Host.Objects.FindIncludingInactive(name) is { ActiveInHierarchy: true } line)
+                {
+                    lines.Add(line.GetComponent<TextLabel>()!.Text);
+                }
+            }
+        }
+
+        Assert.Same(run.On<AI>("Sam"), run.On<AI>("Red").TargetAIComponent);
+        Assert.Contains(Captions.Alert(AI.HunterFaction, atPlayer: false), lines);
+        Assert.DoesNotContain(Captions.Alert(AI.HunterFaction, atPlayer: true), lines);
     }
 
     [Fact]
