@@ -31,6 +31,8 @@ internal static class RenderBench
     /// </summary>
     private const int LevelWarmUpFrames = 150;
 
+    private const string SoldierCasePrefix = "render.soldiers";
+
     public static int Run(SnapshotOptions options)
     {
         using var window = GameWindow.OpenChoosingMultisampling(1280, 720, "Vantorix render bench", resizable: false, options.Msaa, scratchFolder: null, report: m => Console.WriteLine($"# {m}"));
@@ -50,9 +52,17 @@ internal static class RenderBench
             ("render.soldiers_60.shadows_high", () => BenchScenes.Soldiers(60), LevelWarmUpFrames, ShadowQuality.High),
             ("render.soldiers_60.part_by_part_shadows_off", () => BenchScenes.Soldiers(60, merged: false), LevelWarmUpFrames, ShadowQuality.Off),
         };
+        bool Chosen(string name) => options.Case is null || name.Contains(options.Case, StringComparison.Ordinal);
+        if (Array.Exists(cases, c => Chosen(c.Name) && c.Name.StartsWith(SoldierCasePrefix, StringComparison.Ordinal)))
+        {
+            // The soldiers' level warms up on a pass of its own, or its game code (animation, the enemies'
+            // senses, the HUD) would still run its first, unoptimised compilation in the first soldier case.
+            Measure(null, BenchScenes.Soldiers(60), frames, LevelWarmUpFrames, chosen);
+        }
+
         foreach (var (name, scene, warmUp, shadows) in cases)
         {
-            if (options.Case is null || name.Contains(options.Case, StringComparison.Ordinal))
+            if (Chosen(name))
             {
                 Measure(name, scene(), frames, warmUp, shadows);
             }
