@@ -179,7 +179,6 @@ public sealed class GunPickup : Component
         var cap = ReserveCap(gun);
         if (gun.haveWeapon)
         {
-
             var before = gun.ammo;
             gun.ammo = Math.Min(cap, gun.ammo + rounds);
             notice = $"+{gun.ammo - before} {name} ROUNDS";
