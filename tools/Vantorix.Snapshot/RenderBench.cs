@@ -90,6 +90,7 @@ internal static class RenderBench
         var updates = new double[frames];
         var draws = new double[frames];
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var cpuBefore = ThreadClock.Nanoseconds();
         for (var i = 0; i < frames; i++)
         {
             var start = Stopwatch.GetTimestamp();
@@ -102,6 +103,7 @@ internal static class RenderBench
             updates[i] = Stopwatch.GetElapsedTime(start, stepped).TotalMilliseconds - draws[i];
         }
 
+        var cpuAfter = ThreadClock.Nanoseconds();
         var allocatedPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)frames;
 
         if (name is null)
@@ -121,10 +123,17 @@ internal static class RenderBench
         // swap, where software GL finishes its drawing.
         Report($"{name}.update.median", Percentile(updates, 0.5), "ms");
         Report($"{name}.render_stage.median", Percentile(draws, 0.5), "ms");
+        if (cpuBefore is { } before && cpuAfter is { } after)
+        {
+            Report($"{name}.main_thread_cpu", (after - before) / 1e6 / frames, "ms/frame");
+        }
+
         Report($"{name}.draw_calls", scene.Stats.DrawCalls, "calls/frame");
         Report($"{name}.shadow_draw_calls", scene.Stats.ShadowDrawCalls, "calls/frame");
         Report($"{name}.triangles", scene.Stats.Triangles, "triangles/frame");
         Report($"{name}.shadow_triangles", scene.Stats.ShadowTriangles, "triangles/frame");
+        Report($"{name}.vertices", scene.Stats.Vertices, "vertices/frame");
+        Report($"{name}.shadow_vertices", scene.Stats.ShadowVertices, "vertices/frame");
         Report($"{name}.ui_boxes", ui.BoxesDrawn, "boxes/frame");
         Report($"{name}.scene_under_ui_skipped", scene.Stats.Hidden ? 1 : 0, "yes=1");
         Report($"{name}.material_binds", scene.Stats.MaterialBinds, "binds/frame");
