@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Vantorix.Engine.Rendering;
 
 namespace Vantorix.Desktop.Rendering;
@@ -21,7 +20,7 @@ internal sealed class MergedModelCache : IDisposable
     private readonly IGpuUploader _gpu;
     private readonly Dictionary<MergedPartsRenderer, Entry> _models = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<MergedShape, MergedShape> _shapes = [];
-    private readonly List<GpuVertex> _vertices = [];
+    private readonly MeshPacker _packer = new();
     private readonly List<MergedPartsRenderer> _forget = [];
     private readonly List<MergedShape> _release = [];
 
@@ -100,7 +99,7 @@ internal sealed class MergedModelCache : IDisposable
     }
 
     private static MergedPart PartOf(MeshRenderer part) =>
-        IsMerged(part) ? new MergedPart(part.Mesh, part.Mesh!.Version, part.Material, part.Overlay) : default;
+        IsMerged(part) ? new MergedPart(part.Mesh, part.Mesh!.Version, part.Material, part.Overlay, part.Material!.Texture is not null) : default;
 
     private static bool Matches(MergedPartsRenderer model, MergedShape shape)
     {
@@ -156,24 +155,16 @@ internal sealed class MergedModelCache : IDisposable
             }
 
             // Every part with this material and drawing mode goes into one mesh, tagged with its number.
-            _vertices.Clear();
+            _packer.Clear();
             for (var i = first; i < parts.Length; i++)
             {
-                if (!ReferenceEquals(parts[i].Material, material) || parts[i].Overlay != overlay)
+                if (ReferenceEquals(parts[i].Material, material) && parts[i].Overlay == overlay)
                 {
-                    continue;
-                }
-
-                var start = _vertices.Count;
-                VertexPacking.Append(parts[i].Mesh!, Matrix4x4.Identity, _vertices);
-                var span = CollectionsMarshal.AsSpan(_vertices);
-                for (var v = start; v < span.Length; v++)
-                {
-                    span[v].Part = i;
+                    _packer.Append(parts[i].Mesh!, Matrix4x4.Identity, part: i, textured: parts[i].Textured);
                 }
             }
 
-            shape.Sections.Add(new MergedSection(material, overlay, _gpu.Upload(CollectionsMarshal.AsSpan(_vertices))));
+            shape.Sections.Add(new MergedSection(material, overlay, _gpu.Upload(_packer.Vertices, _packer.Indices)));
         }
 
         UploadShadowBoxes(shape);
@@ -182,7 +173,7 @@ internal sealed class MergedModelCache : IDisposable
     private void UploadShadowBoxes(MergedShape shape)
     {
         var parts = shape.Parts;
-        _vertices.Clear();
+        _packer.Clear();
         for (var i = 0; i < parts.Length; i++)
         {
             if (parts[i] is not { Mesh: { } mesh, Material.Unlit: false, Overlay: false })
@@ -190,27 +181,20 @@ internal sealed class MergedModelCache : IDisposable
                 continue;
             }
 
-            var start = _vertices.Count;
             var (min, max) = mesh.Bounds;
             if (FillsItsBox(mesh))
             {
-                VertexPacking.Append(Meshes.Cube, Matrix4x4.CreateScale(max - min) * Matrix4x4.CreateTranslation((min + max) / 2f), _vertices);
+                _packer.Append(Meshes.Cube, Matrix4x4.CreateScale(max - min) * Matrix4x4.CreateTranslation((min + max) / 2f), part: i, textured: false);
             }
             else
             {
                 // A rod across its box, a ball or a bent arm would cast a blot as a box: it keeps its shape.
-                VertexPacking.Append(mesh, Matrix4x4.Identity, _vertices);
-            }
-
-            var span = CollectionsMarshal.AsSpan(_vertices);
-            for (var v = start; v < span.Length; v++)
-            {
-                span[v].Part = i;
+                _packer.Append(mesh, Matrix4x4.Identity, part: i, textured: false);
             }
         }
 
-        shape.ShadowBoxes = _gpu.Upload(CollectionsMarshal.AsSpan(_vertices));
-        _vertices.Clear();
+        shape.ShadowBoxes = _gpu.Upload(_packer.Vertices, _packer.Indices);
+        _packer.Clear();
     }
 
     /// <summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Vantorix.Engine.Rendering;
 
 namespace Vantorix.Desktop.Rendering;
@@ -12,15 +11,16 @@ internal sealed class MeshCache(IGpuUploader gpu) : GpuCopyCache<Mesh, GpuMesh>(
 {
     private const int ReleaseAfterFrames = 900;
 
-    private readonly List<GpuVertex> _scratch = [];
+    private readonly MeshPacker _packer = new();
 
     protected override int VersionOf(Mesh source) => source.Version;
 
     protected override GpuMesh Upload(Mesh source)
     {
-        _scratch.Clear();
-        VertexPacking.Append(source, Matrix4x4.Identity, _scratch);
-        return gpu.Upload(CollectionsMarshal.AsSpan(_scratch));
+        // The same mesh may be drawn with a picture, so its texture coordinates stay.
+        _packer.Clear();
+        _packer.Append(source, Matrix4x4.Identity);
+        return gpu.Upload(_packer.Vertices, _packer.Indices);
     }
 
     protected override GpuMesh Refresh(GpuMesh copy, Mesh source)

@@ -12,6 +12,9 @@ internal sealed class RenderStats
     /// <summary>Triangles sent into the sun's shadow map.</summary>
     public int ShadowTriangles { get; set; }
 
+    /// <summary>Vertices stored by the meshes drawn into the sun's shadow map: about how often its vertex shader runs.</summary>
+    public int ShadowVertices { get; set; }
+
     /// <summary>The kept map of still shadow casters was drawn again this frame (the light's view or the batches changed).</summary>
     public bool StillShadowsRedrawn { get; set; }
 
@@ -20,6 +23,9 @@ internal sealed class RenderStats
 
     /// <summary>Triangles drawn by the lit passes (the cameras and the overlay).</summary>
     public int Triangles { get; set; }
+
+    /// <summary>Vertices stored by the meshes the lit passes drew: about how often the lit vertex shader runs.</summary>
+    public int Vertices { get; set; }
 
     /// <summary>Static batches drawn.</summary>
     public int BatchesDrawn { get; set; }
@@ -39,10 +45,12 @@ internal sealed class RenderStats
         MergedDrawn = 0;
         ShadowDrawCalls = 0;
         ShadowTriangles = 0;
+        ShadowVertices = 0;
         StillShadowsRedrawn = false;
         DrawCalls = 0;
         MaterialBinds = 0;
         Triangles = 0;
+        Vertices = 0;
         BatchesDrawn = 0;
         DynamicDrawn = 0;
     }

@@ -193,10 +193,11 @@ internal sealed partial class SceneRenderer
             }
 
             SetPlacement(d, _shadowLoc.Model, _shadowLoc.Merged, _shadowLoc.Parts);
-            Rlgl.DrawVertexArray(0, d.Mesh.VertexCount);
+            _drawElements.Draw(d.Mesh);
             Stats.DrawCalls++;
             Stats.ShadowDrawCalls++;
-            Stats.ShadowTriangles += d.Mesh.VertexCount / 3;
+            Stats.ShadowTriangles += d.Mesh.TriangleCount;
+            Stats.ShadowVertices += d.Mesh.VertexCount;
         }
 
         Rlgl.DisableVertexArray();

@@ -110,7 +110,7 @@ internal sealed partial class SceneRenderer
         ShaderProgram.Set(_skyLoc.SunDir, sunDir);
         ShaderProgram.Set(_skyLoc.SunColor, sunColor);
         Rlgl.EnableVertexArray(_skyTriangle.VertexArray);
-        Rlgl.DrawVertexArray(0, _skyTriangle.VertexCount);
+        _drawElements.Draw(_skyTriangle);
         Rlgl.DisableVertexArray();
         Rlgl.EnableDepthMask();
         Stats.DrawCalls++;
@@ -208,9 +208,10 @@ internal sealed partial class SceneRenderer
             }
 
             SetPlacement(d, _litLoc.Model, _litLoc.Merged, _litLoc.Parts);
-            Rlgl.DrawVertexArray(0, d.Mesh.VertexCount);
+            _drawElements.Draw(d.Mesh);
             Stats.DrawCalls++;
-            Stats.Triangles += d.Mesh.VertexCount / 3;
+            Stats.Triangles += d.Mesh.TriangleCount;
+            Stats.Vertices += d.Mesh.VertexCount;
         }
 
         if (mirrored)

@@ -26,6 +26,7 @@ internal sealed partial class SceneRenderer : IFrameRenderer, IDisposable
     private static readonly Vector3 DefaultSunColor = new(1f, 0.95f, 0.85f);
 
     private readonly RlglUploader _uploader = new();
+    private readonly IndexedDraw _drawElements = new();
     private readonly MeshCache _meshes;
     private readonly TextureCache _textures = new();
     private readonly StaticBatcher _batcher;
@@ -76,7 +77,8 @@ internal sealed partial class SceneRenderer : IFrameRenderer, IDisposable
             new GpuVertex { Position = new Vector3(-1f, -1f, 0f) },
             new GpuVertex { Position = new Vector3(3f, -1f, 0f) },
             new GpuVertex { Position = new Vector3(-1f, 3f, 0f) },
-        ]);
+        ],
+        [0, 1, 2]);
         _glow = MakeGlowTexture();
     }
 

@@ -8,13 +8,12 @@ internal static class ShaderSources
     /// <summary>
     /// Where a vertex lands in the engine's world: uModel places a plain mesh; a merged model (uMerged)
     /// places each vertex by its part's matrix instead, three rows of an affine transform per part in
-    /// uParts, indexed by the vertex's part number. The normal only keeps the surface's side (the face
-    /// normal is rebuilt per pixel), which the plain linear part of the matrix does under any scale.
+    /// uParts, indexed by the vertex's part number. Vertices carry no normal: the fragment shader
+    /// rebuilds each triangle's facet, so the faces meeting in a corner share one vertex.
     /// </summary>
     private static readonly string Placement = $$"""
         layout(location = 0) in vec3 vertexPosition;
         layout(location = 1) in vec2 vertexTexCoord;
-        layout(location = 2) in vec3 vertexNormal;
         layout(location = 3) in vec4 vertexColor;
         layout(location = 4) in float vertexPart;
 
@@ -22,20 +21,15 @@ internal static class ShaderSources
         uniform float uMerged;
         uniform vec4 uParts[{{MergedPartsRenderer.MaxParts * PartMatrixRows.RowsPerPart}}];
 
-        vec4 placeInWorld(out vec3 normal)
+        vec4 placeInWorld()
         {
             vec4 local = vec4(vertexPosition, 1.0);
             if (uMerged > 0.5)
             {
                 int row = int(vertexPart + 0.5) * 3;
-                vec4 x = uParts[row];
-                vec4 y = uParts[row + 1];
-                vec4 z = uParts[row + 2];
-                normal = vec3(dot(x.xyz, vertexNormal), dot(y.xyz, vertexNormal), dot(z.xyz, vertexNormal));
-                return vec4(dot(x, local), dot(y, local), dot(z, local), 1.0);
+                return vec4(dot(uParts[row], local), dot(uParts[row + 1], local), dot(uParts[row + 2], local), 1.0);
             }
 
-            normal = mat3(uModel) * vertexNormal;
             return uModel * local;
         }
         """;
@@ -46,21 +40,18 @@ internal static class ShaderSources
         {{Placement}}
         uniform mat4 uViewProj;
         uniform mat4 uShadowViewProj;
-        uniform vec4 uShadow;
 
         out vec3 vWorldPos;
-        out vec3 vNormal;
         out vec2 vUv;
         out vec4 vColor;
         out vec3 vShadowPos;
 
         void main()
         {
-            vec4 world = placeInWorld(vNormal);
+            vec4 world = placeInWorld();
             vWorldPos = world.xyz;
             // The sun's map is an orthographic view, so its coordinates interpolate exactly across a triangle.
-            vec3 lifted = world.xyz + normalize(vNormal + vec3(0.0, 1e-6, 0.0)) * uShadow.z;
-            vShadowPos = (uShadowViewProj * vec4(lifted, 1.0)).xyz * 0.5 + 0.5;
+            vShadowPos = (uShadowViewProj * world).xyz * 0.5 + 0.5;
             vUv = vertexTexCoord;
             vColor = vertexColor;
             gl_Position = uViewProj * world;
@@ -75,8 +66,7 @@ internal static class ShaderSources
 
         void main()
         {
-            vec3 normal;
-            gl_Position = uLightViewProj * placeInWorld(normal);
+            gl_Position = uLightViewProj * placeInWorld();
         }
         """;
 
@@ -89,7 +79,7 @@ internal static class ShaderSources
 
     /// <summary>
     /// Flat shading from the screen-space derivatives of the world position (every triangle one facet,
-    /// whatever normals the mesh carries), a warm sun, a two-tone ambient, emission and linear fog.
+    /// the mesh carries no normals), a warm sun, a two-tone ambient, emission and linear fog.
     /// <paramref name="shadowFilter"/> builds in the sun's shadow lookups (0 none, 1 one, 2 four): a
     /// filter chosen at run time by a uniform would make software GL run every lookup of every filter.
     /// </summary>
@@ -97,7 +87,6 @@ internal static class ShaderSources
         #version 330
         #define SHADOW_FILTER {{shadowFilter}}
         in vec3 vWorldPos;
-        in vec3 vNormal;
         in vec2 vUv;
         in vec4 vColor;
         in vec3 vShadowPos;
@@ -114,18 +103,20 @@ internal static class ShaderSources
         uniform vec3 uFogColor;
         uniform vec2 uFogRange;
 
-        // Sun shadows: x filter (as SHADOW_FILTER), y map size in texels, z how far along the normal the
+        // Sun shadows: x filter (as SHADOW_FILTER), y map size in texels, z how far along the facet the
         // lookup moves (metres), w the depth bias; uShadowFade is where the shadows fade out (metres from
         // the camera).
         uniform sampler2DShadow uShadowMap;
+        uniform mat4 uShadowViewProj;
         uniform vec4 uShadow;
         uniform vec2 uShadowFade;
 
         out vec4 finalColor;
 
-        // How much of the sun reaches this pixel: 1 in full sun, 0 in full shadow. Every lookup compares
-        // and weighs the four nearest texels in one go (the map compares with linear filtering).
-        float sunShadow(float dist)
+        // How much of the sun reaches this pixel of a facet facing `face`: 1 in full sun, 0 in full
+        // shadow. Every lookup compares and weighs the four nearest texels in one go (the map compares
+        // with linear filtering).
+        float sunShadow(float dist, vec3 face)
         {
         #if SHADOW_FILTER == 0
             return 1.0;
@@ -135,7 +126,9 @@ internal static class ShaderSources
                 return 1.0;
             }
 
-            vec3 p = vShadowPos;
+            // Looked up a little off the surface, along its facet: the map is orthographic, so moving the
+            // point in the world moves it in the map by the light's linear part.
+            vec3 p = vShadowPos + mat3(uShadowViewProj) * face * (0.5 * uShadow.z);
             if (p.x <= 0.0 || p.y <= 0.0 || p.x >= 1.0 || p.y >= 1.0 || p.z >= 1.0)
             {
                 return 1.0;
@@ -163,17 +156,16 @@ internal static class ShaderSources
                 return;
             }
 
-            vec3 face = normalize(cross(dFdx(vWorldPos), dFdy(vWorldPos)));
-            if (dot(face, vNormal) < 0.0)
-            {
-                face = -face;
-            }
+            // The facet from the screen-space derivatives of the world position. The view mirrors the
+            // engine's left-handed world into GL's right-handed space, so this order of the cross product
+            // points towards the camera, which is the outside of every face drawn (back faces are culled).
+            vec3 face = normalize(cross(dFdy(vWorldPos), dFdx(vWorldPos)));
 
             float dist = length(vWorldPos - uCameraPos);
             float sun = max(dot(face, -uSunDir), 0.0);
             if (sun > 0.0)
             {
-                sun *= sunShadow(dist);
+                sun *= sunShadow(dist, face);
             }
 
             // Sky light from above, a dimmer warm bounce from the ground below.

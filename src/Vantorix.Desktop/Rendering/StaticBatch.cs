@@ -18,6 +18,9 @@ internal sealed class StaticBatch
 
     public float Radius { get; set; }
 
+    /// <summary>The material had a picture when the geometry was built (else it has no texture coordinates).</summary>
+    public bool Textured { get; set; }
+
     /// <summary>Members changed since the geometry was built.</summary>
     public bool Dirty { get; set; } = true;
 }

@@ -24,7 +24,7 @@ internal sealed class StaticBatcher : IDisposable
     private readonly Dictionary<MeshRenderer, TrackedRenderer> _tracked = [];
     private readonly Dictionary<BatchKey, StaticBatch> _byKey = [];
     private readonly List<StaticBatch> _batches = [];
-    private readonly List<GpuVertex> _vertices = [];
+    private readonly MeshPacker _packer = new();
     private readonly List<MeshRenderer> _forget = [];
 
     public StaticBatcher(IGpuUploader gpu) => _gpu = gpu;
@@ -89,6 +89,12 @@ internal sealed class StaticBatcher : IDisposable
         for (var b = _batches.Count - 1; b >= 0; b--)
         {
             var batch = _batches[b];
+            if (batch.Textured != (batch.Key.Material.Texture is not null))
+            {
+                // Built without texture coordinates, it cannot show a picture the material got since.
+                batch.Dirty = true;
+            }
+
             if (!batch.Dirty)
             {
                 continue;
@@ -157,24 +163,26 @@ internal sealed class StaticBatcher : IDisposable
 
     private void Rebuild(StaticBatch batch)
     {
-        _vertices.Clear();
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
+        _packer.Clear();
+        batch.Textured = batch.Key.Material.Texture is not null;
         foreach (var m in batch.Members)
         {
-            var start = _vertices.Count;
-            VertexPacking.Append(m.Mesh!, m.Renderer.Transform.LocalToWorld, _vertices);
-            for (var i = start; i < _vertices.Count; i++)
-            {
-                min = Vector3.Min(min, _vertices[i].Position);
-                max = Vector3.Max(max, _vertices[i].Position);
-            }
+            _packer.Append(m.Mesh!, m.Renderer.Transform.LocalToWorld, textured: batch.Textured);
         }
 
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var v in _packer.Vertices)
+        {
+            min = Vector3.Min(min, v.Position);
+            max = Vector3.Max(max, v.Position);
+        }
+
+        var any = !_packer.Vertices.IsEmpty;
         Release(batch);
-        batch.Gpu = _gpu.Upload(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_vertices));
-        batch.Center = _vertices.Count > 0 ? (min + max) / 2f : Vector3.Zero;
-        batch.Radius = _vertices.Count > 0 ? (max - min).Length() / 2f : 0f;
+        batch.Gpu = _gpu.Upload(_packer.Vertices, _packer.Indices);
+        batch.Center = any ? (min + max) / 2f : Vector3.Zero;
+        batch.Radius = any ? (max - min).Length() / 2f : 0f;
         batch.Dirty = false;
     }
 

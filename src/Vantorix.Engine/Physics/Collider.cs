@@ -107,6 +107,9 @@ public abstract class Collider : Component
 
     internal Vector3 BuiltScale { get; set; }
 
+    /// <summary>The object's world scale, signs kept, when the shape was last worked out (never equal before that).</summary>
+    internal Vector3 BuiltLossyScale { get; set; } = new(float.NaN);
+
     internal Vector3 BuiltOffset { get; set; }
 
     internal Quaternion BuiltRotation { get; set; } = Quaternion.Identity;

@@ -25,12 +25,21 @@ public sealed partial class PhysicsWorld
         }
 
         var lossyScale = t.LossyScale;
+        var rb = c.AttachedRigidbody;
+        if (rb is not null && lossyScale == c.BuiltLossyScale && c.BuiltSettingsVersion == c.SettingsVersion
+            && ReferenceEquals(rb.GameObject, c.GameObject) && ReferenceEquals(c.Shape?.RigidBody, body))
+        {
+            // On its body's own object the shape's place on the body follows from the settings and the
+            // scale alone: neither changed, so an animated part that only moved needs nothing here.
+            c.SyncedVersion = t.Version;
+            return;
+        }
+
         var scale = Vector3.Abs(lossyScale);
         var worldCenter = Vector3.Zero;
         var worldRotation = Quaternion.Identity;
         Vector3 offset;
         Quaternion rotation;
-        var rb = c.AttachedRigidbody;
         if (rb is null)
         {
             // A static collider's own body carries the whole pose; its shape sits on the body's origin.
@@ -98,6 +107,7 @@ public sealed partial class PhysicsWorld
         }
 
         c.BuiltScale = scale;
+        c.BuiltLossyScale = lossyScale;
         if (poseBuilt || !wrap)
         {
             c.BuiltOffset = offset;

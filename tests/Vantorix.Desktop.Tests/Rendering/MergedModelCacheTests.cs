@@ -34,8 +34,8 @@ public sealed class MergedModelCacheTests : IDisposable
         // One mesh per material and one of shadow boxes, uploaded once for all three soldiers.
         Assert.Equal(3, _gpu.Uploads.Count);
         var vertices = _gpu.Uploads[0];
-        var cube = VertexPacking.VertexCount(Meshes.Cube);
-        var sphere = VertexPacking.VertexCount(Meshes.Sphere);
+        var cube = Packed.VertexCount(Meshes.Cube, textured: false);
+        var sphere = Packed.VertexCount(Meshes.Sphere, textured: false);
         // Parts 0 and 2 are cubes, part 1 a sphere; part 3 (the rifle) has a material of its own.
         Assert.Equal((2 * cube) + sphere, vertices.Length);
         Assert.Equal(Enumerable.Repeat(0f, cube).Concat(Enumerable.Repeat(1f, sphere)).Concat(Enumerable.Repeat(2f, cube)), vertices.Select(v => v.Part));
@@ -54,14 +54,32 @@ public sealed class MergedModelCacheTests : IDisposable
         Assert.Equal(shape.ShadowBoxes.VertexCount, standIn.Length);
         // Hips and rifle cast as boxes (the rifle despite its own material), the head, a ball that fills
         // about half its box, as its own mesh, and the unlit leg not at all.
-        var cube = VertexPacking.VertexCount(Meshes.Cube);
-        var sphere = VertexPacking.VertexCount(Meshes.Sphere);
+        var cube = Packed.VertexCount(Meshes.Cube, textured: false);
+        var sphere = Packed.VertexCount(Meshes.Sphere, textured: false);
         Assert.Equal(
             Enumerable.Repeat(0f, cube).Concat(Enumerable.Repeat(1f, sphere)).Concat(Enumerable.Repeat(3f, cube)),
             standIn.Select(v => v.Part));
         var head = standIn.Where(v => v.Part == 1f).Select(v => v.Position).ToList();
         var (min, max) = Meshes.Sphere.Bounds;
         Assert.True(Vector3.Distance(min, head.Aggregate(Vector3.Min)) < 1e-5f && Vector3.Distance(max, head.Aggregate(Vector3.Max)) < 1e-5f, "the head does not cast where its sphere is");
+    }
+
+    [Fact]
+    public void A_model_is_merged_without_texture_coordinates_until_a_material_gets_a_picture_and_then_with_them()
+    {
+        var soldier = _soldiers[0];
+        var cloth = new Material("Cloth", Vector4.One);
+        soldier.Parts[0].Material = cloth;
+        var plain = _cache.ShapeOf(soldier, 1);
+        Assert.All(UploadOf(plain, cloth), v => Assert.Equal(Vector2.Zero, v.Uv));
+
+        cloth.Texture = new Texture("Camo", 2, 2);
+        var textured = _cache.ShapeOf(soldier, 2);
+
+        Assert.NotSame(plain, textured);
+        var vertices = UploadOf(textured, cloth);
+        Assert.Contains(vertices, v => v.Uv != Vector2.Zero);
+        Assert.Equal(Packed.VertexCount(Meshes.Cube), vertices.Length);
     }
 
     [Theory]
@@ -135,6 +153,9 @@ public sealed class MergedModelCacheTests : IDisposable
         Assert.Equal(0, _cache.ShapeCount);
         Assert.Empty(_gpu.Live);
     }
+
+    private GpuVertex[] UploadOf(MergedShape shape, Material material) =>
+        _gpu.Uploads[(int)shape.Sections.Single(s => s.Material == material).Gpu.VertexArray - 1];
 
     public void Dispose()
     {

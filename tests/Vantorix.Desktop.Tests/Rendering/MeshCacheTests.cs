@@ -29,7 +29,7 @@ public class MeshCacheTests
         Assert.NotEqual(first, second);
         Assert.Equal(2, gpu.Uploads.Count);
         // Vertices go up in index order: corner 2 is the second one drawn.
-        Assert.Equal(new Vector3(0f, 2f, 0f), gpu.Uploads[1][1].Position);
+        Assert.Equal(new Vector3(0f, 2f, 0f), gpu.Corners[1][1].Position);
         Assert.Equal([second], gpu.Live);
     }
 

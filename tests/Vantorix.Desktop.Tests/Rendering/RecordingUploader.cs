@@ -7,16 +7,28 @@ internal sealed class RecordingUploader : IGpuUploader
 {
     private uint _next;
 
+    /// <summary>The vertices of each upload, in upload order.</summary>
     public List<GpuVertex[]> Uploads { get; } = [];
+
+    /// <summary>The triangle corners of each upload, three per triangle, as the GPU would draw them.</summary>
+    public List<GpuVertex[]> Corners { get; } = [];
 
     public List<GpuMesh> Live { get; } = [];
 
     public int Releases { get; private set; }
 
-    public GpuMesh Upload(ReadOnlySpan<GpuVertex> vertices)
+    public GpuMesh Upload(ReadOnlySpan<GpuVertex> vertices, ReadOnlySpan<int> indices)
     {
-        Uploads.Add(vertices.ToArray());
-        var mesh = new GpuMesh(++_next, _next, vertices.Length);
+        Assert.Equal(0, indices.Length % 3);
+        foreach (var i in indices)
+        {
+            Assert.InRange(i, 0, vertices.Length - 1);
+        }
+
+        var (stored, corners) = Packed.Expand(vertices, indices);
+        Uploads.Add(stored);
+        Corners.Add(corners);
+        var mesh = new GpuMesh(++_next, _next, _next, vertices.Length, indices.Length);
         Live.Add(mesh);
         return mesh;
     }

@@ -36,8 +36,8 @@ public sealed class StaticBatcherTests : IDisposable
 
         Assert.Equal(_materials.Length, _batcher.Batches.Count);
         Assert.All(_renderers, r => Assert.NotNull(Tracked(r).Batch));
-        var cubeVertices = VertexPacking.VertexCount(Meshes.Cube);
-        Assert.Equal(_renderers.Count * cubeVertices, _batcher.Batches.Sum(b => b.Gpu.VertexCount));
+        var cubeCorners = Meshes.Cube.Indices.Length;
+        Assert.Equal(_renderers.Count * cubeCorners, _batcher.Batches.Sum(b => b.Gpu.IndexCount));
     }
 
     [Fact]
@@ -46,13 +46,13 @@ public sealed class StaticBatcherTests : IDisposable
         Frames(StaticBatcher.FramesBeforeBatching + 1);
         var mover = _renderers[7];
         var batch = Tracked(mover).Batch!;
-        var before = batch.Gpu.VertexCount;
+        var before = batch.Gpu.IndexCount;
 
         mover.Transform.Position += new Vector3(0f, 1f, 0f);
         Frames(1);
 
         Assert.Null(Tracked(mover).Batch);
-        Assert.Equal(before - VertexPacking.VertexCount(Meshes.Cube), batch.Gpu.VertexCount);
+        Assert.Equal(before - Meshes.Cube.Indices.Length, batch.Gpu.IndexCount);
 
         // It has shown it moves: it stays on its own even when it stands still again.
         Frames(StaticBatcher.FramesBeforeBatching * 3);
@@ -85,7 +85,7 @@ public sealed class StaticBatcherTests : IDisposable
         Frames(1, skip ? box : null);
 
         Assert.DoesNotContain(batch.Members, m => m.Renderer == box);
-        Assert.Equal(batch.Members.Count * VertexPacking.VertexCount(Meshes.Cube), batch.Gpu.VertexCount);
+        Assert.Equal(batch.Members.Count * Meshes.Cube.Indices.Length, batch.Gpu.IndexCount);
     }
 
     [Fact]
@@ -117,6 +117,26 @@ public sealed class StaticBatcherTests : IDisposable
         _batcher.EndFrame(++_frame);
         Assert.Empty(_batcher.Batches);
         Assert.NotEqual(rebuilt, _batcher.Version);
+    }
+
+    [Fact]
+    public void A_batch_is_built_without_texture_coordinates_until_its_material_gets_a_picture_and_then_rebuilt_with_them()
+    {
+        Frames(StaticBatcher.FramesBeforeBatching + 1);
+        var olive = _batcher.Batches.Single(b => b.Key.Material == _materials[0]);
+        var plain = _gpu.Uploads[(int)olive.Gpu.VertexArray - 1];
+        // Without a picture the faces of each box meet in eight shared corners.
+        Assert.Equal(olive.Members.Count * 8, plain.Length);
+        Assert.All(plain, v => Assert.Equal(Vector2.Zero, v.Uv));
+        var version = _batcher.Version;
+
+        _materials[0].Texture = new Texture("Camo", 2, 2);
+        Frames(1);
+
+        var textured = _gpu.Uploads[(int)olive.Gpu.VertexArray - 1];
+        Assert.NotEqual(version, _batcher.Version);
+        Assert.Equal(olive.Members.Count * Packed.VertexCount(Meshes.Cube), textured.Length);
+        Assert.Contains(textured, v => v.Uv != Vector2.Zero);
     }
 
     public void Dispose()

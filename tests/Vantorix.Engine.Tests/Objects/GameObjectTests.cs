@@ -224,6 +224,57 @@ public class GameObjectTests
         Assert.Throws<InvalidOperationException>(() => parent.Transform.SetParent(parent.Transform));
     }
 
+    /// <summary>
+    /// A part's world scale and matrix, read once (and so kept), follow a later change of scale up the
+    /// chain or of the parent, and the matrix is the very product of scale, rotation and translation.
+    /// </summary>
+    [Theory]
+    [InlineData("grandparent scale")]
+    [InlineData("parent scale")]
+    [InlineData("new parent")]
+    [InlineData("mirrored")]
+    public void A_part_s_world_scale_and_matrix_follow_every_change_up_the_chain(string change)
+    {
+        using var host = TestHost.With(_ => { });
+        var root = host.CreateObject("Root", new Vector3(1f, 2f, 3f));
+        root.Transform.Rotation = MathUtil.FromEulerDegrees(10f, 40f, -20f);
+        var arm = host.CreateObject("Arm", root.Transform);
+        arm.Transform.LocalScale = new Vector3(1f, 2f, 1f);
+        var hand = host.CreateObject("Hand", arm.Transform);
+        hand.Transform.LocalPosition = new Vector3(0.3f, -0.7f, 0.1f);
+        hand.Transform.LocalRotation = MathUtil.FromEulerDegrees(-35f, 5f, 80f);
+        hand.Transform.LocalScale = new Vector3(0.5f);
+        Assert.Equal(new Vector3(0.5f, 1f, 0.5f), hand.Transform.LossyScale);
+
+        var expectedScale = change switch
+        {
+            "grandparent scale" => new Vector3(1.5f, 3f, 1.5f),
+            "parent scale" => new Vector3(2f, 0.5f, 0.5f),
+            "new parent" => new Vector3(0.5f),
+            _ => new Vector3(-0.5f, 1f, 0.5f),
+        };
+        switch (change)
+        {
+            case "grandparent scale":
+                root.Transform.LocalScale = new Vector3(3f);
+                break;
+            case "parent scale":
+                arm.Transform.LocalScale = new Vector3(4f, 1f, 1f);
+                break;
+            case "new parent":
+                hand.Transform.SetParent(null, keepWorldPose: false);
+                break;
+            default:
+                root.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+                break;
+        }
+
+        Assert.Equal(expectedScale, hand.Transform.LossyScale);
+        var t = hand.Transform;
+        var local = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+        Assert.Equal(t.Parent is null ? local : local * t.Parent.LocalToWorld, t.LocalToWorld);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 

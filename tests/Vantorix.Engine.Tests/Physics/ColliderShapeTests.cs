@@ -60,6 +60,68 @@ public class ColliderShapeTests
         Assert.Equal(10f - expectedHalfExtent, Distance(rig, Vector3.UnitX), 0.01f);
     }
 
+    /// <summary>
+    /// An animated hit part (a kinematic body with its capsule on the part's own object, under a root)
+    /// that has walked for a while, then has its shape changed by its root's scale, its own scale or a
+    /// setting: the ray from far along X meets the surface where the change puts it.
+    /// </summary>
+    [Theory]
+    [InlineData("unchanged", 1.5f)]
+    [InlineData("root scale", 3f)]
+    [InlineData("part scale", 3f)]
+    [InlineData("root scale and back", 1.5f)]
+    [InlineData("centre", 2.5f)]
+    [InlineData("radius", 2f)]
+    public void An_animated_hit_part_refits_when_its_scale_or_shape_changes_after_it_moved(string change, float expectedSurfaceX)
+    {
+        using var rig = new PhysicsRig();
+        var root = rig.Host.CreateObject("Soldier", new Vector3(0f, 0f, 5f));
+        var arm = rig.Host.CreateObject("Arm", root.Transform);
+        var capsule = arm.AddComponent<CapsuleCollider>(c =>
+        {
+            c.Axis = CapsuleAxis.X;
+            c.Height = 3f;
+            c.Radius = 0.5f;
+        });
+        arm.AddComponent<Rigidbody>(r => r.IsKinematic = true);
+        for (var i = 0; i < 10; i++)
+        {
+            // The animation swings the part back and forth, as a walk does, before the change.
+            arm.Transform.LocalRotation = MathUtil.FromEulerDegrees(0f, i % 2 == 0 ? 5f : -5f, 0f);
+            rig.Steps(1);
+        }
+
+        arm.Transform.LocalRotation = Quaternion.Identity;
+        rig.Steps(1);
+        root.Transform.Position = Vector3.Zero;
+        rig.Steps(1);
+        switch (change)
+        {
+            case "root scale":
+                root.Transform.LocalScale = new Vector3(2f);
+                break;
+            case "part scale":
+                arm.Transform.LocalScale = new Vector3(2f);
+                break;
+            case "root scale and back":
+                root.Transform.LocalScale = new Vector3(2f);
+                rig.Steps(1);
+                root.Transform.LocalScale = Vector3.One;
+                break;
+            case "centre":
+                capsule.Center = new Vector3(1f, 0f, 0f);
+                break;
+            case "radius":
+                capsule.Radius = 1f;
+                capsule.Height = 4f;
+                break;
+        }
+
+        rig.Steps(1);
+        rig.World.SyncTransforms();
+        Assert.Equal(10f - expectedSurfaceX, Distance(rig, Vector3.UnitX), 0.01f);
+    }
+
     [Fact]
     public void A_kinematic_body_moved_by_its_transform_pushes_a_crate_out_of_its_way()
     {
