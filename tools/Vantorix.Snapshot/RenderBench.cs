@@ -76,7 +76,8 @@ internal static class RenderBench
         using var scene = new SceneRenderer { Shadows = shadows };
         using var ui = new UiPainter();
         using var host = new GameHost(new HostOptions { Scenes = [definition], RethrowHookExceptions = false });
-        host.Renderer = new DesktopFrameRenderer(scene, ui);
+        var renderer = new TimedFrameRenderer(new DesktopFrameRenderer(scene, ui));
+        host.Renderer = renderer;
         host.Device.ScreenWidth = GameWindow.Width;
         host.Device.ScreenHeight = GameWindow.Height;
         host.Boot();
@@ -86,13 +87,20 @@ internal static class RenderBench
         }
 
         var samples = new double[frames];
+        var updates = new double[frames];
+        var draws = new double[frames];
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var cpuBefore = ThreadClock.Nanoseconds();
         for (var i = 0; i < frames; i++)
         {
             var start = Stopwatch.GetTimestamp();
-            Frame(host);
+            Raylib.BeginDrawing();
+            host.Frame(1f / 60f);
+            var stepped = Stopwatch.GetTimestamp();
+            Raylib.EndDrawing();
             samples[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            draws[i] = renderer.LastMilliseconds;
+            updates[i] = Stopwatch.GetElapsedTime(start, stepped).TotalMilliseconds - draws[i];
         }
 
         var cpuAfter = ThreadClock.Nanoseconds();
@@ -104,10 +112,17 @@ internal static class RenderBench
         }
 
         Array.Sort(samples);
+        Array.Sort(updates);
+        Array.Sort(draws);
         // The quickest tenth says what the frame costs when the machine is not busy with other work.
         Report($"{name}.p10", Percentile(samples, 0.1), "ms");
         Report($"{name}.median", Percentile(samples, 0.5), "ms");
         Report($"{name}.p99", Percentile(samples, 0.99), "ms");
+        // The frame's parts on the main thread: the game's and the engine's own step (everything but
+        // the render stage), the render stage (gathering, draw calls, UI), and the rest is the buffer
+        // swap, where software GL finishes its drawing.
+        Report($"{name}.update.median", Percentile(updates, 0.5), "ms");
+        Report($"{name}.render_stage.median", Percentile(draws, 0.5), "ms");
         if (cpuBefore is { } before && cpuAfter is { } after)
         {
             Report($"{name}.main_thread_cpu", (after - before) / 1e6 / frames, "ms/frame");
