@@ -12,6 +12,12 @@ public sealed partial class NavigationSurface
 
     /// <summary>Column and row of each cell of <see cref="_cellPath"/> (<see cref="PackColumn"/>), known as it is written.</summary>
     private int[] _pathColumns = [];
+
+    /// <summary>
+    /// For each cell of <see cref="_cellPath"/>, the index where the straight run it lies on ends
+    /// (the next jump point): every cell up to there is in a straight line from it.
+    /// </summary>
+    private int[] _pathRunEnds = [];
     private Vector3[] _cornerPoints = [];
     private int[] _cornerCells = [];
     private int[] _cornerColumns = [];
@@ -69,6 +75,7 @@ public sealed partial class NavigationSurface
     {
         _cellPath = new int[cells];
         _pathColumns = new int[cells];
+        _pathRunEnds = new int[cells];
         _cornerPoints = new Vector3[cells + 1];
         _cornerCells = new int[cells + 1];
         _cornerColumns = new int[cells + 1];
@@ -323,6 +330,7 @@ public sealed partial class NavigationSurface
         var i = length - 1;
         _cellPath[i] = goal;
         _pathColumns[i] = PackColumn(nodes[goal].X, nodes[goal].Z);
+        _pathRunEnds[i] = i;
         for (var c = goal; c != start; c = nodes[c].Parent)
         {
             ref var node = ref nodes[c];
@@ -337,8 +345,10 @@ public sealed partial class NavigationSurface
             i -= steps;
             _cellPath[i] = parent;
             _pathColumns[i] = PackColumn(from.X, from.Z);
+            _pathRunEnds[i] = i + steps;
             for (var k = 1; k < steps; k++)
             {
+                _pathRunEnds[i + k] = i + steps;
                 column += columnStep;
                 var first = columnStart[column];
                 cell = columnStart[column + 1] - first == 1 ? first : Neighbor(cell, d);
