@@ -210,7 +210,36 @@ internal sealed class NavigationBenchmarks : IBenchmark
         figures.Report($"{name}.work_mean", (double)work / queries, "steps");
         figures.Report($"{name}.us_per_step", micros.Sum() / work, "us");
         figures.Report($"{name}.alloc", Measure.AllocatedBytesPerCall(queries, Query), "B/query");
+        LengthFigures(figures, name, surface, pairs, corners);
         PhaseFigures(figures, name, surface, pairs, corners);
+    }
+
+    /// <summary>
+    /// How long the found paths are and how many corners they have, so a change to the corner pulling
+    /// that saves time can be seen not to cost path length.
+    /// </summary>
+    private static void LengthFigures(FigureSink figures, string name, NavigationSurface surface, (Vector3 From, Vector3 To)[] pairs, List<Vector3> corners)
+    {
+        var meters = 0d;
+        var cornerCount = 0L;
+        var paths = 0;
+        foreach (var (from, to) in pairs)
+        {
+            if (surface.FindPath(from, to, corners) == NavPathStatus.None)
+            {
+                continue;
+            }
+
+            paths++;
+            cornerCount += corners.Count;
+            for (var i = 1; i < corners.Count; i++)
+            {
+                meters += Vector3.Distance(corners[i - 1], corners[i]);
+            }
+        }
+
+        figures.Report($"{name}.length_mean", meters / Math.Max(paths, 1), "m");
+        figures.Report($"{name}.corners_mean", (double)cornerCount / Math.Max(paths, 1), "corners");
     }
 
     /// <summary>

@@ -48,6 +48,13 @@ public sealed partial class NavigationSurface
     /// level, paid by about half the corner pulling's walks, which are the ones that stop).
     /// </summary>
     private readonly ulong[] _nearLayers;
+
+    /// <summary>
+    /// One bit per column, set when the column holds no floor at all (a wall, a crate, the ground
+    /// an agent keeps clear of). The corner pulling reads the few columns around a corner here to
+    /// see where the straight line must pass, at an eighth of a byte a column.
+    /// </summary>
+    private readonly ulong[] _shut;
     private readonly float _minX;
     private readonly float _minZ;
     private readonly float _cellSize;
@@ -140,6 +147,15 @@ public sealed partial class NavigationSurface
                         break;
                     }
                 }
+            }
+        }
+
+        _shut = new ulong[((columnsX * columnsZ) + 63) / 64];
+        for (var col = 0; col < columnsX * columnsZ; col++)
+        {
+            if (columnStart[col + 1] == columnStart[col])
+            {
+                _shut[col >> 6] |= 1UL << (col & 63);
             }
         }
 
@@ -380,7 +396,9 @@ public sealed partial class NavigationSurface
     /// which leaves out reading the cell's place, and without looking up the cell reached when the
     /// walk ends on single-floor ground: then it returns <see cref="EndedOnFlatGround"/>, the cell
     /// being the only one of <paramref name="endColumn"/>. On a large level each of those reads is a
-    /// cache miss, and the corner pulling walks a few hundred lines per path.
+    /// cache miss, and the corner pulling walks a few hundred lines per path. A walk that is stopped
+    /// on the way gives in <paramref name="endColumn"/> the column it could not step into (the corner
+    /// pulling slides a corner out of that column's shadow), and -1 when the end lies off the grid.
     /// </summary>
     internal int WalkFrom(int startCell, int startColumnXZ, float x0, float z0, float x1, float z1, out int endColumn)
     {
@@ -459,17 +477,21 @@ public sealed partial class NavigationSurface
 
                 if ((nearLayers[column >> 6] & (1UL << (column & 63))) == 0)
                 {
+                    endColumn = BlockingColumn(column, -1, bits, direction, stepX, columnStepZ);
                     return -1;
                 }
 
                 cell = _columnStart[column];
             }
 
-            cell = Neighbor(cell, direction);
-            if (cell < 0)
+            var next = Neighbor(cell, direction);
+            if (next < 0)
             {
+                endColumn = BlockingColumn(column, cell, 0, direction, stepX, columnStepZ);
                 return -1;
             }
+
+            cell = next;
 
             column += columnStep;
             bits = flatLinks[column];
@@ -478,6 +500,31 @@ public sealed partial class NavigationSurface
 
         endColumn = column;
         return flat ? EndedOnFlatGround : cell;
+    }
+
+    /// <summary>
+    /// The column a line walk could not step into from <paramref name="column"/>. A step across a grid
+    /// corner fails when either side is shut, and the line only grazes that side's corner, so the
+    /// shut side is named rather than the diagonal column, which may be open. The links are read from
+    /// <paramref name="cell"/>, or from <paramref name="flatBits"/> when the cell is -1 (single-floor
+    /// ground with no layered neighbour, where a missing bit is a missing link).
+    /// </summary>
+    private int BlockingColumn(int column, int cell, int flatBits, int direction, int stepX, int columnStepZ)
+    {
+        if (direction < 4)
+        {
+            return column + (direction is 0 or 2 ? stepX : columnStepZ);
+        }
+
+        int sideX = NavGrid.CornerSideX(direction), sideZ = NavGrid.CornerSideZ(direction);
+        var openX = cell < 0 ? (flatBits & (1 << sideX)) != 0 : Neighbor(cell, sideX) >= 0;
+        if (!openX)
+        {
+            return column + stepX;
+        }
+
+        var openZ = cell < 0 ? (flatBits & (1 << sideZ)) != 0 : Neighbor(cell, sideZ) >= 0;
+        return openZ ? column + stepX + columnStepZ : column + columnStepZ;
     }
 
     private Vector3 ClosestPointInCell(int cell, int ix, int iz, Vector3 point)

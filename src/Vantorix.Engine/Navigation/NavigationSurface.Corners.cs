@@ -1,0 +1,305 @@
+using System.Numerics;
+
+namespace Vantorix.Engine.Navigation;
+
+public sealed partial class NavigationSurface
+{
+    /// <summary>How close to its best place a corner slid by halving gets, as a share of the leg (halving seven times).</summary>
+    private const float SlideResolution = 1f / 128f;
+
+    /// <summary>At most this many walks place one slid corner (halving alone takes seven).</summary>
+    private const int MaxSlideWalks = 8;
+
+    /// <summary>
+    /// String pulling over the cell path, in two stages. First, from each corner the farthest path
+    /// cell that can be walked to in a straight line becomes the next corner (found by doubling the
+    /// stride and then halving it, so a long open path costs a few line walks, not one per cell).
+    /// Then each corner slides along its outgoing and its incoming leg as far as the straight line
+    /// from the neighbouring corner stays walkable, or goes when it is not needed; this pulls the
+    /// corners from cell centres to where the path just clears the obstacle.
+    /// </summary>
+    private void Smooth(int length, Vector3 startPoint, Vector3 goalPoint, List<Vector3> corners)
+    {
+        // One sweep each way: a second round of sweeps costs as much as the first and shortens paths
+        // across a 240 m level by about 0.02 % (3 cm in 136 m), which no one walking them can see.
+        var count = PullCorners(length, startPoint, goalPoint);
+        count = TightenCorners(count, forward: true);
+        count = TightenCorners(count, forward: false);
+        for (var i = 0; i < count; i++)
+        {
+            corners.Add(_cornerPoints[i]);
+        }
+    }
+
+    /// <summary>First stage: corners at path cells; fills the corner buffers and returns their number.</summary>
+    private int PullCorners(int length, Vector3 startPoint, Vector3 goalPoint)
+    {
+        var last = length - 1;
+
+        var count = 0;
+        SetCorner(count++, startPoint, _cellPath[0], _pathColumns[0]);
+        if (last == 0)
+        {
+            SetCorner(count++, goalPoint, _cellPath[0], _pathColumns[0]);
+            return count;
+        }
+
+        var anchor = 0;
+        var from = startPoint;
+        while (anchor < last)
+        {
+            int next;
+            if (Sees(anchor, from, last, last, goalPoint))
+            {
+                next = last;
+            }
+            else
+            {
+                // The next cell along the path is always walkable; find how far the view reaches.
+                var seen = anchor + 1;
+                var blocked = last;
+                for (var stride = 1; seen + stride < blocked; stride *= 2)
+                {
+                    if (!Sees(anchor, from, seen + stride, last, goalPoint))
+                    {
+                        blocked = seen + stride;
+                        break;
+                    }
+
+                    seen += stride;
+                }
+
+                while (blocked - seen > 1)
+                {
+                    var mid = (seen + blocked) >> 1;
+                    if (Sees(anchor, from, mid, last, goalPoint))
+                    {
+                        seen = mid;
+                    }
+                    else
+                    {
+                        blocked = mid;
+                    }
+                }
+
+                next = seen;
+            }
+
+            from = next == last ? goalPoint : PathCellCenter(next);
+            SetCorner(count++, from, _cellPath[next], _pathColumns[next]);
+            anchor = next;
+        }
+
+        return count;
+    }
+
+    /// <summary>
+    /// Second stage, one sweep: drops a corner whose neighbours see each other, else slides it along
+    /// the leg towards the next corner (forward) or the previous one (backward) as far as the other
+    /// neighbour still sees it. Sliding stays on a walkable leg, so both new legs stay walkable.
+    /// </summary>
+    /// <remarks>
+    /// The walls decide where a slide ends, so they are read rather than found by halving the leg
+    /// (seven walks a slide). The lines from the viewer that pass through a shut column meet the leg
+    /// on one stretch (its shadow, <see cref="ShadowEdge"/>); no point past the start of a shadow is
+    /// seen, so the earliest shadow of the columns around the corner and of the one that stopped the
+    /// "can this corner go" walk bounds the slide, and one walk to just short of it most often ends
+    /// it. When that walk is stopped too, the column that stopped it casts the next bound; halving
+    /// between bounds takes over along a wall, where each shadow clears only a few columns, and
+    /// where a walk is stopped by something that casts no shadow (another floor, a step too high).
+    /// Every point a corner goes to has been walked to, so both its legs stay walkable.
+    /// </remarks>
+    private int TightenCorners(int count, bool forward)
+    {
+        var i = forward ? 1 : count - 2;
+        while (i >= 1 && i <= count - 2)
+        {
+            var viewer = forward ? i - 1 : i + 1;
+            var toward = forward ? i + 1 : i - 1;
+            var viewerPoint = _cornerPoints[viewer];
+            var viewerCell = _cornerCells[viewer];
+            var viewerColumn = _cornerColumns[viewer];
+            var towardPoint = _cornerPoints[toward];
+            var through = WalkFrom(viewerCell, viewerColumn, viewerPoint.X, viewerPoint.Z, towardPoint.X, towardPoint.Z, out var blockedColumn);
+            if (through == EndedOnFlatGround || through == _cornerCells[toward])
+            {
+                Array.Copy(_cornerPoints, i + 1, _cornerPoints, i, count - i - 1);
+                Array.Copy(_cornerCells, i + 1, _cornerCells, i, count - i - 1);
+                Array.Copy(_cornerColumns, i + 1, _cornerColumns, i, count - i - 1);
+                count--;
+                if (!forward)
+                {
+                    i--;
+                }
+
+                continue;
+            }
+
+            if (through >= 0)
+            {
+                blockedColumn = -1; // reached the end on another floor: no wall to cast a shadow
+            }
+
+            var corner = _cornerPoints[i];
+            var seenT = 0f;
+            var blockedT = 1f;
+            var seenCell = _cornerCells[i];
+            var seenColumn = -1;
+            var boundUnwalked = false;
+            var lastBoundFailed = false;
+            for (var walks = 0; walks < MaxSlideWalks && blockedT - seenT > SlideResolution; walks++)
+            {
+                if (blockedColumn >= 0)
+                {
+                    // First the walls around the corner, which the path bends round; then those
+                    // around whatever stopped the last walk. Past a shadow's start no point is seen
+                    // (as halving assumes too), so it bounds the slide without a walk.
+                    var edge = walks == 0
+                        ? ShadowEdge(viewerPoint, corner, towardPoint, _cornerColumns[i], 2, blockedColumn, seenT)
+                        : ShadowEdge(viewerPoint, corner, towardPoint, PackColumn(blockedColumn % ColumnsX, blockedColumn / ColumnsX), 1, blockedColumn, seenT);
+                    blockedColumn = -1;
+                    if (edge <= seenT)
+                    {
+                        break;
+                    }
+
+                    if (edge < blockedT)
+                    {
+                        blockedT = edge;
+                        boundUnwalked = true;
+                    }
+                }
+
+                // Walk to the bound itself, which is the answer when nothing else is in the way,
+                // except right after that failed: along a wall each shadow clears only a few
+                // columns, and halving then closes in faster.
+                var toBound = boundUnwalked && !lastBoundFailed;
+                var t = toBound ? blockedT : (seenT + blockedT) * 0.5f;
+                var x = corner.X + ((towardPoint.X - corner.X) * t);
+                var z = corner.Z + ((towardPoint.Z - corner.Z) * t);
+                var reached = WalkFrom(viewerCell, viewerColumn, viewerPoint.X, viewerPoint.Z, x, z, out var endColumn);
+
+                // The slid corner must lie on the same layer as the leg it slides along; a column
+                // of one layer has no other, and the leg is walkable, so only layered ground is walked twice.
+                if (reached == EndedOnFlatGround || (reached >= 0 && (IsSingleLayer(reached) || reached == Walk(_cornerCells[i], corner.X, corner.Z, x, z))))
+                {
+                    seenT = t;
+                    seenCell = reached;
+                    seenColumn = endColumn;
+                    if (toBound)
+                    {
+                        break;
+                    }
+
+                    lastBoundFailed = false;
+                }
+                else
+                {
+                    blockedT = t;
+                    blockedColumn = reached == -1 ? endColumn : -1;
+                    boundUnwalked = false;
+                    lastBoundFailed = toBound;
+                }
+            }
+
+            if (seenT > 0f)
+            {
+                var x = corner.X + ((towardPoint.X - corner.X) * seenT);
+                var z = corner.Z + ((towardPoint.Z - corner.Z) * seenT);
+                var cell = seenCell == EndedOnFlatGround ? _columnStart[seenColumn] : seenCell;
+                var columnX = seenColumn % ColumnsX;
+                SetCorner(i, new Vector3(x, SampleHeight(cell, x, z), z), cell, PackColumn(columnX, seenColumn / ColumnsX));
+            }
+
+            i += forward ? 1 : -1;
+        }
+
+        return count;
+    }
+
+    /// <summary>
+    /// Where along the leg from <paramref name="corner"/> to <paramref name="toward"/> (0 at the
+    /// corner, 1 at the far end) the lines from <paramref name="viewer"/> first meet a shut column:
+    /// the columns without floor within <paramref name="radius"/> of <paramref name="centreColumn"/>
+    /// (packed, <see cref="PackColumn"/>) and <paramref name="blockedColumn"/>, the one a walk could
+    /// not enter (-1 for none). Only columns wholly between the viewer and the leg's line whose shadow
+    /// on the leg reaches past <paramref name="afterT"/> count. The point returned lies short of that
+    /// by <see cref="NavLegShadow.MarginCells"/>, so that a line to it clears the column by a margin no
+    /// rounding of a later walk can take away. Infinity when no column counts.
+    /// </summary>
+    private float ShadowEdge(Vector3 viewer, Vector3 corner, Vector3 toward, int centreColumn, int radius, int blockedColumn, float afterT)
+    {
+        // In grid units, relative to the viewer: a is viewer to corner, b the leg.
+        var shadow = new NavLegShadow(
+            (viewer.X - _minX) * _inverseCellSize,
+            (viewer.Z - _minZ) * _inverseCellSize,
+            (corner.X - _minX) * _inverseCellSize,
+            (corner.Z - _minZ) * _inverseCellSize,
+            (toward.X - corner.X) * _inverseCellSize,
+            (toward.Z - corner.Z) * _inverseCellSize,
+            afterT);
+        if (blockedColumn >= 0)
+        {
+            shadow.Add(blockedColumn % ColumnsX, blockedColumn / ColumnsX);
+        }
+
+        int cx = centreColumn & 0xFFFF, cz = centreColumn >> 16;
+        int x0 = Math.Max(cx - radius, 0), x1 = Math.Min(cx + radius, ColumnsX - 1);
+        int z0 = Math.Max(cz - radius, 0), z1 = Math.Min(cz + radius, ColumnsZ - 1);
+        var width = x1 - x0 + 1;
+        var shut = _shut;
+        for (var z = z0; z <= z1; z++)
+        {
+            // The row's bits x0..x1, which may straddle two words.
+            var first = (z * ColumnsX) + x0;
+            var bits = shut[first >> 6] >> (first & 63);
+            var fromNext = 64 - (first & 63);
+            if (fromNext < width)
+            {
+                bits |= shut[(first >> 6) + 1] << fromNext;
+            }
+
+            bits &= (1UL << width) - 1;
+            while (bits != 0)
+            {
+                shadow.Add(x0 + BitOperations.TrailingZeroCount(bits), z);
+                bits &= bits - 1;
+            }
+        }
+
+        return shadow.Edge();
+    }
+
+    /// <summary>Whether the straight line from the anchor's point reaches path cell <paramref name="index"/>.</summary>
+    private bool Sees(int anchor, Vector3 from, int index, int last, Vector3 goalPoint)
+    {
+        float x, z;
+        if (index == last)
+        {
+            (x, z) = (goalPoint.X, goalPoint.Z);
+        }
+        else
+        {
+            var column = _pathColumns[index];
+            x = _minX + (((column & 0xFFFF) + 0.5f) * _cellSize);
+            z = _minZ + (((column >> 16) + 0.5f) * _cellSize);
+        }
+
+        var reached = WalkFrom(_cellPath[anchor], _pathColumns[anchor], from.X, from.Z, x, z, out _);
+        return reached == EndedOnFlatGround || reached == _cellPath[index];
+    }
+
+    /// <summary>Centre of path cell <paramref name="index"/>, its place taken from the path buffers.</summary>
+    private Vector3 PathCellCenter(int index)
+    {
+        var column = _pathColumns[index];
+        return new(_minX + (((column & 0xFFFF) + 0.5f) * _cellSize), _height[_cellPath[index]], _minZ + (((column >> 16) + 0.5f) * _cellSize));
+    }
+
+    private void SetCorner(int index, Vector3 point, int cell, int column)
+    {
+        _cornerPoints[index] = point;
+        _cornerCells[index] = cell;
+        _cornerColumns[index] = column;
+    }
+}
