@@ -57,6 +57,8 @@ internal sealed partial class SceneRenderer
         _shadowFade = new Vector2(settings.DistanceMetres * FadeStartFraction, settings.DistanceMetres);
 
         var light = Frustum.FromViewProjection(_lightViewProjection);
+        // Shadows end at the shadow distance; the lookup sits one offset off the surface.
+        var reach = settings.DistanceMetres + (NormalOffsetTexels * texelMetres);
         var mask = camera.CullingMask;
         var size = settings.MapSizeTexels;
         if (_stillShadows is null)
@@ -64,7 +66,7 @@ internal sealed partial class SceneRenderer
             // No second map (the driver cannot copy one into the other): everything, every frame.
             _casters.Clear();
             CollectStillCasters(light, mask);
-            CollectMovingCasters(light, mask, settings.BoxCasters);
+            CollectMovingCasters(light, mask, settings.BoxCasters, camera.Transform.Position, sunDirection, reach);
             DrawCasters(_shadowMap!, size, clear: true);
         }
         else
@@ -82,7 +84,7 @@ internal sealed partial class SceneRenderer
             Rlgl.DrawRenderBatchActive();
             _shadowMap!.CopyDepthFrom(_stillShadows);
             _casters.Clear();
-            CollectMovingCasters(light, mask, settings.BoxCasters);
+            CollectMovingCasters(light, mask, settings.BoxCasters, camera.Transform.Position, sunDirection, reach);
             DrawCasters(_shadowMap, size, clear: false);
         }
 
@@ -128,12 +130,18 @@ internal sealed partial class SceneRenderer
 
     /// <summary>
     /// Everything else this frame draws that casts: renderers outside the batches and merged models, the
-    /// latter as their parts' boxes with <paramref name="boxCasters"/>.
+    /// latter as their parts' boxes with <paramref name="boxCasters"/>. A caster whose shadow cannot come
+    /// within <paramref name="reachMetres"/> of the camera is left out: no pixel that far looks it up.
     /// </summary>
-    private void CollectMovingCasters(in Frustum light, int cullingMask, bool boxCasters)
+    private void CollectMovingCasters(in Frustum light, int cullingMask, bool boxCasters, Vector3 cameraPosition, Vector3 sunDirection, float reachMetres)
     {
         foreach (var item in _items)
         {
+            if (!ShadowFit.CanShadowWithin(item.Center, item.Radius, sunDirection, cameraPosition, reachMetres))
+            {
+                continue;
+            }
+
             var merged = item.PartCount > 0;
             if (merged && boxCasters)
             {

@@ -50,4 +50,19 @@ internal static class ShadowFit
         var projection = GlSpace.Orthographic(radiusMetres, radiusMetres, 0f, (2f * radiusMetres) + casterReachMetres);
         return view * projection;
     }
+
+    /// <summary>
+    /// Whether a caster in the sphere round <paramref name="centre"/> can shadow anything within
+    /// <paramref name="reachMetres"/> of <paramref name="cameraPosition"/>: its shadow is the sphere swept
+    /// along the sun, so this asks how near that swept sphere comes to the camera. A soldier beyond the
+    /// shadow distance with the sun behind the camera casts nothing that shows; a helicopter far
+    /// up-sun still shadows the ground at the camera's feet.
+    /// </summary>
+    public static bool CanShadowWithin(Vector3 centre, float radiusMetres, Vector3 sunDirection, Vector3 cameraPosition, float reachMetres)
+    {
+        var along = MathF.Max(0f, Vector3.Dot(cameraPosition - centre, sunDirection));
+        var nearest = centre + (sunDirection * along);
+        var reach = reachMetres + radiusMetres;
+        return Vector3.DistanceSquared(cameraPosition, nearest) <= reach * reach;
+    }
 }

@@ -13,6 +13,22 @@ public sealed class ShadowFitTests
     private static readonly ShadowSettings Low = ShadowSettings.For(ShadowQuality.Low);
 
     [Theory]
+    [InlineData("beside the camera", 0f, 0f, 8f, 0.9f, true)]
+    [InlineData("just past the distance, its sphere reaching in", 0f, 0f, 30.5f, 0.9f, true)]
+    [InlineData("past the distance, the sun throwing its shadow further away", 0f, 0f, 34f, 0.9f, false)]
+    [InlineData("past the distance off to the side", 34f, 0f, 0f, 0.9f, false)]
+    [InlineData("far up-sun and high, its shadow falling at the camera's feet", -17.5f, 40f, -22.5f, 3f, true)]
+    [InlineData("far down-sun and high", 17.5f, 40f, 22.5f, 3f, false)]
+    public void A_moving_caster_is_drawn_into_the_map_only_where_its_shadow_can_reach_the_shadow_distance(string where, float x, float y, float z, float radiusMetres, bool casts)
+    {
+        // The sun shines down, along +X and +Z; the camera looks about from head height at the origin.
+        var sun = Vector3.Normalize(new Vector3(0.35f, -0.8f, 0.45f));
+        var camera = new Vector3(0f, 1.7f, 0f);
+
+        Assert.True(casts == ShadowFit.CanShadowWithin(new Vector3(x, y, z), radiusMetres, sun, camera, Low.DistanceMetres), where);
+    }
+
+    [Theory]
     [InlineData(48f, 35f)]
     [InlineData(80f, -120f)]
     [InlineData(89.5f, 0f)]
