@@ -93,7 +93,7 @@ public sealed partial class NavigationSurface
 
             var next = seen;
             from = next == last ? goalPoint : PathCellCenter(next);
-            SetCorner(count++, from, _cellPath[next], _pathColumns[next]);
+            SetCorner(count++, from, PathCell(next), _pathColumns[next]);
             anchor = next;
         }
 
@@ -318,7 +318,20 @@ public sealed partial class NavigationSurface
     private Vector3 PathCellCenter(int index)
     {
         var column = _pathColumns[index];
-        return new(_minX + (((column & 0xFFFF) + 0.5f) * _cellSize), _height[_cellPath[index]], _minZ + (((column >> 16) + 0.5f) * _cellSize));
+        return new(_minX + (((column & 0xFFFF) + 0.5f) * _cellSize), _height[PathCell(index)], _minZ + (((column >> 16) + 0.5f) * _cellSize));
+    }
+
+    /// <summary>Cell <paramref name="index"/> of the path, looked up in its column where the write-out left it implied.</summary>
+    private int PathCell(int index)
+    {
+        var cell = _cellPath[index];
+        if (cell >= 0)
+        {
+            return cell;
+        }
+
+        var column = _pathColumns[index];
+        return _columnStart[((column >> 16) * ColumnsX) + (column & 0xFFFF)];
     }
 
     private void SetCorner(int index, Vector3 point, int cell, int column)
