@@ -27,12 +27,12 @@ public sealed partial class NavigationSurface
         count = TightenCorners(count, forward: false);
         for (var i = 0; i < count; i++)
         {
-            // A slid corner's height is sampled once it has stopped sliding: each look-up reads the
-            // cell tables, a few cache misses on a large level.
+            // A corner's height is sampled once it has stopped sliding: each look-up reads the cell
+            // tables, a few cache misses on a large level.
             var point = _cornerPoints[i];
             if (float.IsNaN(point.Y))
             {
-                point.Y = SampleHeight(_cornerCells[i], point.X, point.Z);
+                point.Y = SampleHeight(CornerCell(i), point.X, point.Z);
             }
 
             corners.Add(point);
@@ -93,7 +93,7 @@ public sealed partial class NavigationSurface
 
             var next = seen;
             from = next == last ? goalPoint : PathCellCenter(next);
-            SetCorner(count++, from, PathCell(next), _pathColumns[next]);
+            SetCorner(count++, from, _cellPath[next], _pathColumns[next]);
             anchor = next;
         }
 
@@ -206,7 +206,7 @@ public sealed partial class NavigationSurface
 
                 // The slid corner must lie on the same layer as the leg it slides along; a column
                 // of one layer has no other, and the leg is walkable, so only layered ground is walked twice.
-                if (reached == EndedOnFlatGround || (reached >= 0 && (IsSingleLayer(reached) || reached == Walk(_cornerCells[i], corner.X, corner.Z, x, z))))
+                if (reached == EndedOnFlatGround || (reached >= 0 && (IsSingleLayer(reached) || reached == Walk(CornerCell(i), corner.X, corner.Z, x, z))))
                 {
                     seenT = t;
                     seenCell = reached;
@@ -314,23 +314,29 @@ public sealed partial class NavigationSurface
         return reached == EndedOnFlatGround || reached == _cellPath[index];
     }
 
-    /// <summary>Centre of path cell <paramref name="index"/>, its place taken from the path buffers.</summary>
+    /// <summary>
+    /// Centre of path cell <paramref name="index"/>, its place taken from the path buffers; its height
+    /// is left to be sampled (NaN) once the corner has stopped sliding, as most corners slide.
+    /// </summary>
     private Vector3 PathCellCenter(int index)
     {
         var column = _pathColumns[index];
-        return new(_minX + (((column & 0xFFFF) + 0.5f) * _cellSize), _height[PathCell(index)], _minZ + (((column >> 16) + 0.5f) * _cellSize));
+        return new(_minX + (((column & 0xFFFF) + 0.5f) * _cellSize), float.NaN, _minZ + (((column >> 16) + 0.5f) * _cellSize));
     }
 
-    /// <summary>Cell <paramref name="index"/> of the path, looked up in its column where the write-out left it implied.</summary>
-    private int PathCell(int index)
+    /// <summary>
+    /// Cell of corner <paramref name="index"/>, looked up in its column where the path's write-out
+    /// left it implied (<see cref="EndedOnFlatGround"/>: the column's only cell).
+    /// </summary>
+    private int CornerCell(int index)
     {
-        var cell = _cellPath[index];
+        var cell = _cornerCells[index];
         if (cell >= 0)
         {
             return cell;
         }
 
-        var column = _pathColumns[index];
+        var column = _cornerColumns[index];
         return _columnStart[((column >> 16) * ColumnsX) + (column & 0xFFFF)];
     }
 

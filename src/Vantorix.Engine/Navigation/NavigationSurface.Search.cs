@@ -10,7 +10,7 @@ public sealed partial class NavigationSurface
     private readonly NavPathSearch _search;
     /// <summary>
     /// The cells of the path found, <see cref="EndedOnFlatGround"/> for a cell between jump points
-    /// that is the only one of its column and has flat links (see <see cref="PathCell"/>).
+    /// that is the only one of its column and has flat links (see <see cref="CornerCell"/>).
     /// </summary>
     private int[] _cellPath = [];
 
@@ -319,7 +319,7 @@ public sealed partial class NavigationSurface
     /// under a bridge) follow the link from the cell before, which is where the jump went. Between
     /// jump points a column of open single-floor ground is told by its byte of flat links, which the
     /// corner pulling's walks read next anyway, and its cell is left implied
-    /// (<see cref="EndedOnFlatGround"/>, see <see cref="PathCell"/>): the column table, four times
+    /// (<see cref="EndedOnFlatGround"/>, see <see cref="CornerCell"/>): the column table, four times
     /// the size, is read only for the few cells the corners end up on.
     /// </remarks>
     private int WriteCellPath(NavPathSearch search)
