@@ -45,16 +45,25 @@ internal sealed class SoldierFrameBenchmarks : IBenchmark
         }
 
         var passes = quick ? 5 : 20;
+        Report(figures, "soldiers.60", passes, null);
+
+        // In the window the drawing's vertex work runs between two game steps and sweeps the caches
+        // (software GL streams megabytes of vertices), so every object the step touches comes from
+        // memory: the same frames with the caches swept before each one.
+        Report(figures, "soldiers.60.cold_caches", passes, new CacheSweeper());
+    }
+
+    private static void Report(FigureSink figures, string prefix, int passes, CacheSweeper? sweeper)
+    {
         var totals = new Totals(passes * TimedFrames);
         for (var pass = 0; pass < passes; pass++)
         {
-            Play(totals);
+            Play(totals, sweeper);
         }
 
         var frames = totals.Samples.Length;
         var totalMs = totals.Samples.Sum();
         Array.Sort(totals.Samples);
-        const string prefix = "soldiers.60";
         figures.Report(prefix + ".frame.p10", Measure.Percentile(totals.Samples, 0.1), "ms");
         figures.Report(prefix + ".frame.median", Measure.Percentile(totals.Samples, 0.5), "ms");
         figures.Report(prefix + ".frame.mean", totalMs / frames, "ms");
@@ -72,7 +81,7 @@ internal sealed class SoldierFrameBenchmarks : IBenchmark
     }
 
     /// <summary>Builds the level, plays its first frames, then times the next ones into <paramref name="totals"/>.</summary>
-    private static void Play(Totals totals)
+    private static void Play(Totals totals, CacheSweeper? sweeper = null)
     {
         var gatherer = new DrawListGatherer();
         var log = new MemoryLogSink();
@@ -101,6 +110,7 @@ internal sealed class SoldierFrameBenchmarks : IBenchmark
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < TimedFrames; i++)
         {
+            sweeper?.Sweep();
             var start = Stopwatch.GetTimestamp();
             host.Frame(FrameSeconds);
             totals.Samples[totals.Count++] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;

@@ -27,11 +27,25 @@ public sealed partial class NavigationSurface
         count = TightenCorners(count, forward: false);
         for (var i = 0; i < count; i++)
         {
-            corners.Add(_cornerPoints[i]);
+            // A corner's height is sampled once it has stopped sliding: each look-up reads the cell
+            // tables, a few cache misses on a large level.
+            var point = _cornerPoints[i];
+            if (float.IsNaN(point.Y))
+            {
+                point.Y = SampleHeight(CornerCell(i), point.X, point.Z);
+            }
+
+            corners.Add(point);
         }
     }
 
     /// <summary>First stage: corners at path cells; fills the corner buffers and returns their number.</summary>
+    /// <remarks>
+    /// From a cell's centre the rest of the straight run it lies on (up to the next jump point) is
+    /// in sight without a walk, so the view is galloped out from the run's end; the goal is the
+    /// gallop's last step rather than a walk of its own before it, as it is out of sight from all
+    /// corners but the last.
+    /// </remarks>
     private int PullCorners(int length, Vector3 startPoint, Vector3 goalPoint)
     {
         var last = length - 1;
@@ -48,43 +62,36 @@ public sealed partial class NavigationSurface
         var from = startPoint;
         while (anchor < last)
         {
-            int next;
-            if (Sees(anchor, from, last, last, goalPoint))
+            // The next cell along the path is always walkable, and so is the rest of the straight
+            // run from a cell's centre; find how far the view reaches, the goal last.
+            var seen = anchor == 0 ? 1 : Math.Max(anchor + 1, Math.Min(_pathRunEnds[anchor], last - 1));
+            var blocked = last + 1;
+            for (var stride = 1; seen < last; stride *= 2)
             {
-                next = last;
-            }
-            else
-            {
-                // The next cell along the path is always walkable; find how far the view reaches.
-                var seen = anchor + 1;
-                var blocked = last;
-                for (var stride = 1; seen + stride < blocked; stride *= 2)
+                var probe = Math.Min(seen + stride, last);
+                if (!Sees(anchor, from, probe, last, goalPoint))
                 {
-                    if (!Sees(anchor, from, seen + stride, last, goalPoint))
-                    {
-                        blocked = seen + stride;
-                        break;
-                    }
-
-                    seen += stride;
+                    blocked = probe;
+                    break;
                 }
 
-                while (blocked - seen > 1)
-                {
-                    var mid = (seen + blocked) >> 1;
-                    if (Sees(anchor, from, mid, last, goalPoint))
-                    {
-                        seen = mid;
-                    }
-                    else
-                    {
-                        blocked = mid;
-                    }
-                }
-
-                next = seen;
+                seen = probe;
             }
 
+            while (blocked - seen > 1)
+            {
+                var mid = (seen + blocked) >> 1;
+                if (Sees(anchor, from, mid, last, goalPoint))
+                {
+                    seen = mid;
+                }
+                else
+                {
+                    blocked = mid;
+                }
+            }
+
+            var next = seen;
             from = next == last ? goalPoint : PathCellCenter(next);
             SetCorner(count++, from, _cellPath[next], _pathColumns[next]);
             anchor = next;
@@ -120,7 +127,39 @@ public sealed partial class NavigationSurface
             var viewerCell = _cornerCells[viewer];
             var viewerColumn = _cornerColumns[viewer];
             var towardPoint = _cornerPoints[toward];
-            var through = WalkFrom(viewerCell, viewerColumn, viewerPoint.X, viewerPoint.Z, towardPoint.X, towardPoint.Z, out var blockedColumn);
+            var corner = _cornerPoints[i];
+            var seenT = 0f;
+            var blockedT = 1f;
+            var seenCell = _cornerCells[i];
+            var seenColumn = -1;
+            var boundUnwalked = false;
+            var lastBoundFailed = false;
+            var blockedColumn = -1;
+
+            // A wall by the corner whose shadow falls on the leg keeps the corner: past the
+            // shadow's start nothing is seen, the leg's far end included.
+            var nearEdge = ShadowEdge(viewerPoint, corner, towardPoint, _cornerColumns[i], 2, -1, 0f);
+            if (nearEdge <= 0f)
+            {
+                i += forward ? 1 : -1;
+                continue;
+            }
+
+            var through = -1;
+            if (nearEdge < 1f)
+            {
+                blockedT = nearEdge;
+                boundUnwalked = true;
+            }
+            else
+            {
+                through = WalkFrom(viewerCell, viewerColumn, viewerPoint.X, viewerPoint.Z, towardPoint.X, towardPoint.Z, out blockedColumn);
+                if (through >= 0)
+                {
+                    blockedColumn = -1; // reached the end on another floor: no wall to cast a shadow
+                }
+            }
+
             if (through == EndedOnFlatGround || through == _cornerCells[toward])
             {
                 Array.Copy(_cornerPoints, i + 1, _cornerPoints, i, count - i - 1);
@@ -135,18 +174,6 @@ public sealed partial class NavigationSurface
                 continue;
             }
 
-            if (through >= 0)
-            {
-                blockedColumn = -1; // reached the end on another floor: no wall to cast a shadow
-            }
-
-            var corner = _cornerPoints[i];
-            var seenT = 0f;
-            var blockedT = 1f;
-            var seenCell = _cornerCells[i];
-            var seenColumn = -1;
-            var boundUnwalked = false;
-            var lastBoundFailed = false;
             for (var walks = 0; walks < MaxSlideWalks && blockedT - seenT > SlideResolution; walks++)
             {
                 if (blockedColumn >= 0)
@@ -154,9 +181,7 @@ public sealed partial class NavigationSurface
                     // First the walls around the corner, which the path bends round; then those
                     // around whatever stopped the last walk. Past a shadow's start no point is seen
                     // (as halving assumes too), so it bounds the slide without a walk.
-                    var edge = walks == 0
-                        ? ShadowEdge(viewerPoint, corner, towardPoint, _cornerColumns[i], 2, blockedColumn, seenT)
-                        : ShadowEdge(viewerPoint, corner, towardPoint, PackColumn(blockedColumn % ColumnsX, blockedColumn / ColumnsX), 1, blockedColumn, seenT);
+                    var edge = ShadowEdge(viewerPoint, corner, towardPoint, PackColumn(blockedColumn % ColumnsX, blockedColumn / ColumnsX), 1, blockedColumn, seenT);
                     blockedColumn = -1;
                     if (edge <= seenT)
                     {
@@ -181,7 +206,7 @@ public sealed partial class NavigationSurface
 
                 // The slid corner must lie on the same layer as the leg it slides along; a column
                 // of one layer has no other, and the leg is walkable, so only layered ground is walked twice.
-                if (reached == EndedOnFlatGround || (reached >= 0 && (IsSingleLayer(reached) || reached == Walk(_cornerCells[i], corner.X, corner.Z, x, z))))
+                if (reached == EndedOnFlatGround || (reached >= 0 && (IsSingleLayer(reached) || reached == Walk(CornerCell(i), corner.X, corner.Z, x, z))))
                 {
                     seenT = t;
                     seenCell = reached;
@@ -208,7 +233,7 @@ public sealed partial class NavigationSurface
                 var z = corner.Z + ((towardPoint.Z - corner.Z) * seenT);
                 var cell = seenCell == EndedOnFlatGround ? _columnStart[seenColumn] : seenCell;
                 var columnX = seenColumn % ColumnsX;
-                SetCorner(i, new Vector3(x, SampleHeight(cell, x, z), z), cell, PackColumn(columnX, seenColumn / ColumnsX));
+                SetCorner(i, new Vector3(x, float.NaN, z), cell, PackColumn(columnX, seenColumn / ColumnsX));
             }
 
             i += forward ? 1 : -1;
@@ -289,11 +314,30 @@ public sealed partial class NavigationSurface
         return reached == EndedOnFlatGround || reached == _cellPath[index];
     }
 
-    /// <summary>Centre of path cell <paramref name="index"/>, its place taken from the path buffers.</summary>
+    /// <summary>
+    /// Centre of path cell <paramref name="index"/>, its place taken from the path buffers; its height
+    /// is left to be sampled (NaN) once the corner has stopped sliding, as most corners slide.
+    /// </summary>
     private Vector3 PathCellCenter(int index)
     {
         var column = _pathColumns[index];
-        return new(_minX + (((column & 0xFFFF) + 0.5f) * _cellSize), _height[_cellPath[index]], _minZ + (((column >> 16) + 0.5f) * _cellSize));
+        return new(_minX + (((column & 0xFFFF) + 0.5f) * _cellSize), float.NaN, _minZ + (((column >> 16) + 0.5f) * _cellSize));
+    }
+
+    /// <summary>
+    /// Cell of corner <paramref name="index"/>, looked up in its column where the path's write-out
+    /// left it implied (<see cref="EndedOnFlatGround"/>: the column's only cell).
+    /// </summary>
+    private int CornerCell(int index)
+    {
+        var cell = _cornerCells[index];
+        if (cell >= 0)
+        {
+            return cell;
+        }
+
+        var column = _cornerColumns[index];
+        return _columnStart[((column >> 16) * ColumnsX) + (column & 0xFFFF)];
     }
 
     private void SetCorner(int index, Vector3 point, int cell, int column)

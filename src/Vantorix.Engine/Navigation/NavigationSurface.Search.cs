@@ -8,10 +8,20 @@ public sealed partial class NavigationSurface
     private const float CompleteToleranceMeters = 0.01f;
 
     private readonly NavPathSearch _search;
+    /// <summary>
+    /// The cells of the path found, <see cref="EndedOnFlatGround"/> for a cell between jump points
+    /// that is the only one of its column and has flat links (see <see cref="CornerCell"/>).
+    /// </summary>
     private int[] _cellPath = [];
 
     /// <summary>Column and row of each cell of <see cref="_cellPath"/> (<see cref="PackColumn"/>), known as it is written.</summary>
     private int[] _pathColumns = [];
+
+    /// <summary>
+    /// For each cell of <see cref="_cellPath"/>, the index where the straight run it lies on ends
+    /// (the next jump point): every cell up to there is in a straight line from it.
+    /// </summary>
+    private int[] _pathRunEnds = [];
     private Vector3[] _cornerPoints = [];
     private int[] _cornerCells = [];
     private int[] _cornerColumns = [];
@@ -69,6 +79,7 @@ public sealed partial class NavigationSurface
     {
         _cellPath = new int[cells];
         _pathColumns = new int[cells];
+        _pathRunEnds = new int[cells];
         _cornerPoints = new Vector3[cells + 1];
         _cornerCells = new int[cells + 1];
         _cornerColumns = new int[cells + 1];
@@ -305,7 +316,11 @@ public sealed partial class NavigationSurface
     /// A line's cells are found from their columns where a column holds one cell, so the reads are
     /// independent of each other; following the links from cell to cell instead makes each read wait
     /// for the one before, a cache miss per cell on a large level. Only layered columns (a floor
-    /// under a bridge) follow the link from the cell before, which is where the jump went.
+    /// under a bridge) follow the link from the cell before, which is where the jump went. Between
+    /// jump points a column of open single-floor ground is told by its byte of flat links, which the
+    /// corner pulling's walks read next anyway, and its cell is left implied
+    /// (<see cref="EndedOnFlatGround"/>, see <see cref="CornerCell"/>): the column table, four times
+    /// the size, is read only for the few cells the corners end up on.
     /// </remarks>
     private int WriteCellPath(NavPathSearch search)
     {
@@ -320,9 +335,11 @@ public sealed partial class NavigationSurface
         }
 
         var columnStart = _columnStart;
+        var flatLinks = _flatLinks;
         var i = length - 1;
         _cellPath[i] = goal;
         _pathColumns[i] = PackColumn(nodes[goal].X, nodes[goal].Z);
+        _pathRunEnds[i] = i;
         for (var c = goal; c != start; c = nodes[c].Parent)
         {
             ref var node = ref nodes[c];
@@ -337,11 +354,26 @@ public sealed partial class NavigationSurface
             i -= steps;
             _cellPath[i] = parent;
             _pathColumns[i] = PackColumn(from.X, from.Z);
+            _pathRunEnds[i] = i + steps;
             for (var k = 1; k < steps; k++)
             {
+                _pathRunEnds[i + k] = i + steps;
                 column += columnStep;
-                var first = columnStart[column];
-                cell = columnStart[column + 1] - first == 1 ? first : Neighbor(cell, d);
+                if (flatLinks[column] != 0)
+                {
+                    cell = EndedOnFlatGround; // the column's only cell, looked up when it is needed
+                }
+                else
+                {
+                    if (cell == EndedOnFlatGround)
+                    {
+                        cell = columnStart[column - columnStep];
+                    }
+
+                    var first = columnStart[column];
+                    cell = columnStart[column + 1] - first == 1 ? first : Neighbor(cell, d);
+                }
+
                 _cellPath[i + k] = cell;
                 _pathColumns[i + k] = PackColumn(from.X + (dx * k), from.Z + (dz * k));
             }

@@ -77,6 +77,9 @@ public abstract class Collider : Component
     /// <summary>Small number unique within the world, given on first registration; orders pairs and events.</summary>
     internal int Id { get; set; }
 
+    /// <summary>Rises with every joining of the world: the order of the world's collider list.</summary>
+    internal long RegisteredOrder { get; set; }
+
     /// <summary>The layer the pair filters use; kept in step with the object's layer by the world.</summary>
     internal int CachedLayer { get; set; }
 

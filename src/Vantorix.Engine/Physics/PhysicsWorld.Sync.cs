@@ -234,6 +234,7 @@ public sealed partial class PhysicsWorld
 
             c.StaticBody = body;
             c.AttachedRigidbody = null;
+            _staticColliders.Insert(StaticIndexOf(c), c);
         }
         else
         {
@@ -242,6 +243,42 @@ public sealed partial class PhysicsWorld
         }
 
         SyncCollider(c);
+    }
+
+    /// <summary>
+    /// Where <paramref name="c"/> is, or goes, in the static colliders: they keep the order the colliders
+    /// joined the world in, so moved level geometry is brought along in the order it always was.
+    /// </summary>
+    private int StaticIndexOf(Collider c)
+    {
+        var list = _staticColliders;
+        if (list.Count == 0 || list[^1].RegisteredOrder < c.RegisteredOrder)
+        {
+            return list.Count;
+        }
+
+        var lo = 0;
+        var hi = list.Count - 1;
+        while (lo <= hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            var order = list[mid].RegisteredOrder;
+            if (order == c.RegisteredOrder)
+            {
+                return mid;
+            }
+
+            if (order < c.RegisteredOrder)
+            {
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid - 1;
+            }
+        }
+
+        return lo;
     }
 
     /// <summary>
@@ -263,6 +300,15 @@ public sealed partial class PhysicsWorld
 
             c.StaticBody = null;
             c.SpareStaticBody = own;
+            var index = StaticIndexOf(c);
+            if (index < _staticColliders.Count && ReferenceEquals(_staticColliders[index], c))
+            {
+                _staticColliders.RemoveAt(index);
+            }
+            else
+            {
+                _staticColliders.Remove(c);
+            }
         }
         else if (c.AttachedRigidbody is { } rb)
         {
@@ -306,9 +352,9 @@ public sealed partial class PhysicsWorld
 
     private void BeforeStep(float stepSeconds)
     {
-        foreach (var c in _colliders)
+        foreach (var c in _staticColliders)
         {
-            if (c.StaticBody is not null && c.Transform.Version != c.SyncedVersion)
+            if (c.Transform.Version != c.SyncedVersion)
             {
                 SyncCollider(c);
             }

@@ -42,6 +42,10 @@ public sealed partial class PhysicsWorld : HostSystem
     private readonly uint[] _layerMasks = new uint[32];
     private readonly HashSet<long> _ignoredPairs = [];
     private readonly List<Collider> _colliders = [];
+
+    // The colliders on bodies of their own, in the order of _colliders: the step looks for moved level
+    // geometry among these alone, not among every animated hit part of a crowd.
+    private readonly List<Collider> _staticColliders = [];
     private readonly List<Rigidbody> _rigidbodies = [];
     private readonly List<Collider> _colliderScratch = [];
     private readonly List<Arbiter> _arbiterScratch = [];
@@ -49,6 +53,7 @@ public sealed partial class PhysicsWorld : HostSystem
     private readonly Action<GameObject> _onLayerChanged;
     private readonly Action<Arbiter> _onBeginCollide;
     private int _nextColliderId;
+    private long _nextRegistration;
 
     /// <summary>The body leaving the world right now (being destroyed, it still reads as enabled).</summary>
     private Rigidbody? _leaving;
@@ -245,9 +250,9 @@ public sealed partial class PhysicsWorld : HostSystem
     /// </summary>
     public void SyncTransforms()
     {
-        foreach (var c in _colliders)
+        foreach (var c in _staticColliders)
         {
-            if (c.StaticBody is not null && c.Transform.Version != c.SyncedVersion)
+            if (c.Transform.Version != c.SyncedVersion)
             {
                 SyncCollider(c);
             }
@@ -394,6 +399,7 @@ public sealed partial class PhysicsWorld : HostSystem
         }
 
         _colliders.Add(c);
+        c.RegisteredOrder = ++_nextRegistration;
         Attach(c, FindBodyFor(c));
     }
 

@@ -49,6 +49,59 @@ public sealed class PathSearchTests
         Assert.True(compared > 50, $"only {compared} reachable pairs");
     }
 
+    /// <summary>
+    /// The corner pulling puts corners within a millimetre of the corners of walls and crates; a leg
+    /// it has checked one way must still hold the other way (an agent walks it from the far end
+    /// when it turns back), and pulling must never make a path longer than the grid path it started
+    /// from.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Pulled_paths_keep_every_leg_walkable_both_ways_and_are_no_longer_than_the_grid_path(int seed)
+    {
+        var surface = NavigationSurface.Bake(ClutteredYard(new Random(seed)), NavTestWorlds.Field(30f));
+        var random = new Random(seed * 13);
+        var corners = new List<Vector3>();
+        var legs = 0;
+        for (var query = 0; query < 300; query++)
+        {
+            var start = surface.CellCenter(random.Next(surface.CellCount));
+            var goal = surface.CellCenter(random.Next(surface.CellCount));
+            if (surface.FindPath(start, goal, corners, maxSnapMeters: 0.01f) == NavPathStatus.None)
+            {
+                continue;
+            }
+
+            for (var i = 1; i < corners.Count; i++)
+            {
+                Assert.True(surface.IsStraightWalkable(corners[i - 1], corners[i]), $"leg {i} of the path from {start} to {goal} is blocked: {corners[i - 1]} to {corners[i]}");
+                Assert.True(surface.IsStraightWalkable(corners[i], corners[i - 1]), $"leg {i} of the path from {start} to {goal} is blocked walked back: {corners[i]} to {corners[i - 1]}");
+                legs++;
+            }
+
+            // A corner step costs 1414, a hair under the square root of two.
+            var gridMeters = surface.LastPathCost / (float)NavGrid.SideCost * surface.CellSizeMeters * 1.0002f;
+            Assert.True(Flat(corners) <= gridMeters + 1e-3f, $"path from {start} to {goal} is {Flat(corners)} m, its grid path {gridMeters} m");
+        }
+
+        Assert.True(legs > 300, $"only {legs} legs");
+
+        // Along the ground: the grid cost counts no climbing either.
+        static float Flat(List<Vector3> path)
+        {
+            var meters = 0f;
+            for (var i = 1; i < path.Count; i++)
+            {
+                meters += Vector2.Distance(new Vector2(path[i - 1].X, path[i - 1].Z), new Vector2(path[i].X, path[i].Z));
+            }
+
+            return meters;
+        }
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]

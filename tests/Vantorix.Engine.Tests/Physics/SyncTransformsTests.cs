@@ -110,6 +110,59 @@ public class SyncTransformsTests
         }
     }
 
+    /// <summary>
+    /// Level geometry moved by game code (a door, a lift) is found where it went, by the next step and by
+    /// a query after the sync, whatever the collider went through before: riding a body and going back
+    /// to a body of its own, leaving the world and coming back, or a neighbour leaving the world.
+    /// </summary>
+    [Theory]
+    [InlineData("nothing")]
+    [InlineData("rode a body")]
+    [InlineData("left and came back")]
+    [InlineData("neighbour left")]
+    public void Moved_level_geometry_is_found_where_it_went(string before)
+    {
+        using var rig = new PhysicsRig();
+        var first = rig.StaticBox("First", new Vector3(-6f, 0f, 0f), Vector3.One);
+        var door = rig.StaticBox("Door", new Vector3(0f, 0f, 0f), Vector3.One);
+        var last = rig.StaticBox("Last", new Vector3(6f, 0f, 0f), Vector3.One);
+        rig.Steps(1);
+        switch (before)
+        {
+            case "rode a body":
+                var body = door.AddComponent<Rigidbody>(r => r.IsKinematic = true);
+                rig.Steps(1);
+                rig.Host.Destroy(body);
+                rig.Steps(1);
+                break;
+            case "left and came back":
+                door.SetActive(false);
+                rig.Steps(1);
+                door.SetActive(true);
+                rig.Steps(1);
+                break;
+            case "neighbour left":
+                first.SetActive(false);
+                rig.Steps(1);
+                break;
+        }
+
+        door.Transform.Position = new Vector3(0f, 0f, 3f);
+        rig.World.SyncTransforms();
+        Assert.True(Down(rig, new Vector3(0f, 0f, 3f)), "the query between steps missed the moved door");
+        Assert.False(Down(rig, Vector3.Zero), "the query between steps met the door where it was");
+
+        door.Transform.Position = new Vector3(0f, 0f, -3f);
+        last.Transform.Position = new Vector3(6f, 0f, -3f);
+        rig.Steps(1);
+        Assert.True(Down(rig, new Vector3(0f, 0f, -3f)), "the step left the door behind");
+        Assert.True(Down(rig, new Vector3(6f, 0f, -3f)), "the step left the last box behind");
+        Assert.Equal(before != "neighbour left", Down(rig, new Vector3(-6f, 0f, 0f)));
+    }
+
+    private static bool Down(PhysicsRig rig, Vector3 at) =>
+        rig.World.Raycast(at + new Vector3(0f, 5f, 0f), -Vector3.UnitY, out _, 10f);
+
     /// <summary>Fires straight down at the part's current place in the frame step.</summary>
     private sealed class Shooter : Component
     {
