@@ -9,9 +9,18 @@ namespace Vantorix.Desktop.Rendering;
 /// <summary>The lit passes: sky, world meshes and overlay meshes.</summary>
 internal sealed partial class SceneRenderer
 {
-    private void RenderCamera(in CameraPass pass, bool clearSky, RenderEnvironment environment, DebugDraw? debug)
+    /// <summary>
+    /// One camera's world. <paramref name="underOverlay"/> (the overlay's pass, for the camera it is drawn
+    /// from) first marks the pixels the overlay's opaque parts will cover as nearest of all, so the
+    /// world's fragments there fail the depth test before they are shaded.
+    /// </summary>
+    private void RenderCamera(in CameraPass pass, bool clearSky, RenderEnvironment environment, DebugDraw? debug, CameraPass? underOverlay)
     {
         Clear(environment.SkyColor, colour: clearSky);
+        if (underOverlay is { } overlay)
+        {
+            MaskUnderOverlay(overlay);
+        }
         _opaque.Clear();
         _transparent.Clear();
         var frustum = pass.Frustum;
@@ -42,6 +51,59 @@ internal sealed partial class SceneRenderer
         Stats.DynamicDrawn += _transparent.Count + _opaque.Count - batches;
         DrawLit(pass, environment, sky: clearSky);
         DrawEffects(pass, debug);
+    }
+
+    /// <summary>
+    /// Depth only, with the depth range squeezed to 0: the overlay's opaque parts are drawn in front of
+    /// anything the world can put there. The overlay pass clears depth and draws over these pixels anyway,
+    /// so nothing of the world drawn under them could show. A driver without glDepthRange skips it.
+    /// </summary>
+    private unsafe void MaskUnderOverlay(in CameraPass overlay)
+    {
+        if (_depthRange is null)
+        {
+            return;
+        }
+
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableColorBlend();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(GlSpace.WorldCullFace);
+        Rlgl.ColorMask(false, false, false, false);
+        _depthRange(0.0, 0.0);
+        _shadow.Use();
+        ShaderProgram.Set(_shadowLoc.LightViewProj, overlay.ViewProjection);
+        ShaderProgram.Set(_shadowLoc.Merged, 0f);
+        _mergedUniformOn = false;
+        var mirrored = false;
+        foreach (var item in _overlays)
+        {
+            var merged = item.PartCount > 0;
+            var material = merged ? item.MergedMaterial! : item.Renderer!.Material!;
+            var mesh = merged ? item.MergedMesh : _meshes.Get(item.Renderer!.Mesh!, _frame);
+            if (material.Transparent || mesh.IsEmpty)
+            {
+                continue;
+            }
+
+            if (item.Mirrored != mirrored)
+            {
+                mirrored = item.Mirrored;
+                Rlgl.SetCullFace(mirrored ? GlSpace.CullBack + GlSpace.CullFront - GlSpace.WorldCullFace : GlSpace.WorldCullFace);
+            }
+
+            Rlgl.EnableVertexArray(mesh.VertexArray);
+            SetPlacement(new DrawItem { Material = material, Mesh = mesh, Model = item.Model, PartRows = item.PartRows, PartCount = item.PartCount }, _shadowLoc.Model, _shadowLoc.Merged, _shadowLoc.Parts);
+            _drawElements.Draw(mesh);
+            Stats.DrawCalls++;
+        }
+
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        _depthRange(0.0, 1.0);
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.SetCullFace(GlSpace.CullBack);
     }
 
     private void RenderOverlay(in CameraPass pass, RenderEnvironment environment)

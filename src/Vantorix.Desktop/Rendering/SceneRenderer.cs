@@ -27,6 +27,10 @@ internal sealed partial class SceneRenderer : IFrameRenderer, IDisposable
 
     private readonly RlglUploader _uploader = new();
     private readonly IndexedDraw _drawElements = new();
+
+    // An OpenGL 1.0 call, so the system library is a safe last resort; null where neither has it.
+    private readonly unsafe delegate* unmanaged<double, double, void> _depthRange =
+        (delegate* unmanaged<double, double, void>)Platform.GlEntryPoints.FromRaylibOrSystem("glDepthRange");
     private readonly MeshCache _meshes;
     private readonly TextureCache _textures = new();
     private readonly StaticBatcher _batcher;
@@ -120,6 +124,15 @@ internal sealed partial class SceneRenderer : IFrameRenderer, IDisposable
         SortCamerasByDepth();
         var environment = host.Scenes.Active.Environment;
         var debug = host.GetSystem<DebugDraw>();
+        // The first-person overlay (weapons) is drawn from the main camera over everything else.
+        var overlayCamera = _overlays.Count > 0 ? EngineCamera.Main(host) ?? (_cameras.Count > 0 ? _cameras[^1] : null) : null;
+        CameraPass? overlayPass = null;
+        if (overlayCamera is not null)
+        {
+            var t = overlayCamera.Transform;
+            overlayPass = CameraPass.Create(t.Position, t.Rotation, overlayCamera.FieldOfViewDegrees, OverlayNearClip, OverlayFarClip, _width, _height, ~0);
+        }
+
         if (_cameras.Count == 0)
         {
             // No camera (a scene of UI only): the sky, seen level from the origin, is the backdrop.
@@ -141,19 +154,13 @@ internal sealed partial class SceneRenderer : IFrameRenderer, IDisposable
             {
                 var t = camera.Transform;
                 var pass = CameraPass.Create(t.Position, t.Rotation, camera.FieldOfViewDegrees, camera.NearClip, camera.FarClip, _width, _height, camera.CullingMask);
-                RenderCamera(pass, camera.ClearSky, environment, debug);
+                RenderCamera(pass, camera.ClearSky, environment, debug, ReferenceEquals(camera, overlayCamera) ? overlayPass : null);
             }
         }
 
-        if (_overlays.Count > 0)
+        if (overlayPass is { } overlay)
         {
-            var camera = EngineCamera.Main(host) ?? (_cameras.Count > 0 ? _cameras[^1] : null);
-            if (camera is not null)
-            {
-                var t = camera.Transform;
-                var pass = CameraPass.Create(t.Position, t.Rotation, camera.FieldOfViewDegrees, OverlayNearClip, OverlayFarClip, _width, _height, ~0);
-                RenderOverlay(pass, environment);
-            }
+            RenderOverlay(overlay, environment);
         }
 
         RestoreRaylibState();
