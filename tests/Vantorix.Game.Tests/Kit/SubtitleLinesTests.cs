@@ -49,18 +49,7 @@ public sealed class SubtitleLinesTests
         run.Play(0.5f);
         run.Host.Input.SetKey(Key.W, false);
 
-        var lines = new HashSet<string>();
-        for (var i = 0; i < 60 * 5; i++)
-        {
-            run.Frame();
-            foreach (var name in new[] { "SubtitleLine1", "SubtitleLine2" })
-            {
-                if (run.Host.Objects.FindIncludingInactive(name) is { ActiveInHierarchy: true } line)
-                {
-                    lines.Add(line.GetComponent<TextLabel>()!.Text);
-                }
-            }
-        }
+        var lines = SubtitlesShownOver(run, seconds: 5);
 
         Assert.Contains(Captions.Alert(AI.HunterFaction, atPlayer: true), lines);
     }
@@ -72,18 +61,7 @@ public sealed class SubtitleLinesTests
         using var run = new NpcHost("enemy Red pos=0,0,-14 yaw=0 watch=true\nfriend Sam pos=0,0,-8 yaw=180\n");
         AccessibilitySettings.Subtitles.Write(run.Host.Settings, true);
         run.Player.invulnerable = true;
-        var lines = new HashSet<string>();
-        for (var i = 0; i < 60 * 5; i++)
-        {
-            run.Frame();
-            foreach (var name in new[] { "SubtitleLine1", "SubtitleLine2" })
-            {
-                if (run.Host.Objects.FindIncludingInactive(name) is { ActiveInHierarchy: true } line)
-                {
-                    lines.Add(line.GetComponent<TextLabel>()!.Text);
-                }
-            }
-        }
+        var lines = SubtitlesShownOver(run, seconds: 5);
 
         Assert.Same(run.On<AI>("Sam"), run.On<AI>("Red").TargetAIComponent);
         Assert.Contains(Captions.Alert(AI.HunterFaction, atPlayer: false), lines);
@@ -105,5 +83,24 @@ public sealed class SubtitleLinesTests
         Assert.Equal(["a", "d"], Enumerable.Range(0, feed.Count).Select(i => feed[i]));
         feed.Expire(10);
         Assert.Equal(0, feed.Count);
+    }
+
+    /// <summary>Plays <paramref name="seconds"/> frame by frame and gathers every line the subtitle feed showed.</summary>
+    private static HashSet<string> SubtitlesShownOver(NpcHost run, int seconds)
+    {
+        var lines = new HashSet<string>();
+        for (var i = 0; i < 60 * seconds; i++)
+        {
+            run.Frame();
+            foreach (var name in new[] { "SubtitleLine1", "SubtitleLine2" })
+            {
+                if (run.Host.Objects.FindIncludingInactive(name) is { ActiveInHierarchy: true } line)
+                {
+                    lines.Add(line.GetComponent<TextLabel>()!.Text);
+                }
+            }
+        }
+
+        return lines;
     }
 }
